@@ -1,0 +1,70 @@
+using System.Numerics;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.Physics;
+
+/// <summary>A body that the physics step moves (dynamic) or that code moves (kinematic).</summary>
+public sealed class Rigidbody : Component
+{
+    public bool isKinematic;
+    public bool useGravity = true;
+    public float mass = 1f;
+    /// <summary>Fraction of speed lost per physics step (rolling stops on its own).</summary>
+    public float linearDamping = 0.02f;
+    public float angularDamping = 0.02f;
+
+    public Vector3 Velocity { get; set; }
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>An instant change of momentum: the speed changes by impulse ÷ mass.</summary>
+    public void AddImpulse(Vector3 impulse) => Scene.Physics.AddImpulse(this, impulse);
+}
+
+public abstract class Collider : Component
+{
+    /// <summary>A trigger lets bodies pass and reports overlaps as trigger enter and exit.</summary>
+    public bool isTrigger;
+    /// <summary>Offset of the shape from the object's origin, in local space.</summary>
+    public Vector3 center;
+
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+}
+
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Full extents in local space.</summary>
+    public Vector3 size = Vector3.One;
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+}
+
+/// <summary>A capsule standing along the local y axis; <see cref="height"/> includes both caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float radius = 0.5f;
+    public float height = 2f;
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+public struct RaycastHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider Collider;
+    public readonly GameObject GameObject => Collider.GameObject;
+    public readonly Transform Transform => Collider.Transform;
+}
+
+/// <summary>A contact between two solid colliders, as seen from one of them.</summary>
+public readonly record struct Collision(Collider Collider)
+{
+    public GameObject GameObject => Collider.GameObject;
+}

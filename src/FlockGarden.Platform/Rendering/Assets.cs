@@ -1,0 +1,60 @@
+using System.Numerics;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.Rendering;
+
+/// <summary>An indexed triangle mesh in local space; the host uploads it once.</summary>
+public sealed class Mesh : IAsset
+{
+    public required Vector3[] Vertices { get; init; }
+    public required Vector3[] Normals { get; init; }
+    public required ushort[] Indices { get; init; }
+    /// <summary>Optional per-vertex tint, multiplied with the material colour.</summary>
+    public Color[]? Colors { get; init; }
+    public string Name { get; init; } = "mesh";
+    public int TriangleCount => Indices.Length / 3;
+}
+
+/// <summary>Surface settings shared by every renderer that uses it, until one asks for its own.</summary>
+public sealed class Material : IAsset
+{
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Drawn without light (sprites, glows).</summary>
+    public bool Unlit { get; init; }
+    public Material Clone() => new() { Color = Color, Unlit = Unlit };
+}
+
+/// <summary>RGBA pixels made in code (rows from the top).</summary>
+public sealed class Texture : IAsset
+{
+    public Texture(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    /// <summary>Raised by code that changes the pixels after the host uploaded them.</summary>
+    public int Version { get; set; }
+}
+
+/// <summary>A texture that a camera draws into.</summary>
+public sealed class RenderTexture(int width, int height) : IAsset
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+}
+
+/// <summary>A picture for UI images and particles: pixels made in code or a camera's render target.</summary>
+public sealed class Sprite : IAsset
+{
+    public Sprite(Texture texture, string name = "sprite") { Texture = texture; Name = name; }
+    public Sprite(RenderTexture target, string name = "render") { RenderTarget = target; Name = name; }
+
+    public Texture? Texture { get; }
+    public RenderTexture? RenderTarget { get; }
+    public string Name { get; }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace FlockGarden.Platform.Rendering;
+
+/// <summary>
+/// Builds one indexed low-poly mesh out of simple shapes, each placed by a matrix and coloured per
+/// vertex, so a whole model part costs one draw. Shapes are centred on the origin before placing.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<ushort> _indices = new();
+
+    public int VertexCount => _vertices.Count;
+
+    public static Matrix4x4 Place(Vector3 position, Vector3? eulerDegrees = null, Vector3? scale = null) =>
+        Matrix4x4.CreateScale(scale ?? Vector3.One)
+        * Matrix4x4.CreateFromQuaternion(Scenes.EulerMath.FromEuler(eulerDegrees ?? Vector3.Zero))
+        * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>An ellipsoid with the given radii.</summary>
+    public MeshBuilder Ellipsoid(Vector3 radii, Color color, Matrix4x4? place = null, int segments = 12, int rings = 8)
+    {
+        int start = _vertices.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float v = r / (float)rings;
+            float phi = v * MathF.PI;
+            for (int s = 0; s <= segments; s++)
+            {
+                float theta = s / (float)segments * MathF.Tau;
+                var unit = new Vector3(MathF.Sin(phi) * MathF.Sin(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Cos(theta));
+                AddVertex(unit * radii, Vector3.Normalize(unit / radii), color, place);
+            }
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = start + r * (segments + 1) + s;
+                int b = a + segments + 1;
+                if (r > 0) Triangle(a, b, a + 1);
+                if (r < rings - 1) Triangle(a + 1, b, b + 1);
+            }
+        }
+        return this;
+    }
+
+    public MeshBuilder Sphere(float radius, Color color, Matrix4x4? place = null, int segments = 12, int rings = 8) =>
+        Ellipsoid(new Vector3(radius), color, place, segments, rings);
+
+    /// <summary>A box with full extents <paramref name="size"/>; flat-shaded faces.</summary>
+    public MeshBuilder Box(Vector3 size, Color color, Matrix4x4? place = null)
+    {
+        var h = size / 2f;
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var w = Vector3.Cross(n, u);
+            u = Vector3.Cross(w, n);
+            int start = _vertices.Count;
+            AddVertex((n + u + w) * h, n, color, place);
+            AddVertex((n - u + w) * h, n, color, place);
+            AddVertex((n - u - w) * h, n, color, place);
+            AddVertex((n + u - w) * h, n, color, place);
+            Triangle(start, start + 1, start + 2);
+            Triangle(start, start + 2, start + 3);
+        }
+        return this;
+    }
+
+    /// <summary>A cylinder along y from -height/2 to +height/2; <paramref name="topRadius"/> 0 makes a cone.</summary>
+    public MeshBuilder Cylinder(float radius, float height, Color color, Matrix4x4? place = null, int segments = 12, float? topRadius = null, bool caps = true)
+    {
+        float top = topRadius ?? radius;
+        float half = height / 2f;
+        int start = _vertices.Count;
+        float slope = (radius - top) / height;
+        for (int s = 0; s <= segments; s++)
+        {
+            float theta = s / (float)segments * MathF.Tau;
+            var dir = new Vector3(MathF.Sin(theta), 0f, MathF.Cos(theta));
+            var normal = Vector3.Normalize(dir + new Vector3(0f, slope, 0f));
+            AddVertex(dir * radius + new Vector3(0f, -half, 0f), normal, color, place);
+            AddVertex(dir * top + new Vector3(0f, half, 0f), normal, color, place);
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = start + s * 2;
+            Triangle(a, a + 2, a + 1);
+            Triangle(a + 1, a + 2, a + 3);
+        }
+        if (!caps) return this;
+        Disc(radius, color, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -half, 0f) * (place ?? Matrix4x4.Identity), segments);
+        if (top > 0f) Disc(top, color, Matrix4x4.CreateTranslation(0f, half, 0f) * (place ?? Matrix4x4.Identity), segments);
+        return this;
+    }
+
+    public MeshBuilder Cone(float radius, float height, Color color, Matrix4x4? place = null, int segments = 10) =>
+        Cylinder(radius, height, color, place, segments, topRadius: 0f);
+
+    /// <summary>A flat disc facing +y.</summary>
+    public MeshBuilder Disc(float radius, Color color, Matrix4x4? place = null, int segments = 16)
+    {
+        int centre = _vertices.Count;
+        AddVertex(Vector3.Zero, Vector3.UnitY, color, place);
+        for (int s = 0; s <= segments; s++)
+        {
+            float theta = s / (float)segments * MathF.Tau;
+            AddVertex(new Vector3(MathF.Sin(theta), 0f, MathF.Cos(theta)) * radius, Vector3.UnitY, color, place);
+        }
+        for (int s = 0; s < segments; s++) Triangle(centre, centre + 1 + s, centre + 2 + s);
+        return this;
+    }
+
+    /// <summary>A ring lying in the xz plane.</summary>
+    public MeshBuilder Torus(float majorRadius, float minorRadius, Color color, Matrix4x4? place = null, int segments = 16, int sides = 6)
+    {
+        int start = _vertices.Count;
+        for (int s = 0; s <= segments; s++)
+        {
+            float theta = s / (float)segments * MathF.Tau;
+            var dir = new Vector3(MathF.Sin(theta), 0f, MathF.Cos(theta));
+            for (int k = 0; k <= sides; k++)
+            {
+                float phi = k / (float)sides * MathF.Tau;
+                var normal = dir * MathF.Cos(phi) + Vector3.UnitY * MathF.Sin(phi);
+                AddVertex(dir * majorRadius + normal * minorRadius, normal, color, place);
+            }
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            for (int k = 0; k < sides; k++)
+            {
+                int a = start + s * (sides + 1) + k;
+                int b = a + sides + 1;
+                Triangle(a, b, a + 1);
+                Triangle(a + 1, b, b + 1);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat quad facing +y with full extents <paramref name="size"/> (x, z).</summary>
+    public MeshBuilder Quad(Vector2 size, Color color, Matrix4x4? place = null)
+    {
+        int start = _vertices.Count;
+        var h = size / 2f;
+        AddVertex(new Vector3(-h.X, 0f, -h.Y), Vector3.UnitY, color, place);
+        AddVertex(new Vector3(h.X, 0f, -h.Y), Vector3.UnitY, color, place);
+        AddVertex(new Vector3(h.X, 0f, h.Y), Vector3.UnitY, color, place);
+        AddVertex(new Vector3(-h.X, 0f, h.Y), Vector3.UnitY, color, place);
+        Triangle(start, start + 2, start + 1);
+        Triangle(start, start + 3, start + 2);
+        return this;
+    }
+
+    public Mesh Build(string name = "mesh")
+    {
+        if (_vertices.Count > ushort.MaxValue) throw new InvalidOperationException($"mesh '{name}' has {_vertices.Count} vertices; at most {ushort.MaxValue} fit 16-bit indices");
+        return new Mesh
+        {
+            Name = name,
+            Vertices = _vertices.ToArray(),
+            Normals = _normals.ToArray(),
+            Colors = _colors.ToArray(),
+            Indices = _indices.ToArray(),
+        };
+    }
+
+    private void AddVertex(Vector3 position, Vector3 normal, Color color, Matrix4x4? place)
+    {
+        if (place is { } m)
+        {
+            position = Vector3.Transform(position, m);
+            normal = Vector3.Normalize(Vector3.TransformNormal(normal, m));
+        }
+        _vertices.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+    }
+
+    // Counter-clockwise seen from outside, as raylib culls back faces.
+    private void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+}

@@ -1,0 +1,32 @@
+namespace FlockGarden.Platform.Scenes;
+
+/// <summary>The one source of chance of a scene; seedable so runs repeat.</summary>
+public sealed class GameRandom
+{
+    private const int FloatSteps = 1 << 24;
+    private Random _random;
+
+    public GameRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max], both ends reachable.</summary>
+    public float Range(float min, float max)
+    {
+        float t = _random.Next(FloatSteps + 1) / (float)FloatSteps;
+        return min + (max - min) * t;
+    }
+
+    /// <summary>A new random GUID in its 36-character lower-case form, drawn from this source.</summary>
+    public string NewGuidText()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        _random.NextBytes(bytes);
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40); // version 4
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80); // RFC 4122 variant
+        return new Guid(bytes).ToString("D");
+    }
+}

@@ -1,0 +1,37 @@
+namespace FlockGarden.Platform.Scenes;
+
+/// <summary>Physics and rendering layers by name; index 0 is "Default".</summary>
+public sealed class LayerNames
+{
+    public const int MaxLayers = 32;
+    private readonly List<string> _names = new() { "Default" };
+
+    /// <summary>The index of the layer, adding it when the scene has none of that name.</summary>
+    public int Define(string name)
+    {
+        int index = _names.IndexOf(name);
+        if (index >= 0) return index;
+        if (_names.Count == MaxLayers) throw new InvalidOperationException($"no room for layer '{name}': a scene has at most {MaxLayers} layers");
+        _names.Add(name);
+        return _names.Count - 1;
+    }
+
+    /// <summary>The index of the named layer, or -1.</summary>
+    public int NameToLayer(string name) => _names.IndexOf(name);
+
+    public string LayerToName(int index) => index >= 0 && index < _names.Count ? _names[index] : "";
+
+    /// <summary>A bit mask of the named layers, for ray casts; unknown names add nothing.</summary>
+    public int GetMask(params string[] names)
+    {
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int i = NameToLayer(n);
+            if (i >= 0) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    public const int AllLayers = ~0;
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Tweening;
+
+namespace FlockGarden.Platform.Scenes;
+
+/// <summary>
+/// The world: its objects, their components and the facilities they use. One call of
+/// <see cref="Tick"/> is one frame; hosts (the window, the headless test host) only call it.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<GameObject> _destroyed = new();
+    private double _fixedAccumulator;
+    private bool _loaded;
+
+    public Scene(SceneServices services, int? seed = null)
+    {
+        Services = services;
+        Time = new GameTime();
+        Random = new GameRandom(seed);
+        Timers = new RepeatingTimers(Time);
+        Layers = new LayerNames();
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        Input = new PointerInput();
+        Events = new EventSystem(this);
+    }
+
+    public SceneServices Services { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public RepeatingTimers Timers { get; }
+    public LayerNames Layers { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerInput Input { get; }
+    public EventSystem Events { get; }
+    public ScreenSize Screen { get; set; } = new(1280, 800);
+
+    /// <summary>The camera tagged "MainCamera", looked up by the host or the game once set.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsLoaded => _loaded;
+
+    /// <summary>Adds an authored object tree. Its creation callbacks run at <see cref="Load"/>, or at once after it.</summary>
+    public GameObject Add(GameObject root, Transform? parent = null)
+    {
+        if (root.Scene != null) throw new InvalidOperationException($"'{root.Name}' is already in a scene");
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        Attach(root);
+        if (_loaded) RunPendingAwakes();
+        return root;
+    }
+
+    /// <summary>Makes an empty object in the scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Add(new GameObject(name), parent);
+
+    /// <summary>Runs the creation callbacks of every authored object, in the order they were added.</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        RunPendingAwakes();
+    }
+
+    /// <summary>
+    /// Copies <paramref name="template"/> (a template or a scene object) under <paramref name="parent"/>
+    /// (null: top level), keeping the template's local placement relative to it. Creation callbacks
+    /// of the copy run before this returns.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(template, out _);
+        copy.Transform.SetParent(parent, worldPositionStays: false);
+        Attach(copy);
+        if (_loaded) RunPendingAwakes();
+        return copy;
+    }
+
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(template.GameObject, parent);
+        int index = IndexOf(template);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>Marks the object and its descendants dead now; they leave the scene at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.Scene != this) return;
+        MarkDestroyed(obj);
+        _destroyed.Add(obj);
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i].IsAlive) _components[i].OnApplicationPause(paused);
+        }
+    }
+
+    public void NotifyQuit()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i].IsAlive) _components[i].OnApplicationQuit();
+        }
+    }
+
+    /// <summary>
+    /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
+    /// contact callbacks); pointer events; work posted to the main thread; frame ticks, repeating
+    /// timers and tweens; late frame ticks; animators; removal of destroyed objects.
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        Load();
+        float dt = Math.Clamp(deltaTime, 0f, GameTime.MaxFrameTime);
+        Time.DeltaTime = dt;
+        Time.Time += dt;
+        Time.FrameCount++;
+
+        RunStarts();
+
+        _fixedAccumulator += dt;
+        float step = Time.FixedDeltaTime;
+        while (_fixedAccumulator >= step - 1e-6)
+        {
+            _fixedAccumulator -= step;
+            RunFixedStep(step);
+        }
+
+        Events.Process();
+        Services.MainThread.RunPending();
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+        Timers.Run();
+        Tweens.Update(dt);
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (_components[i] is Animator animator && animator.IsActiveAndEnabled) animator.Evaluate(dt);
+        }
+
+        RemoveDestroyed();
+    }
+
+    private void RunFixedStep(float step)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+        }
+        Physics.Step(step);
+        Physics.DispatchContacts();
+    }
+
+    private void RunStarts()
+    {
+        // Components made during a Start get theirs at the next frame, like those made mid-frame.
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started && c.Awoken && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    private void Attach(GameObject obj)
+    {
+        _attaching++;
+        try
+        {
+            obj.Scene = this;
+            _objects.Add(obj);
+            foreach (var c in obj.Components) OnComponentAdded(c);
+            foreach (var child in obj.Transform.Children) Attach(child.GameObject);
+        }
+        finally
+        {
+            _attaching--;
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        _pendingAwake.Add(component);
+        // A component added to a live object wakes at once; a tree being attached wakes as a whole.
+        if (_loaded && _attaching == 0) RunPendingAwakes();
+    }
+
+    private int _attaching;
+    private bool _awaking;
+
+    private void RunPendingAwakes()
+    {
+        if (_awaking) return;
+        _awaking = true;
+        try
+        {
+            for (int i = 0; i < _pendingAwake.Count; i++)
+            {
+                var c = _pendingAwake[i];
+                if (c.Awoken || !c.IsAlive) continue;
+                c.Awoken = true;
+                c.Awake();
+            }
+            _pendingAwake.Clear();
+        }
+        finally
+        {
+            _awaking = false;
+        }
+    }
+
+    private static void MarkDestroyed(GameObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (_destroyed.Count == 0) return;
+        foreach (var root in _destroyed) root.Transform.DetachFromParentList();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.GameObject.IsDestroyed) c.OnDestroy();
+        }
+        _components.RemoveAll(c => c.GameObject.IsDestroyed);
+        _objects.RemoveAll(o => o.IsDestroyed);
+        _destroyed.Clear();
+    }
+
+    private static int IndexOf(Component component)
+    {
+        var list = component.GameObject.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == component) return i;
+        }
+        throw new InvalidOperationException("component not on its own object");
+    }
+}
+
+/// <summary>Screen size in pixels, for cameras and the UI layout.</summary>
+public readonly record struct ScreenSize(int Width, int Height)
+{
+    public Vector2 AsVector => new(Width, Height);
+}

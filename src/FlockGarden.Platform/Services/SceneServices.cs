@@ -1,0 +1,15 @@
+using FlockGarden.Platform.Ads;
+
+namespace FlockGarden.Platform.Services;
+
+/// <summary>The outside world a scene talks to; the desktop and the tests each supply their own.</summary>
+public sealed class SceneServices
+{
+    public required ISaveStore SaveStore { get; init; }
+    public required IPreferences Preferences { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required IHaptics Haptics { get; init; }
+    public required IClock Clock { get; init; }
+    public required IAdNetwork Ads { get; init; }
+    public MainThreadQueue MainThread { get; init; } = new();
+}

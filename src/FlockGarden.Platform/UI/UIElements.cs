@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Reflection;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.UI;
+
+/// <summary>
+/// A screen-space overlay root. Disabling it hides and silences everything under it. Layout sizes
+/// are in reference pixels of a 1280x800 screen, scaled to the real screen.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceResolution = new(1280f, 800f);
+    /// <summary>Canvases draw, and take pointer presses, in ascending order: higher is on top.</summary>
+    public int sortOrder;
+
+    /// <summary>Reference pixels to screen pixels.</summary>
+    public float ScaleFactor => MathF.Min(Scene.Screen.Width / ReferenceResolution.X, Scene.Screen.Height / ReferenceResolution.Y);
+}
+
+/// <summary>
+/// A rectangle anchored in its parent element's rectangle (or the screen). The object's local
+/// position (x, y) is the offset in reference pixels, y up, from the anchor to the pivot.
+/// </summary>
+public class UIRect : Component
+{
+    /// <summary>Point of the parent rectangle this element hangs from: (0, 0) top-left, (1, 1) bottom-right.</summary>
+    public Vector2 anchor = new(0.5f, 0.5f);
+    /// <summary>Point of this rectangle that sits at the anchor, same convention.</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 size = new(100f, 40f);
+    /// <summary>Whether a press over it goes to the UI (and stops there).</summary>
+    public bool raycastTarget = true;
+}
+
+public sealed class UIImage : UIRect
+{
+    public Color color = Color.White;
+    public Sprite? sprite;
+    /// <summary>Rounded corners, in reference pixels; 0 is square.</summary>
+    public float cornerRadius;
+}
+
+public enum TextAlign { Left, Center, Right }
+
+public sealed class UIText : UIRect
+{
+    public string text = "";
+    public float fontSize = 24f;
+    public Color color = Color.Black;
+    public TextAlign align = TextAlign.Center;
+    public bool bold;
+
+    public UIText() => raycastTarget = false;
+}
+
+/// <summary>
+/// Calls a method of a component on release over it while interactable. The binding names a
+/// component and a method so that a copied button calls its own copy's component.
+/// </summary>
+public sealed class UIButton : Component
+{
+    public bool interactable = true;
+    public Component? onClickTarget;
+    public string onClickMethod = "";
+
+    private Component? _boundTarget;
+    private Action? _bound;
+
+    public void Bind(Component target, string methodName)
+    {
+        onClickTarget = target;
+        onClickMethod = methodName;
+    }
+
+    /// <summary>What a tap does: nothing while not interactable.</summary>
+    public void Click()
+    {
+        if (!interactable || onClickTarget == null) return;
+        if (_boundTarget != onClickTarget)
+        {
+            var method = onClickTarget.GetType().GetMethod(onClickMethod, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                ?? throw new InvalidOperationException($"button '{GameObject.Name}': {onClickTarget.GetType().Name} has no parameterless method '{onClickMethod}'");
+            _bound = method.CreateDelegate<Action>(onClickTarget);
+            _boundTarget = onClickTarget;
+        }
+        _bound!();
+    }
+}
+
+/// <summary>A clipped viewport over a taller content element that a vertical drag scrolls.</summary>
+public sealed class UIScrollView : UIRect
+{
+    public UIRect? content;
+}
