@@ -1,4 +1,5 @@
 using FlockGarden.Desktop.Input;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.CommandLine;
 
@@ -19,6 +20,5 @@ public sealed record DesktopOptions
     public bool FixedFrameTime => Script != null || ScreenshotPath != null;
 
     /// <summary>The per-user data folder (XDG data home on Linux).</summary>
-    public static string DefaultSaveDirectory =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "FlockGarden");
+    public static string DefaultSaveDirectory => SaveLocation.Default();
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Help;
 using FlockGarden.Desktop.Input;
 
@@ -17,8 +18,8 @@ public static class OptionsParser
         var saveDir = new Option<string>("--save-dir") { HelpName = "DIR", Description = "Folder for saves, preferences and the analytics log (default: " + DesktopOptions.DefaultSaveDirectory + ")" };
         var newGame = new Option<bool>("--new-game") { Description = "Start a fresh garden instead of loading the saved one" };
         var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Write the last frame as a PNG to FILE and quit (needs --frames)" };
-        var frames = new Option<int?>("--frames") { HelpName = "N", Description = "Run N frames, then take the screenshot and quit (needs --screenshot)" };
-        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed the game's random numbers so runs repeat" };
+        var frames = WholeNumber("--frames", "Run N frames, then take the screenshot and quit (needs --screenshot)");
+        var seed = WholeNumber("--seed", "Seed the game's random numbers so runs repeat");
         var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
@@ -73,6 +74,19 @@ public static class OptionsParser
             AdsEnabled = result.GetValue(ads) != "off",
         }, 0);
     }
+
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        HelpName = "N",
+        Description = description,
+        CustomParser = argument =>
+        {
+            string text = argument.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            argument.AddError($"{name} needs a whole number, not '{text}'.");
+            return null;
+        },
+    };
 
     private static ParsedCommandLine UsageError(TextWriter error, string? message)
     {

@@ -41,6 +41,7 @@ public static class DesktopHost
         using (var renderer = new SceneRenderer())
         {
             build(scene, options.NewGame);
+            services.AttachTo(scene);
             scene.Screen = CurrentScreen();
             scene.Load();
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
@@ -65,7 +66,7 @@ public static class DesktopHost
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             scene.Tick(dt);
-            renderer.Update(services.Haptics.Played.Count, dt);
+            renderer.Update(services.Haptics.Pulses.Count, dt);
 
             if (pause.IsMinimised)
             {
