@@ -60,7 +60,7 @@ public class PetPopupControllerScript : Component
         likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
         ShowDisplayCopy(bird);
         GameObject.SetActive(true);
-        GameController.Instance.uiCanvas.Enabled = false;
+        SetHudShown(false);
     }
 
     public void CloseBtnClick() => HidePopup();
@@ -68,7 +68,12 @@ public class PetPopupControllerScript : Component
     private void HidePopup()
     {
         GameObject.SetActive(false);
-        GameController.Instance.uiCanvas.Enabled = true;
+        SetHudShown(true);
+    }
+
+    private static void SetHudShown(bool shown)
+    {
+        if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
     }
 
     private void FillRow(PetItemDescription row, RareType rareType)
