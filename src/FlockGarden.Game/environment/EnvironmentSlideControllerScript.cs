@@ -8,10 +8,8 @@ namespace FlockGarden.Game.Environment;
 /// <summary>One bird at a time gets onto the carrier at the top and glides down the path with it, then walks off.</summary>
 public class EnvironmentSlideControllerScript : BirdTouchComponent
 {
-    public GameObject? birdHolder;
-    public GameObject? endPosition;
-    public GameObject? lookObject;
-    private readonly Vector3[] _waypoints =
+    /// <summary>The carrier's path as designed, before it is fitted to where the carrier's parent sits.</summary>
+    private static readonly Vector3[] AuthoredWaypoints =
     [
         new(0.000528723f, 0.3056655f, -0.04315418f),
         new(-0.001624942f, 0.2499453f, 0.05359349f),
@@ -20,10 +18,17 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
         new(0.001244247f, 0.03412622f, 0.2640959f),
         new(0.0005144384f, 0.009800315f, 0.396281f),
     ];
+
+    public GameObject? birdHolder;
+    public GameObject? endPosition;
+    public GameObject? lookObject;
+    private readonly Vector3[] _waypoints = (Vector3[])AuthoredWaypoints.Clone();
     private Transform? _birdParent;
     private EnvironmentItemControllerScript? _environmentItemController;
     private readonly List<GameObject> _activeBirds = new();
     private Sequence? _ride;
+
+    public static IReadOnlyList<Vector3> AuthoredPath => AuthoredWaypoints;
 
     /// <summary>The carrier's path, in its parent's space.</summary>
     public IReadOnlyList<Vector3> Waypoints => _waypoints;
