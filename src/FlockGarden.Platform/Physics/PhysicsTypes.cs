@@ -1,11 +1,14 @@
 using System.Numerics;
 using FlockGarden.Platform.Scenes;
+using JVector = Jitter2.LinearMath.JVector;
 
 namespace FlockGarden.Platform.Physics;
 
 /// <summary>A body that the physics step moves (dynamic) or that code moves (kinematic).</summary>
 public sealed class Rigidbody : Component
 {
+    internal const float MinMass = 1e-4f;
+
     public bool isKinematic;
     public bool useGravity = true;
     public float mass = 1f;
@@ -13,11 +16,49 @@ public sealed class Rigidbody : Component
     public float linearDamping = 0.02f;
     public float angularDamping = 0.02f;
 
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    /// <summary>The engine body simulating this rigid body, once the physics step has taken it up.</summary>
+    internal ColliderBody? Simulated { get; private set; }
+
+    public Vector3 Velocity
+    {
+        get => Simulated != null ? Simulated.Body.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Simulated != null) Simulated.Body.Velocity = value;
+        }
+    }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Simulated != null ? Simulated.Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Simulated != null) Simulated.Body.AngularVelocity = value;
+        }
+    }
 
     /// <summary>An instant change of momentum: the speed changes by impulse ÷ mass.</summary>
     public void AddImpulse(Vector3 impulse) => Scene.Physics.AddImpulse(this, impulse);
+
+    internal void StartSimulation(ColliderBody body)
+    {
+        Simulated = body;
+        body.Body.Velocity = _velocity;
+        body.Body.AngularVelocity = _angularVelocity;
+    }
+
+    internal void StopSimulation()
+    {
+        _velocity = Velocity;
+        _angularVelocity = AngularVelocity;
+        Simulated = null;
+    }
 }
 
 public abstract class Collider : Component

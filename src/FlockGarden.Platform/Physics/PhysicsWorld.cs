@@ -1,28 +1,319 @@
 using System.Numerics;
 using FlockGarden.Platform.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace FlockGarden.Platform.Physics;
 
-/// <summary>The physics facade of a scene.</summary>
+/// <summary>
+/// The physics facade of a scene. Every live collider gets an engine body the first time the
+/// facade syncs with the scene (each physics step, and a ray cast in a frame with no sync yet);
+/// it loses it when its object is destroyed, deactivated or its collider disabled.
+/// A non-kinematic <see cref="Rigidbody"/> is simulated with the first collider on its own object
+/// and its transform follows the body; every other collider is moved by code and the body
+/// follows its transform, carrying the speed of that movement into what it hits.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Scene _scene;
+    /// <summary>Faster than this a code-moved body is taken as teleported, so it does not fling what it touches.</summary>
+    private const float MaxCarriedSpeed = 20f;
+    private const float PoseTolerance = 1e-5f;
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    private readonly Scene _scene;
+    private readonly World _world;
+    private readonly Dictionary<Collider, ColliderBody> _bodies = new();
+    private readonly List<ColliderBody> _gone = new();
+    private readonly Dictionary<long, ContactPair> _solvedPairs = new();
+    private readonly List<long> _pairKeys = new();
+    private readonly ContactTracker _contacts = new();
+    private readonly Action<Arbiter> _onBeginCollide;
+    private readonly Action<Arbiter> _onEndCollide;
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayLayerMask;
+    private int _nextId;
+    private long _syncCount;
+    private long _syncedFrame = -1;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world = new World
+        {
+            AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
+        };
+        _world.BroadPhaseFilter = new OverlapFilter(this);
+        _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
+        _rayFilter = AcceptsRay;
+    }
+
+    // The engine keeps its bodies in native memory; a scene has no end of life of its own.
+    ~PhysicsWorld() => _world.Dispose();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Nearest hit of the ray against colliders on the layers of <paramref name="layerMask"/>.</summary>
+    /// <summary>
+    /// Nearest hit of the ray against colliders (triggers included) on the layers of
+    /// <paramref name="layerMask"/>, within <paramref name="maxDistance"/> along the ray.
+    /// </summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerNames.AllLayers)
     {
-        _ = _scene;
         hit = default;
+        float length = ray.Direction.Length();
+        if (length < 1e-8f || !(maxDistance > 0f)) return false;
+        if (_syncedFrame != _scene.Time.FrameCount) SyncTransforms();
+
+        var direction = ray.Direction / length;
+        _rayLayerMask = layerMask;
+        float maxLambda = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!_world.DynamicTree.RayCast(ray.Origin, direction, maxLambda, _rayFilter, null, out var proxy, out var normal, out float lambda))
+            return false;
+
+        var body = (ColliderBody)((RigidBodyShape)proxy!).RigidBody.Tag!;
+        Vector3 n = normal;
+        hit.Point = ray.Origin + direction * lambda;
+        hit.Normal = n.LengthSquared() > 0f ? Vector3.Normalize(n) : -direction;
+        hit.Distance = lambda;
+        hit.Collider = body.Collider;
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the bodies up to date with the scene now. Ray casts do this once per frame on their
+    /// own; call it to cast against objects moved earlier in the same frame.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        Sync(0f);
+        _syncedFrame = _scene.Time.FrameCount;
+    }
+
+    internal void AddImpulse(Rigidbody rigidbody, Vector3 impulse)
+    {
+        if (rigidbody.Simulated is { } simulated)
+        {
+            JVector engineImpulse = impulse;
+            simulated.Body.ApplyImpulse(engineImpulse, wakeup: true);
+        }
+        else
+        {
+            rigidbody.Velocity += impulse / MathF.Max(rigidbody.mass, Rigidbody.MinMass);
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        _world.Gravity = Gravity;
+        Sync(dt);
+        _syncedFrame = _scene.Time.FrameCount;
+
+        _world.Step(dt, false);
+
+        foreach (var body in _bodies.Values) AfterStep(body);
+        foreach (var pair in _solvedPairs.Values)
+        {
+            if (pair.A.IsSolvedWith(pair.B)) _contacts.Touch(pair);
+        }
+        _contacts.EndStep();
+    }
+
+    internal void DispatchContacts() => _contacts.Dispatch();
+
+    private void Sync(float dt)
+    {
+        _syncCount++;
+        var components = _scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider collider || !collider.IsActiveAndEnabled) continue;
+            if (!_bodies.TryGetValue(collider, out var body)) body = CreateBody(collider);
+            body.SeenSync = _syncCount;
+            SyncBody(body, dt);
+        }
+
+        foreach (var body in _bodies.Values)
+        {
+            if (body.SeenSync != _syncCount) _gone.Add(body);
+        }
+        foreach (var body in _gone) RemoveBody(body);
+        _gone.Clear();
+    }
+
+    private ColliderBody CreateBody(Collider collider)
+    {
+        var rigidBody = _world.CreateRigidBody();
+        rigidBody.MotionType = MotionType.Kinematic;
+        var body = new ColliderBody(++_nextId, collider, rigidBody);
+        rigidBody.BeginCollide += _onBeginCollide;
+        rigidBody.EndCollide += _onEndCollide;
+        _bodies.Add(collider, body);
+        return body;
+    }
+
+    private void RemoveBody(ColliderBody body)
+    {
+        SetSimulated(body, null);
+        _bodies.Remove(body.Collider);
+        _world.Remove(body.Body);
+        foreach (var (key, pair) in _solvedPairs)
+        {
+            if (pair.Involves(body)) _pairKeys.Add(key);
+        }
+        foreach (var key in _pairKeys) _solvedPairs.Remove(key);
+        _pairKeys.Clear();
+    }
+
+    private void SyncBody(ColliderBody body, float dt)
+    {
+        var collider = body.Collider;
+        var transform = collider.Transform;
+        var rigidbody = collider.AttachedRigidbody;
+        body.Rigidbody = rigidbody;
+        body.IsTrigger = collider.isTrigger;
+
+        var matrix = transform.LocalToWorldMatrix;
+        var position = Vector3.Transform(collider.center, matrix);
+        var rotation = transform.Rotation;
+        var shape = ShapeKey.Of(collider, transform.LossyScale);
+        bool shapeChanged = !body.HasShape || shape != body.Shape;
+        if (shapeChanged)
+        {
+            body.Body.ClearShapes();
+            body.Body.AddShape(shape.CreateShape());
+            body.Shape = shape;
+            body.HasShape = true;
+        }
+
+        bool dynamic = rigidbody != null && !rigidbody.isKinematic && rigidbody.GameObject == collider.GameObject
+            && rigidbody.GameObject.GetComponent<Collider>() == collider;
+        if (!body.HasPose) body.StepPosition = position;
+        bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
+        if (moved)
+        {
+            body.Body.Position = position;
+            body.Body.Orientation = rotation;
+            body.Position = position;
+            body.Rotation = rotation;
+        }
+
+        if (dynamic)
+        {
+            SyncDynamic(body, rigidbody!, shapeChanged);
+        }
+        else
+        {
+            SyncMovedByCode(body, dt, moved);
+        }
+        body.HasPose = true;
+    }
+
+    private void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
+    {
+        var engineBody = body.Body;
+        if (body.SimulatedRigidbody != rigidbody)
+        {
+            SetSimulated(body, rigidbody);
+            shapeChanged = true;
+        }
+        float mass = MathF.Max(rigidbody.mass, Rigidbody.MinMass);
+        if (shapeChanged || engineBody.Mass != mass) engineBody.SetMassInertia(mass);
+        var damping = (Math.Clamp(rigidbody.linearDamping, 0f, 1f), Math.Clamp(rigidbody.angularDamping, 0f, 1f));
+        if (engineBody.Damping != damping) engineBody.Damping = damping;
+        engineBody.AffectedByGravity = rigidbody.useGravity;
+    }
+
+    private void SyncMovedByCode(ColliderBody body, float dt, bool moved)
+    {
+        SetSimulated(body, null);
+        if (dt <= 0f) return;
+
+        var velocity = (body.Position - body.StepPosition) / dt;
+        if (velocity.LengthSquared() > MaxCarriedSpeed * MaxCarriedSpeed) velocity = Vector3.Zero;
+        body.StepPosition = body.Position;
+        JVector engineVelocity = velocity;
+        if (engineVelocity != body.Body.Velocity) body.Body.Velocity = engineVelocity;
+        if (moved && body.Body.AngularVelocity != JVector.Zero) body.Body.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>Makes <paramref name="rigidbody"/> (or nothing) the rigid body simulated by this body.</summary>
+    private static void SetSimulated(ColliderBody body, Rigidbody? rigidbody)
+    {
+        if (body.SimulatedRigidbody == rigidbody) return;
+        body.SimulatedRigidbody?.StopSimulation();
+        body.SimulatedRigidbody = rigidbody;
+        body.Body.MotionType = rigidbody != null ? MotionType.Dynamic : MotionType.Kinematic;
+        rigidbody?.StartSimulation(body);
+    }
+
+    private static void AfterStep(ColliderBody body)
+    {
+        var engineBody = body.Body;
+        if (body.IsDynamic)
+        {
+            // The transform follows the simulation.
+            Vector3 position = engineBody.Position;
+            Quaternion rotation = engineBody.Orientation;
+            var transform = body.Collider.Transform;
+            transform.Rotation = rotation;
+            transform.Position = position - Vector3.Transform(body.Collider.center * transform.LossyScale, rotation);
+            body.Position = position;
+            body.Rotation = rotation;
+        }
+        else if (engineBody.Velocity != JVector.Zero)
+        {
+            // A body moved by code stays where its transform is; its speed was only for the solver.
+            engineBody.Position = body.Position;
+        }
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is ColliderBody a && arbiter.Body2.Tag is ColliderBody b)
+        {
+            var pair = new ContactPair(a, b, IsTrigger: false);
+            _solvedPairs[pair.Key] = pair;
+        }
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is ColliderBody a && arbiter.Body2.Tag is ColliderBody b)
+            _solvedPairs.Remove(ContactPair.KeyOf(a, b));
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: ColliderBody body }
+        && (_rayLayerMask & (1 << body.GameObject.Layer)) != 0
+        && body.Collider.IsActiveAndEnabled;
+
+    /// <summary>
+    /// Lets the engine solve only solid pairs with a dynamic side; every other pair that overlaps
+    /// (triggers, bodies moved by code) is recorded here, since the engine would never test it.
+    /// </summary>
+    private bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
+        if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
+        if (a.SharesRigidbodyWith(b)) return false;
+        if (a.IsSolvedWith(b)) return true;
+
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            _contacts.Touch(new ContactPair(a, b, a.IsTrigger || b.IsTrigger));
         return false;
     }
 
-    internal void AddImpulse(Rigidbody body, Vector3 impulse) { }
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
 
-    internal void Step(float dt) { }
+    private static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-6f;
 
-    internal void DispatchContacts() { }
+    private sealed class OverlapFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => physics.FilterPair(proxyA, proxyB);
+    }
 }

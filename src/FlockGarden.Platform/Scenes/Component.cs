@@ -27,6 +27,7 @@ public abstract class Component
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
+    internal bool DestroyCalled { get; set; }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

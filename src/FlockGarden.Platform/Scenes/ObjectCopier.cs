@@ -16,16 +16,15 @@ internal sealed class ObjectCopier
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> _components = new();
 
-    public static GameObject Copy(GameObject source, out List<Component> newComponents)
+    public static GameObject Copy(GameObject source)
     {
         var copier = new ObjectCopier();
-        newComponents = new List<Component>();
-        var copy = copier.CopyTree(source, newComponents);
+        var copy = copier.CopyTree(source);
         copier.CopyFields();
         return copy;
     }
 
-    private GameObject CopyTree(GameObject source, List<Component> newComponents)
+    private GameObject CopyTree(GameObject source)
     {
         var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActive(source.ActiveSelf);
@@ -42,11 +41,10 @@ internal sealed class ObjectCopier
             copy.AddComponent(fresh);
             _map[component] = fresh;
             _components.Add((component, fresh));
-            newComponents.Add(fresh);
         }
         foreach (var child in source.Transform.Children)
         {
-            var childCopy = CopyTree(child.GameObject, newComponents);
+            var childCopy = CopyTree(child.GameObject);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
         }
         return copy;

@@ -23,7 +23,7 @@ public sealed class RepeatingTimers
 
     internal void Add(Component owner, string methodName, float delay, float period)
     {
-        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+        var method = FindMethod(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method '{methodName}' to call repeatedly");
         if (period <= 0f) throw new ArgumentOutOfRangeException(nameof(period), period, "a repeating timer needs a period above 0 s");
         _entries.Add(new Entry
@@ -33,6 +33,17 @@ public sealed class RepeatingTimers
             NextTime = _time.Time + delay,
             Period = period,
         });
+    }
+
+    // Private methods of a base class are only found on that class itself.
+    private static MethodInfo? FindMethod(Type? type, string name)
+    {
+        for (; type != null; type = type.BaseType)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method != null) return method;
+        }
+        return null;
     }
 
     internal void Cancel(Component owner)

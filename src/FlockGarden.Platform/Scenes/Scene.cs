@@ -56,8 +56,7 @@ public sealed class Scene
     {
         if (root.Scene != null) throw new InvalidOperationException($"'{root.Name}' is already in a scene");
         root.Transform.SetParent(parent, worldPositionStays: false);
-        Attach(root);
-        if (_loaded) RunPendingAwakes();
+        AttachAndWake(root);
         return root;
     }
 
@@ -69,7 +68,9 @@ public sealed class Scene
     {
         if (_loaded) return;
         _loaded = true;
-        RunPendingAwakes();
+        // Objects an Awake makes from here on wake at once, inside that call.
+        for (int i = 0; i < _pendingAwake.Count; i++) Wake(_pendingAwake[i]);
+        _pendingAwake.Clear();
     }
 
     /// <summary>
@@ -79,10 +80,9 @@ public sealed class Scene
     /// </summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null)
     {
-        var copy = ObjectCopier.Copy(template, out _);
+        var copy = ObjectCopier.Copy(template);
         copy.Transform.SetParent(parent, worldPositionStays: false);
-        Attach(copy);
-        if (_loaded) RunPendingAwakes();
+        AttachAndWake(copy);
         return copy;
     }
 
@@ -195,52 +195,40 @@ public sealed class Scene
         }
     }
 
-    private void Attach(GameObject obj)
+    /// <summary>Puts a tree in the scene; once loaded its components wake before this returns, even when called from an Awake.</summary>
+    private void AttachAndWake(GameObject root)
     {
-        _attaching++;
-        try
+        int first = _components.Count;
+        Attach(root);
+        int end = _components.Count;
+        for (int i = first; i < end; i++)
         {
-            obj.Scene = this;
-            _objects.Add(obj);
-            foreach (var c in obj.Components) OnComponentAdded(c);
-            foreach (var child in obj.Transform.Children) Attach(child.GameObject);
-        }
-        finally
-        {
-            _attaching--;
+            if (_loaded) Wake(_components[i]);
+            else _pendingAwake.Add(_components[i]);
         }
     }
 
+    private void Attach(GameObject obj)
+    {
+        obj.Scene = this;
+        _objects.Add(obj);
+        foreach (var c in obj.Components) _components.Add(c);
+        foreach (var child in obj.Transform.Children) Attach(child.GameObject);
+    }
+
+    /// <summary>A component added to an object already in the scene.</summary>
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
-        _pendingAwake.Add(component);
-        // A component added to a live object wakes at once; a tree being attached wakes as a whole.
-        if (_loaded && _attaching == 0) RunPendingAwakes();
+        if (_loaded) Wake(component);
+        else _pendingAwake.Add(component);
     }
 
-    private int _attaching;
-    private bool _awaking;
-
-    private void RunPendingAwakes()
+    private static void Wake(Component c)
     {
-        if (_awaking) return;
-        _awaking = true;
-        try
-        {
-            for (int i = 0; i < _pendingAwake.Count; i++)
-            {
-                var c = _pendingAwake[i];
-                if (c.Awoken || !c.IsAlive) continue;
-                c.Awoken = true;
-                c.Awake();
-            }
-            _pendingAwake.Clear();
-        }
-        finally
-        {
-            _awaking = false;
-        }
+        if (c.Awoken || !c.IsAlive) return;
+        c.Awoken = true;
+        c.Awake();
     }
 
     private static void MarkDestroyed(GameObject obj)
@@ -252,11 +240,17 @@ public sealed class Scene
     private void RemoveDestroyed()
     {
         if (_destroyed.Count == 0) return;
-        foreach (var root in _destroyed) root.Transform.DetachFromParentList();
-        for (int i = 0; i < _components.Count; i++)
+        // An OnDestroy may destroy more objects: they go in the same pass, each OnDestroy called once.
+        for (int pass = 0; pass < _destroyed.Count; pass = _destroyed.Count)
         {
-            var c = _components[i];
-            if (c.GameObject.IsDestroyed) c.OnDestroy();
+            for (int i = pass; i < _destroyed.Count; i++) _destroyed[i].Transform.DetachFromParentList();
+            for (int i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (!c.GameObject.IsDestroyed || c.DestroyCalled) continue;
+                c.DestroyCalled = true;
+                c.OnDestroy();
+            }
         }
         _components.RemoveAll(c => c.GameObject.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);

@@ -3,47 +3,104 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Tweening;
 
-public enum Ease
-{
-    /// <summary>The default: fast start, gentle stop.</summary>
-    OutQuad,
-    Linear,
-    InQuad,
-    InOutQuad,
-}
-
-/// <summary>A timed change of one transform property.</summary>
-public class Tween
-{
-    public float Duration { get; protected init; }
-    public Ease Ease { get; private set; } = Ease.OutQuad;
-    public Tween SetEase(Ease ease) { Ease = ease; return this; }
-}
-
-/// <summary>An ordered chain of tweens, waits and callbacks, run on the main thread by the scene's tween runner.</summary>
-public sealed class Sequence
-{
-    public string? Id { get; private set; }
-    public float Duration { get; }
-    public bool IsActive { get; }
-    public Sequence SetId(string id) { Id = id; return this; }
-    public Sequence Append(Tween tween) => this;
-    public Sequence Join(Tween tween) => this;
-    public Sequence Insert(float atPosition, Tween tween) => this;
-    public Sequence AppendInterval(float seconds) => this;
-    public Sequence AppendCallback(Action callback) => this;
-    public void Kill() { }
-}
-
+/// <summary>
+/// Makes tweens and sequences and plays them once per frame, after the frame ticks. A sequence
+/// made now starts at the next update; one made by a callback during an update waits for the one after.
+/// </summary>
 public sealed class TweenRunner
 {
-    public int ActiveSequenceCount => 0;
-    public Sequence Sequence() => new();
-    public Tween Move(Transform target, Vector3 worldPosition, float duration) => new();
-    public Tween LocalMove(Transform target, Vector3 localPosition, float duration) => new();
-    public Tween LocalRotate(Transform target, Vector3 localEulerDegrees, float duration) => new();
-    public Tween Scale(Transform target, Vector3 localScale, float duration) => new();
-    public Tween LocalPath(Transform target, Vector3[] waypoints, float duration, int resolution = 10) => new();
-    public void Kill(string id) { }
-    internal void Update(float dt) { }
+    private readonly List<Sequence> _playing = new();
+    private readonly List<Sequence> _waiting = new();
+
+    /// <summary>Sequences made and not yet finished or killed.</summary>
+    public int ActiveSequenceCount => CountActive(_playing) + CountActive(_waiting);
+
+    public Sequence Sequence()
+    {
+        var sequence = new Sequence();
+        _waiting.Add(sequence);
+        return sequence;
+    }
+
+    public Tween Move(Transform target, Vector3 worldPosition, float duration) =>
+        new VectorTween(target, VectorProperty.Position, worldPosition, duration);
+
+    public Tween LocalMove(Transform target, Vector3 localPosition, float duration) =>
+        new VectorTween(target, VectorProperty.LocalPosition, localPosition, duration);
+
+    /// <summary>Turns the local rotation to the Euler angles (degrees), the shorter way round.</summary>
+    public Tween LocalRotate(Transform target, Vector3 localEulerDegrees, float duration) =>
+        new RotateTween(target, EulerMath.FromEuler(localEulerDegrees), duration);
+
+    public Tween Scale(Transform target, Vector3 localScale, float duration) =>
+        new VectorTween(target, VectorProperty.LocalScale, localScale, duration);
+
+    /// <summary>
+    /// Moves along a Catmull-Rom curve from the local position at the tween's start through
+    /// <paramref name="waypoints"/> (local), at a steady speed measured on <paramref name="resolution"/> samples per segment.
+    /// </summary>
+    public Tween LocalPath(Transform target, Vector3[] waypoints, float duration, int resolution = 10) =>
+        new PathTween(target, (Vector3[])waypoints.Clone(), duration, resolution);
+
+    /// <summary>Kills every sequence with this id without completing it; safe from inside their callbacks.</summary>
+    public void Kill(string id)
+    {
+        KillIn(_playing, id);
+        KillIn(_waiting, id);
+    }
+
+    public bool IsPlaying(string id) => HasActive(_playing, id) || HasActive(_waiting, id);
+
+    internal void Update(float dt)
+    {
+        // Sequences made by callbacks below land after this count and start next time.
+        int starting = _waiting.Count;
+        int playing = _playing.Count;
+        for (int i = 0; i < playing; i++) _playing[i].Advance(dt);
+        for (int i = 0; i < starting; i++)
+        {
+            var sequence = _waiting[i];
+            _playing.Add(sequence);
+            sequence.Advance(0f);
+        }
+        _waiting.RemoveRange(0, starting);
+        DropInactive(_playing);
+    }
+
+    private static void DropInactive(List<Sequence> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActive) list[kept++] = list[i];
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private static void KillIn(List<Sequence> list, string id)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id == id) list[i].Kill();
+        }
+    }
+
+    private static bool HasActive(List<Sequence> list, string id)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActive && list[i].Id == id) return true;
+        }
+        return false;
+    }
+
+    private static int CountActive(List<Sequence> list)
+    {
+        int count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsActive) count++;
+        }
+        return count;
+    }
 }

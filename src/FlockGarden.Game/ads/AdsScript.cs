@@ -1,0 +1,175 @@
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.Ads;
+
+/// <summary>
+/// The game's only contact with the ad network: keeps one interstitial and one rewarded ad loaded,
+/// shows them on request and hands the reward to the main thread. The network's completion and ad
+/// events may arrive on its own threads, so the reward is an atomic flag and the current ad objects
+/// are published whole with volatile writes.
+/// </summary>
+public class AdsScript : Component
+{
+    /// <summary>Ad unit identifiers the ad network assigns to the game.</summary>
+    public string interstitialAdUnitId = "";
+    public string rewardedAdUnitId = "";
+
+    private IInterstitialAd? _interstitial;
+    private IRewardedAd? _rewardedAd;
+    private static AdsScript? _instance;
+    private Action? _rewardAction;
+    private int _rewardEarned;
+    private volatile bool _isAdsInProgress;
+
+    private IAdNetwork _network = null!;
+    private readonly LoadRetry _interstitialRetry = new();
+    private readonly LoadRetry _rewardedRetry = new();
+    private Action _scheduleInterstitialRetry = null!;
+    private Action _scheduleRewardedRetry = null!;
+
+    public static AdsScript Instance => _instance!;
+
+    /// <summary>True from the show of an ad until it is closed.</summary>
+    public bool IsAdsInProgress
+    {
+        get => _isAdsInProgress;
+        private set => _isAdsInProgress = value;
+    }
+
+    public bool IsRewardedAdsAvailable => Volatile.Read(ref _rewardedAd) is { } ad && ad.IsLoaded();
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        _network = Scene.Services.Ads;
+        _scheduleInterstitialRetry = () => _interstitialRetry.Schedule(Scene.Time.Time);
+        _scheduleRewardedRetry = () => _rewardedRetry.Schedule(Scene.Time.Time);
+        InitializeAds();
+    }
+
+    /// <summary>Shows the interstitial, if one is loaded, once the calling callback has returned.</summary>
+    public void ShowInterstitial() => Scene.Services.MainThread.Post(ShowInterstitialDeferred);
+
+    /// <summary>
+    /// Shows the rewarded ad, if one is loaded, once the calling callback has returned;
+    /// <paramref name="rewardAction"/> runs on the main thread when the reward has been earned.
+    /// </summary>
+    public void ShowRewarded(Action rewardAction) => Scene.Services.MainThread.Post(() => ShowRewardedDeferred(rewardAction));
+
+    protected override void Update()
+    {
+        if (Interlocked.Exchange(ref _rewardEarned, 0) == 1) _rewardAction?.Invoke();
+        double now = Scene.Time.Time;
+        if (_rewardedRetry.ConsumeDue(now)) ReplaceRewarded();
+        if (_interstitialRetry.ConsumeDue(now)) ReplaceInterstitial();
+    }
+
+    private void InitializeAds()
+    {
+        try
+        {
+            _network.Initialize(() => _network.RunOnMainThread(() =>
+            {
+                RequestRewarded();
+                RequestInterstitial();
+            }));
+        }
+        catch (Exception)
+        {
+            // No ads this run; the game plays on without them.
+        }
+    }
+
+    private void RequestRewarded()
+    {
+        var ad = _network.CreateRewarded(rewardedAdUnitId);
+        ad.EarnedReward += HandleUserEarnedReward;
+        ad.Closed += HandleRewardedAdClosed;
+        ad.LoadFailed += HandleRewardedLoadFailed;
+        Volatile.Write(ref _rewardedAd, ad);
+        ad.Load();
+    }
+
+    private void RequestInterstitial()
+    {
+        var ad = _network.CreateInterstitial(interstitialAdUnitId);
+        ad.Closed += InterstitialShowed;
+        ad.LoadFailed += HandleInterstitialLoadFailed;
+        Volatile.Write(ref _interstitial, ad);
+        ad.Load();
+    }
+
+    private void ShowInterstitialDeferred()
+    {
+        try
+        {
+            var ad = Volatile.Read(ref _interstitial);
+            if (ad == null || !ad.IsLoaded()) return;
+            ad.Show();
+            IsAdsInProgress = true;
+        }
+        catch (Exception)
+        {
+            // A failed show is no worse than no ad.
+        }
+    }
+
+    private void ShowRewardedDeferred(Action rewardAction)
+    {
+        try
+        {
+            var ad = Volatile.Read(ref _rewardedAd);
+            if (ad == null || !ad.IsLoaded()) return;
+            _rewardAction = rewardAction;
+            ad.Show();
+            IsAdsInProgress = true;
+        }
+        catch (Exception)
+        {
+            // A failed show is no worse than no ad.
+        }
+    }
+
+    private void HandleUserEarnedReward() => Interlocked.Exchange(ref _rewardEarned, 1);
+
+    private void HandleRewardedAdClosed()
+    {
+        IsAdsInProgress = false;
+        _rewardedRetry.Reset();
+        ReplaceRewarded();
+    }
+
+    private void InterstitialShowed()
+    {
+        IsAdsInProgress = false;
+        _interstitialRetry.Reset();
+        ReplaceInterstitial();
+    }
+
+    private void HandleRewardedLoadFailed() => _network.RunOnMainThread(_scheduleRewardedRetry);
+
+    private void HandleInterstitialLoadFailed() => _network.RunOnMainThread(_scheduleInterstitialRetry);
+
+    private void ReplaceRewarded()
+    {
+        if (Volatile.Read(ref _rewardedAd) is { } old)
+        {
+            old.EarnedReward -= HandleUserEarnedReward;
+            old.Closed -= HandleRewardedAdClosed;
+            old.LoadFailed -= HandleRewardedLoadFailed;
+        }
+        RequestRewarded();
+    }
+
+    private void ReplaceInterstitial()
+    {
+        if (Volatile.Read(ref _interstitial) is { } old)
+        {
+            old.Closed -= InterstitialShowed;
+            old.LoadFailed -= HandleInterstitialLoadFailed;
+        }
+        RequestInterstitial();
+    }
+}

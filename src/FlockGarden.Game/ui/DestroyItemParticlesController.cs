@@ -1,0 +1,30 @@
+using System.Numerics;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>Plays a puff of clouds where a used-up toy has just left the world.</summary>
+public class DestroyItemParticlesController : Component
+{
+    public static readonly Vector3 CloudsScale = new(0.3f);
+    public const float CloudsLift = 0.2f;
+
+    /// <summary>The clouds effect; its particle system plays by itself when a copy is made.</summary>
+    public ParticleSystem destroyParticles = null!;
+
+    private static DestroyItemParticlesController? _instance;
+    public static DestroyItemParticlesController Instance => _instance!;
+
+    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    /// <summary>Places the clouds under <paramref name="parentPosition"/> (null: the top level).</summary>
+    public void ShowClouds(Transform? parentPosition)
+    {
+        var clouds = Scene.Instantiate(destroyParticles, parentPosition).GameObject;
+        clouds.Transform.LocalScale = CloudsScale;
+        clouds.Transform.LocalPosition += new Vector3(0f, CloudsLift, 0f);
+        EffectRemoval.After(Scene, clouds, EffectsController.EffectLifetime);
+    }
+}

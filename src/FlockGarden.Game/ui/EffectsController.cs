@@ -1,0 +1,28 @@
+using System.Numerics;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>Plays a burst of hearts where a bird has just earned likes.</summary>
+public class EffectsController : Component
+{
+    public const float EffectLifetime = 3f;
+
+    /// <summary>The hearts effect; it or one of its children carries a particle system.</summary>
+    public GameObject effectsPrefab = null!;
+
+    private static EffectsController? _instance;
+    public static EffectsController Instance => _instance!;
+
+    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    public void ShowHeartsAnimation(Vector3 position)
+    {
+        var hearts = Scene.Instantiate(effectsPrefab);
+        hearts.Transform.Position = position;
+        hearts.GetComponentInChildren<ParticleSystem>()!.Play();
+        EffectRemoval.After(Scene, hearts, EffectLifetime);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Platform.Ads;
+
+/// <summary>
+/// The card a house ad shows over everything: headline, message, for a rewarded ad a countdown,
+/// and a close button. A rewarded ad pays out only once its countdown reaches 0.
+/// </summary>
+public sealed class HouseAdOverlay : Component
+{
+    public const int SortOrder = 10_000;
+    public const string RewardEarnedText = "Reward earned";
+
+    private static readonly Color Backdrop = new(0.06f, 0.10f, 0.08f, 0.92f);
+    private static readonly Color CardColor = Color.FromHex(0xFFF6E2);
+    private static readonly Color HeadlineColor = Color.FromHex(0x3F8A3C);
+    private static readonly Color MessageColor = Color.FromHex(0x4A3F35);
+    private static readonly Color ButtonColor = Color.FromHex(0xF2994A);
+
+    private Canvas _canvas = null!;
+    private UIText _countdown = null!;
+    private string[] _countdownTexts = [];
+    private float _rewardSeconds;
+    private HouseAd? _showing;
+    private float _remaining;
+    private bool _rewardGiven;
+
+    internal bool IsShowing => _showing != null;
+    internal UIButton CloseButton { get; private set; } = null!;
+    internal string CountdownText => _countdown.GameObject.ActiveSelf ? _countdown.text : "";
+
+    internal static HouseAdOverlay Build(Scene scene, HouseAdOptions options)
+    {
+        var root = scene.CreateObject("House ad");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.Enabled = false;
+
+        // Far larger than the reference screen so it covers any window shape; it also keeps presses off the game.
+        Image(scene, "Backdrop", root.Transform, Vector2.Zero, new Vector2(8000f, 8000f), Backdrop, 0f);
+        var card = Image(scene, "Card", root.Transform, Vector2.Zero, new Vector2(640f, 440f), CardColor, 28f).Transform;
+        Text(scene, "Ad label", card, new Vector2(-270f, 190f), new Vector2(60f, 30f), "Ad", 20f, MessageColor, bold: true);
+        Text(scene, "Headline", card, new Vector2(0f, 120f), new Vector2(580f, 70f), options.Headline, 52f, HeadlineColor, bold: true);
+        Text(scene, "Message", card, new Vector2(0f, 35f), new Vector2(580f, 90f), options.Message, 28f, MessageColor, bold: false);
+        var countdown = Text(scene, "Countdown", card, new Vector2(0f, -55f), new Vector2(580f, 50f), "", 32f, HeadlineColor, bold: true);
+
+        var button = Image(scene, "Close", card, new Vector2(0f, -150f), new Vector2(220f, 66f), ButtonColor, 33f);
+        Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), "Close", 30f, Color.White, bold: true);
+
+        var overlay = root.AddComponent<HouseAdOverlay>();
+        overlay._canvas = canvas;
+        overlay._countdown = countdown;
+        overlay._rewardSeconds = options.RewardSeconds;
+        overlay._countdownTexts = CountdownTexts(options.RewardSeconds);
+        overlay.CloseButton = button.GameObject.AddComponent<UIButton>();
+        overlay.CloseButton.Bind(overlay, nameof(CloseClicked));
+        return overlay;
+    }
+
+    internal void Show(HouseAd ad)
+    {
+        _showing = ad;
+        _rewardGiven = false;
+        _remaining = _rewardSeconds;
+        _countdown.GameObject.SetActive(ad.IsRewarded);
+        ShowCountdown();
+        _canvas.Enabled = true;
+    }
+
+    public void CloseClicked()
+    {
+        var ad = _showing;
+        if (ad == null) return;
+        _showing = null;
+        _canvas.Enabled = false;
+        ad.OnClosed();
+    }
+
+    protected internal override void Update()
+    {
+        if (_showing is not { IsRewarded: true } || _rewardGiven) return;
+        _remaining -= Scene.Time.DeltaTime;
+        if (_remaining <= 0f)
+        {
+            _rewardGiven = true;
+            _showing.OnRewardEarned();
+        }
+        ShowCountdown();
+    }
+
+    private void ShowCountdown() =>
+        _countdown.text = _rewardGiven ? RewardEarnedText : _countdownTexts[Math.Clamp((int)MathF.Ceiling(_remaining), 0, _countdownTexts.Length - 1)];
+
+    /// <summary>Made once, so the countdown allocates nothing per frame.</summary>
+    private static string[] CountdownTexts(float seconds)
+    {
+        var texts = new string[(int)MathF.Ceiling(seconds) + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = $"Reward in {i}";
+        return texts;
+    }
+
+    private static UIImage Image(Scene scene, string name, Transform parent, Vector2 offset, Vector2 size, Color color, float cornerRadius)
+    {
+        var image = Place<UIImage>(scene, name, parent, offset, size);
+        image.color = color;
+        image.cornerRadius = cornerRadius;
+        return image;
+    }
+
+    private static UIText Text(Scene scene, string name, Transform parent, Vector2 offset, Vector2 size, string text, float fontSize, Color color, bool bold)
+    {
+        var label = Place<UIText>(scene, name, parent, offset, size);
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.bold = bold;
+        return label;
+    }
+
+    private static T Place<T>(Scene scene, string name, Transform parent, Vector2 offset, Vector2 size) where T : UIRect, new()
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(offset, 0f);
+        var rect = obj.AddComponent<T>();
+        rect.size = size;
+        return rect;
+    }
+}

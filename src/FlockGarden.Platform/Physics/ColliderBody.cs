@@ -1,0 +1,43 @@
+using System.Numerics;
+using FlockGarden.Platform.Scenes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace FlockGarden.Platform.Physics;
+
+/// <summary>The engine body standing for one collider, and what the facade remembers about it between steps.</summary>
+internal sealed class ColliderBody
+{
+    public ColliderBody(int id, Collider collider, JRigidBody body)
+    {
+        Id = id;
+        Collider = collider;
+        Body = body;
+        body.Tag = this;
+    }
+
+    public int Id { get; }
+    public Collider Collider { get; }
+    public JRigidBody Body { get; }
+    public Rigidbody? Rigidbody { get; set; }
+    public ShapeKey Shape { get; set; }
+    public bool HasShape { get; set; }
+    /// <summary>The rigid body this body simulates; null while the body follows its transform.</summary>
+    public Rigidbody? SimulatedRigidbody { get; set; }
+    public bool IsDynamic => SimulatedRigidbody != null;
+    public bool IsTrigger { get; set; }
+    /// <summary>Number of the last sync that found the collider live.</summary>
+    public long SeenSync { get; set; }
+    /// <summary>The pose last taken from the transform, or written to it for a dynamic body.</summary>
+    public bool HasPose { get; set; }
+    public Vector3 Position { get; set; }
+    public Quaternion Rotation { get; set; }
+    /// <summary>Where a body moved by code stood at the previous step, for its speed.</summary>
+    public Vector3 StepPosition { get; set; }
+
+    public bool SharesRigidbodyWith(ColliderBody other) => Rigidbody != null && Rigidbody == other.Rigidbody;
+
+    /// <summary>Solid pairs with a dynamic side are solved by the engine; every other pair only reports overlaps.</summary>
+    public bool IsSolvedWith(ColliderBody other) => !IsTrigger && !other.IsTrigger && (IsDynamic || other.IsDynamic);
+
+    public GameObject GameObject => Collider.GameObject;
+}

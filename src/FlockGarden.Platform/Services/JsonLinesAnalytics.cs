@@ -1,0 +1,54 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace FlockGarden.Platform.Services;
+
+/// <summary>
+/// Analytics kept locally: one JSON object per line in "analytics.jsonl" beside the saves, a
+/// session line at start and one line per ad event. A failed write is reported, never thrown:
+/// analytics must not stop the game.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly IClock _clock;
+    private readonly TextWriter _log;
+
+    public JsonLinesAnalytics(string folder, IClock clock, TextWriter? log = null)
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName);
+        _clock = clock;
+        _log = log ?? Console.Error;
+    }
+
+    public string Path { get; }
+
+    public void Initialize() => Append(new JsonObject { ["time"] = Now(), ["event"] = "session" });
+
+    public void ReportAdEvent(string action, string adType, string sdkName, string placement) =>
+        Append(new JsonObject
+        {
+            ["time"] = Now(),
+            ["event"] = "ad",
+            ["action"] = action,
+            ["adType"] = adType,
+            ["sdkName"] = sdkName,
+            ["placement"] = placement,
+        });
+
+    private string Now() => _clock.Now.ToString("o");
+
+    private void Append(JsonObject line)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllText(Path, line.ToJsonString(JsonSerializerOptions.Default) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"Flock Garden: could not write '{Path}' ({e.Message}); the event is dropped.");
+        }
+    }
+}

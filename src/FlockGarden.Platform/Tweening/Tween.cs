@@ -1,0 +1,75 @@
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.Tweening;
+
+/// <summary>
+/// A timed change of one transform property. Made by the <see cref="TweenRunner"/> and placed in
+/// exactly one <see cref="Sequence"/>; its start value is read when it begins playing there.
+/// </summary>
+public abstract class Tween
+{
+    private bool _begun;
+
+    private protected Tween(Transform target, float duration)
+    {
+        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween lasts 0 s or more");
+        Target = target;
+        Duration = duration;
+    }
+
+    public float Duration { get; }
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    internal Transform Target { get; }
+
+    /// <summary>Set when placed in a sequence: its start and end there, and its place in the order of placing.</summary>
+    internal float Start { get; private set; }
+    internal float End { get; private set; }
+    internal int Order { get; private set; }
+    internal bool IsPlaced { get; private set; }
+    internal bool IsDone { get; private set; }
+
+    internal void Place(float start, int order)
+    {
+        if (IsPlaced) throw new InvalidOperationException("this tween is already in a sequence; make a new one for each place");
+        IsPlaced = true;
+        Start = start;
+        End = start + Duration;
+        Order = order;
+    }
+
+    /// <summary>Shows the tween at <paramref name="sequenceTime"/>; once at or past its end it shows the end value and is done.</summary>
+    internal void PlayAt(double sequenceTime)
+    {
+        if (!Target.GameObject.IsAlive)
+        {
+            // The target is gone: nothing more to move, the sequence goes on without it.
+            IsDone = true;
+            return;
+        }
+        if (!_begun)
+        {
+            _begun = true;
+            CaptureStart();
+        }
+        if (sequenceTime >= End)
+        {
+            Apply(1f);
+            IsDone = true;
+            return;
+        }
+        float linear = Duration <= 0f ? 1f : (float)Math.Clamp((sequenceTime - Start) / Duration, 0.0, 1.0);
+        Apply(Easing.Apply(Ease, linear));
+    }
+
+    private protected abstract void CaptureStart();
+
+    /// <summary>Sets the property for an eased progress; 1 must give the end value exactly.</summary>
+    private protected abstract void Apply(float progress);
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    private readonly Scene _scene = TestScenes.New();
+
+    /// <summary>A bird-like body: a kinematic rigid body with a capsule, moved by code.</summary>
+    private (GameObject Obj, ContactLog Log) AddBird(string name, Vector3 position)
+    {
+        var bird = _scene.Add(name, position);
+        bird.AddComponent<Rigidbody>().isKinematic = true;
+        var capsule = bird.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.25f;
+        capsule.height = 1f;
+        capsule.center = new Vector3(0f, 0.5f, 0f);
+        return (bird, bird.AddComponent<ContactLog>());
+    }
+
+    /// <summary>A box with no rigid body, like a bowl or a toy standing on the ground.</summary>
+    private (GameObject Obj, BoxCollider Box, ContactLog Log) AddBox(string name, Vector3 position, bool isTrigger)
+    {
+        var obj = _scene.Add(name, position);
+        var box = obj.AddComponent<BoxCollider>();
+        box.isTrigger = isTrigger;
+        return (obj, box, obj.AddComponent<ContactLog>());
+    }
+
+    [Theory]
+    [InlineData(true, "trigger")]
+    [InlineData(false, "collision")]
+    public void A_pair_enters_once_while_it_overlaps(bool isTrigger, string kind)
+    {
+        var (bird, birdLog) = AddBird("Bird", new Vector3(-3f, 0f, 0f));
+        var (_, _, boxLog) = AddBox("Bowl", Vector3.Zero, isTrigger);
+        _scene.Run(0.2f);
+        Assert.Empty(birdLog.Entries);
+
+        bird.Transform.Position = new Vector3(0.3f, 0f, 0f);
+        _scene.Run(0.5f);
+        Assert.Equal([kind + "-enter Bowl"], birdLog.Take());
+        Assert.Equal([kind + "-enter Bird"], boxLog.Take());
+
+        bird.Transform.Position = new Vector3(-0.2f, 0f, 0.1f);
+        _scene.Run(0.5f);
+        Assert.Empty(birdLog.Entries);
+
+        bird.Transform.Position = new Vector3(-3f, 0f, 0f);
+        _scene.Run(0.1f);
+        var exits = isTrigger ? new[] { "trigger-exit Bowl" } : [];
+        Assert.Equal(exits, birdLog.Take());
+
+        bird.Transform.Position = Vector3.Zero;
+        _scene.Run(0.1f);
+        Assert.Equal([kind + "-enter Bowl"], birdLog.Take());
+    }
+
+    [Fact]
+    public void Kinematic_birds_meet_each_other_and_the_static_world()
+    {
+        var (first, firstLog) = AddBird("First", new Vector3(-2f, 0f, 0f));
+        var (_, secondLog) = AddBird("Second", new Vector3(2f, 0f, 0f));
+        AddBox("Toy", new Vector3(0f, 0.5f, 3f), isTrigger: false);
+
+        // A bird walks over to the other one, then on to the toy.
+        for (int i = 0; i <= 20; i++)
+        {
+            first.Transform.Position = new Vector3(-2f + i * 0.18f, 0f, 0f);
+            _scene.Tick(TestScenes.Frame);
+        }
+        Assert.Equal(["collision-enter Second"], firstLog.Take());
+        Assert.Equal(["collision-enter First"], secondLog.Take());
+
+        first.Transform.Position = new Vector3(0f, 0f, 2.7f);
+        _scene.Run(0.1f);
+        Assert.Equal(["collision-enter Toy"], firstLog.Take());
+    }
+
+    public enum Removal { Destroy, Deactivate, DisableCollider }
+
+    [Theory]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.DisableCollider)]
+    public void Removing_one_side_ends_the_pair_for_the_other(Removal removal)
+    {
+        var (bird, birdLog) = AddBird("Bird", Vector3.Zero);
+        var (_, _, zoneLog) = AddBox("Zone", Vector3.Zero, isTrigger: true);
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Bird"], zoneLog.Take());
+        birdLog.Take();
+
+        switch (removal)
+        {
+            case Removal.Destroy: _scene.Destroy(bird); break;
+            case Removal.Deactivate: bird.SetActive(false); break;
+            default: bird.GetComponent<Collider>()!.Enabled = false; break;
+        }
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-exit Bird"], zoneLog.Take());
+        // The removed side hears nothing more once it is gone or hidden.
+        if (removal != Removal.DisableCollider) Assert.Empty(birdLog.Entries);
+
+        if (removal == Removal.Destroy) return;
+        if (removal == Removal.Deactivate) bird.SetActive(true);
+        else bird.GetComponent<Collider>()!.Enabled = true;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Bird"], zoneLog.Take());
+    }
+
+    [Fact]
+    public void Switching_a_collider_between_trigger_and_solid_ends_the_old_kind_and_begins_the_new()
+    {
+        var (_, birdLog) = AddBird("Bird", Vector3.Zero);
+        var (_, box, boxLog) = AddBox("Slide", Vector3.Zero, isTrigger: true);
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Slide"], birdLog.Take());
+
+        box.isTrigger = false;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-exit Slide", "collision-enter Slide"], birdLog.Take());
+        Assert.Equal(["trigger-enter Bird", "trigger-exit Bird", "collision-enter Bird"], boxLog.Take());
+
+        box.isTrigger = true;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Slide"], birdLog.Take());
+    }
+
+    [Fact]
+    public void Contacts_reach_the_rigid_bodys_object_when_the_collider_sits_on_a_child()
+    {
+        var bird = _scene.Add("Bird", new Vector3(-3f, 0f, 0f));
+        bird.AddComponent<Rigidbody>().isKinematic = true;
+        var birdLog = bird.AddComponent<ContactLog>();
+        var body = _scene.Add("Body", new Vector3(-3f, 0.3f, 0f), bird.Transform);
+        body.AddComponent<SphereCollider>().radius = 0.3f;
+        var bodyLog = body.AddComponent<ContactLog>();
+        AddBox("Zone", Vector3.Zero, isTrigger: true);
+
+        bird.Transform.Position = Vector3.Zero;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Zone"], bodyLog.Take());
+        Assert.Equal(["trigger-enter Zone"], birdLog.Take());
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_an_earlier_callback_of_the_same_step_hears_nothing()
+    {
+        var bird = _scene.Add("Bird", Vector3.Zero);
+        bird.AddComponent<Rigidbody>().isKinematic = true;
+        var birdLog = bird.AddComponent<ContactLog>();
+        var body = _scene.Add("Body", Vector3.Zero, bird.Transform);
+        body.AddComponent<SphereCollider>();
+        body.AddComponent<DestroyParentOnTrigger>();
+        AddBox("Zone", Vector3.Zero, isTrigger: true);
+
+        _scene.Run(0.1f);
+        Assert.False(bird.IsAlive);
+        Assert.Empty(birdLog.Entries);
+    }
+
+    private sealed class DestroyParentOnTrigger : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => Scene.Destroy(Transform.Parent!.GameObject);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    private readonly Scene _scene = TestScenes.New();
+    private readonly int _groundLayer;
+    private readonly Ray _down = new(new Vector3(0f, 10f, 0f), new Vector3(0f, -2f, 0f));
+
+    public RaycastTests()
+    {
+        _groundLayer = _scene.Layers.Define("Ground");
+        var ground = _scene.Add("Ground", new Vector3(0f, -0.5f, 0f));
+        ground.Layer = _groundLayer;
+        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        var bird = _scene.Add("Bird", new Vector3(0f, 0f, 0f));
+        bird.AddComponent<Rigidbody>().isKinematic = true;
+        var capsule = bird.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1f;
+        capsule.center = new Vector3(0f, 0.5f, 0f);
+        var zone = _scene.Add("Zone", new Vector3(0f, 3f, 0f));
+        zone.AddComponent<SphereCollider>().isTrigger = true;
+    }
+
+    [Theory]
+    [InlineData(LayerNames.AllLayers, "Zone", 6.5f)]
+    [InlineData(1, "Zone", 6.5f)]
+    [InlineData(1 << 1, "Ground", 10f)]
+    public void The_nearest_collider_on_the_masked_layers_is_hit(int mask, string expected, float distance)
+    {
+        Assert.True(_scene.Physics.Raycast(_down, out var hit, 100f, mask));
+        Assert.Equal(expected, hit.GameObject.Name);
+        Assert.Equal(distance, hit.Distance, 0.01f);
+        Assert.Equal(new Vector3(0f, 10f - distance, 0f), hit.Point, new Vector3Comparer(0.01f));
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_ray_misses_beyond_its_length_hidden_objects_and_other_layers()
+    {
+        Assert.False(_scene.Physics.Raycast(_down, out _, 6f));
+        Assert.False(_scene.Physics.Raycast(_down, out _, 100f, 1 << 5));
+        Assert.False(_scene.Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), Vector3.UnitY), out _));
+
+        _scene.Tick(TestScenes.Frame);
+        var zone = _scene.Objects.First(o => o.Name == "Zone");
+        zone.SetActive(false);
+        Assert.True(_scene.Physics.Raycast(_down, out var hit, 100f, 1));
+        Assert.Equal("Bird", hit.GameObject.Name);
+        Assert.Equal(9f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
+    public void A_ray_sees_objects_moved_by_code_once_synced()
+    {
+        var bird = _scene.Objects.First(o => o.Name == "Bird");
+        bird.Transform.Position = new Vector3(4f, 0f, 0f);
+        var ray = new Ray(new Vector3(4f, 10f, 0f), -Vector3.UnitY);
+        _scene.Physics.SyncTransforms();
+        Assert.True(_scene.Physics.Raycast(ray, out var hit, 100f, 1));
+        Assert.Equal("Bird", hit.GameObject.Name);
+
+        bird.Transform.Position = new Vector3(-4f, 0f, 0f);
+        _scene.Tick(TestScenes.Frame);
+        Assert.True(_scene.Physics.Raycast(ray, out hit));
+        Assert.Equal("Ground", hit.GameObject.Name);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using FlockGarden.Platform.Services;
+
+namespace FlockGarden.Platform.Tests.Services;
+
+public enum Rarity { Empty = -1, Common, Rare, Epic }
+
+public class ItemRecord
+{
+    public int itemId;
+    public Rarity rareType;
+}
+
+public class CreatureRecord
+{
+    public string? id;
+    public int level;
+    public Vector3 position;
+    public Rarity rareType;
+    public List<ItemRecord>? items;
+}
+
+public class ToyRecord
+{
+    public string? id;
+    public Vector3 position;
+    public int useCount;
+}
+
+public class BowlRecord : ToyRecord
+{
+    public int foodCount;
+}
+
+public sealed class JsonSaveStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private JsonSaveStore NewStore(AtomicFile? writer = null) => new(_folder.Path, writer ?? new AtomicFile(), _log);
+
+    private string[] LogLines() => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private static List<CreatureRecord> SampleCreatures() =>
+    [
+        new() { id = "a", level = 2, position = new Vector3(-0.02f, 0.16f, -0.54f), rareType = Rarity.Epic,
+                items = [new() { itemId = 7, rareType = Rarity.Empty }, new() { itemId = 3, rareType = Rarity.Rare }] },
+        new() { id = "b", level = 0, position = new Vector3(1e-7f, -123.456f, 1.82f), rareType = Rarity.Empty, items = [] },
+        new() { id = "c", level = 1, items = null },
+    ];
+
+    [Fact]
+    public void Values_read_back_equal_after_a_restart_in_their_order()
+    {
+        var creatures = SampleCreatures();
+        var bowls = new List<BowlRecord> { new() { id = "bowl", position = new Vector3(-0.115f, 0, -1.35f), useCount = 0, foodCount = 15 } };
+        var store = NewStore();
+        store.Save("birdsState", creatures, "birdsState");
+        store.Save("foodState", bowls, "foodState");
+
+        var reopened = NewStore();
+        var loaded = reopened.Load<List<CreatureRecord>>("birdsState", [], "birdsState");
+        var loadedBowls = reopened.Load<List<BowlRecord>>("foodState", [], "foodState");
+
+        Assert.Equal(creatures.Select(c => c.id), loaded.Select(c => c.id));
+        for (int i = 0; i < creatures.Count; i++)
+        {
+            Assert.Equal(creatures[i].level, loaded[i].level);
+            Assert.Equal(creatures[i].position, loaded[i].position);
+            Assert.Equal(creatures[i].rareType, loaded[i].rareType);
+            Assert.Equal(creatures[i].items?.Select(x => (x.itemId, x.rareType)), loaded[i].items?.Select(x => (x.itemId, x.rareType)));
+        }
+        var bowl = Assert.Single(loadedBowls);
+        Assert.Equal(("bowl", new Vector3(-0.115f, 0, -1.35f), 0, 15), (bowl.id, bowl.position, bowl.useCount, bowl.foodCount));
+        Assert.Empty(LogLines());
+    }
+
+    [Fact]
+    public void Each_file_is_a_json_object_of_keys_under_its_exact_name()
+    {
+        var store = NewStore();
+        store.Save("userState", new ItemRecord { itemId = 4, rareType = Rarity.Empty }, "userState");
+        store.Save("other", 5, "userState");
+        store.Save("spot", new Vector3(1, 2, 3), "userState");
+
+        Assert.Equal(["userState"], _folder.FileNames());
+        Assert.Equal("""{"userState":{"itemId":4,"rareType":-1},"other":5,"spot":{"x":1,"y":2,"z":3}}""",
+            File.ReadAllText(_folder.File("userState")));
+        Assert.True(NewStore().Exists("other", "userState"));
+        Assert.False(NewStore().Exists("missing", "userState"));
+    }
+
+    [Fact]
+    public void Nothing_is_written_before_the_first_save()
+    {
+        var store = NewStore();
+        Assert.Equal(42, store.Load("userState", 42, "userState"));
+        Assert.False(store.Exists("birdsState", "birdsState"));
+        Assert.False(Directory.Exists(_folder.Path));
+
+        store.Save("userState", 1, "userState");
+        Assert.Equal(["userState"], _folder.FileNames());
+    }
+
+    private sealed class CrashBeforeRename : AtomicFile
+    {
+        protected override void Replace(string temporary, string path) => throw new SimulatedCrash();
+    }
+
+    private sealed class SimulatedCrash : Exception;
+
+    [Fact]
+    public void A_write_interrupted_before_the_rename_leaves_the_previous_save_readable()
+    {
+        NewStore().Save("birdsState", SampleCreatures(), "birdsState");
+
+        var crashing = NewStore(new CrashBeforeRename());
+        Assert.Throws<SimulatedCrash>(() => crashing.Save("birdsState", new List<CreatureRecord>(), "birdsState"));
+        // Power lost mid-write also leaves a half-written temporary file behind.
+        File.WriteAllText(_folder.File("birdsState.tmp"), "[{\"id\":");
+
+        var afterCrash = NewStore();
+        Assert.Equal(["a", "b", "c"], afterCrash.Load<List<CreatureRecord>>("birdsState", [], "birdsState").Select(c => c.id));
+        afterCrash.Save("birdsState", new List<CreatureRecord> { new() { id = "d" } }, "birdsState");
+        Assert.Equal(["d"], NewStore().Load<List<CreatureRecord>>("birdsState", [], "birdsState").Select(c => c.id));
+        Assert.Equal(["birdsState"], _folder.FileNames());
+    }
+
+    private sealed class DiskFull : AtomicFile
+    {
+        protected override void Replace(string temporary, string path) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_keeps_the_previous_file_and_is_retried_by_the_next_save()
+    {
+        NewStore().Save("userState", 1, "userState");
+
+        var full = NewStore(new DiskFull());
+        full.Save("userState", 2, "userState");
+
+        var line = Assert.Single(LogLines());
+        Assert.Contains("No space left on device", line);
+        Assert.Equal(1, NewStore().Load("userState", 0, "userState"));
+        Assert.Equal(2, full.Load("userState", 0, "userState"));
+        Assert.Equal(["userState"], _folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("{\"birdsState\": [{\"id\": \"a\"")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"birdsState\": 17}")]
+    public void An_unreadable_file_is_kept_aside_and_the_default_used(string damaged)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(_folder.File("birdsState"), damaged);
+
+        var store = NewStore();
+        var fallback = new List<CreatureRecord>();
+        Assert.Same(fallback, store.Load("birdsState", fallback, "birdsState"));
+
+        var aside = Assert.Single(_folder.FileNames());
+        Assert.StartsWith("birdsState.unreadable-", aside);
+        Assert.Equal(damaged, File.ReadAllText(_folder.File(aside)));
+        var line = Assert.Single(LogLines());
+        Assert.Contains(_folder.File(aside), line);
+
+        store.Save("birdsState", SampleCreatures(), "birdsState");
+        Assert.Equal(damaged, File.ReadAllText(_folder.File(aside)));
+        Assert.Equal(3, NewStore().Load<List<CreatureRecord>>("birdsState", [], "birdsState").Count);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(_folder.File("userState"), "first damage");
+        Assert.Equal(0, NewStore().Load("userState", 0, "userState"));
+        File.WriteAllText(_folder.File("userState"), "second damage");
+        Assert.Equal(0, NewStore().Load("userState", 0, "userState"));
+
+        var kept = _folder.FileNames().Select(name => File.ReadAllText(_folder.File(name))).Order();
+        Assert.Equal(["first damage", "second damage"], kept);
+        Assert.Equal(2, LogLines().Length);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("../escape")]
+    [InlineData("sub/file")]
+    [InlineData("/etc/passwd")]
+    public void File_names_must_stay_inside_the_save_folder(string fileName)
+    {
+        Assert.Throws<ArgumentException>(() => NewStore().Save("key", 1, fileName));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg")]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    [InlineData("relative/path", null)]
+    public void The_linux_data_home_follows_xdg_rules(string? variable, string? expected)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(expected ?? Path.Combine(home, ".local", "share"), SaveLocation.LinuxDataHome(variable));
+    }
+}
