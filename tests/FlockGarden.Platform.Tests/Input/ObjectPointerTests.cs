@@ -8,7 +8,7 @@ namespace FlockGarden.Platform.Tests.Input;
 
 public class ObjectPointerTests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
     private readonly Vector2 _birdOnScreen;
     private readonly GameObject _bird;
     private readonly PointerLog _log;
@@ -24,12 +24,12 @@ public class ObjectPointerTests
         var body = _scene.Add("Body", new Vector3(1f, 0.5f, 1f), _bird.Transform);
         body.AddComponent<SphereCollider>().radius = 0.5f;
         _birdOnScreen = camera.WorldToScreenPoint(_bird.Transform.Position);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
     }
 
-    private void Press(Vector2 at) { _scene.Input.Press(at); _scene.Tick(TestScenes.Frame); }
-    private void MoveTo(Vector2 at) { _scene.Input.MoveTo(at); _scene.Tick(TestScenes.Frame); }
-    private void Release(Vector2 at) { _scene.Input.Release(at); _scene.Tick(TestScenes.Frame); }
+    private void Press(Vector2 at) { _scene.Input.Press(at); _scene.Tick(TestWorld.Frame); }
+    private void MoveTo(Vector2 at) { _scene.Input.MoveTo(at); _scene.Tick(TestWorld.Frame); }
+    private void Release(Vector2 at) { _scene.Input.Release(at); _scene.Tick(TestWorld.Frame); }
     private static string At(Vector2 p) => $"{p.X},{p.Y}";
 
     [Fact]
@@ -39,7 +39,7 @@ public class ObjectPointerTests
         _scene.Input.Press(_birdOnScreen);
         _scene.Input.MoveTo(_birdOnScreen + new Vector2(2f, 2f));
         _scene.Input.Release(release);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
 
         Assert.Equal(["click " + At(release)], _log.Entries);
         Assert.Equal(_birdOnScreen, _log.Clicks[0].PressPosition);
