@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
@@ -77,6 +78,19 @@ public class ObjectPointerTests
         MoveTo(_birdOnScreen);
         Release(_birdOnScreen);
         Assert.Equal(["begin", "drag", "drag", "click", "end"], _log.Entries.Select(e => e.Split(' ')[0]));
+    }
+
+    [Fact]
+    public void The_headless_hosts_pointer_drags_an_object()
+    {
+        var host = new HeadlessHost();
+        var camera = host.Scene.AddTopDownCamera();
+        var toy = host.Scene.Add("Toy", Vector3.Zero);
+        toy.AddComponent<BoxCollider>();
+        var log = toy.AddComponent<PointerLog>();
+        var from = camera.WorldToScreenPoint(Vector3.Zero);
+        host.Pointer.Drag(from, from + new Vector2(100f, 0f), steps: 5);
+        Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "end"], log.Entries.Select(e => e.Split(' ')[0]));
     }
 
     [Fact]
