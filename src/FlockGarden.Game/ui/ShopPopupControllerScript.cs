@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Ads;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
