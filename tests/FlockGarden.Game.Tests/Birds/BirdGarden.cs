@@ -74,13 +74,14 @@ internal sealed class BirdGarden
     public SimulatedPointer Pointer => Host.Pointer;
 
     /// <summary>A saved bird of <paramref name="level"/> put into the world as the start-up restore does.</summary>
-    public BirdControllerScript AddBird(int level, Vector3 at, int food = 5, params BirdItemConfig[] items)
+    public BirdControllerScript AddBird(int level, Vector3 at, int food = 5, int likes = 3, params BirdItemConfig[] items)
     {
         var record = new BirdConfig
         {
             id = Scene.Random.NewGuidText(),
             birdId = level,
             foodItems = food,
+            likes = likes,
             position = at,
             items = items.ToList(),
         };
