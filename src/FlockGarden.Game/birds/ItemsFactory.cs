@@ -1,3 +1,4 @@
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -10,6 +11,8 @@ public class ItemsFactory : Component
     public RarityRateConfig[] rarityRateConfigs = [];
     public ItemControllerScript[] hats = [];
     public ItemControllerScript[] wing = [];
+    public EnvironmentItemControllerScript[] environments = [];
+    public FoodItemControllerScript[] food = [];
     private RareType[] _rareTypesRate = [];
 
     private static ItemsFactory? _instance;
@@ -80,6 +83,34 @@ public class ItemsFactory : Component
         {
             if (template.itemConfig.rareType != rarity) continue;
             if (pick-- == 0) return Scene.Instantiate(template, parent);
+        }
+        return null;
+    }
+
+    /// <summary>A saved toy back in the world: a copy of its template holding the saved record itself.</summary>
+    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent)
+    {
+        foreach (var template in environments)
+        {
+            if (template.environmentItemConfig?.environmentId != config.environmentId) continue;
+            var copy = Scene.Instantiate(template, parent);
+            copy.environmentItemConfig = config;
+            copy.Transform.Position = config.position;
+            return copy;
+        }
+        return null;
+    }
+
+    /// <summary>A saved bowl back in the world, like a toy.</summary>
+    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent)
+    {
+        foreach (var template in food)
+        {
+            if (template.foodConfig?.environmentId != config.environmentId) continue;
+            var copy = Scene.Instantiate(template, parent);
+            copy.foodConfig = config;
+            copy.Transform.Position = config.position;
+            return copy;
         }
         return null;
     }

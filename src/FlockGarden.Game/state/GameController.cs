@@ -13,6 +13,8 @@ public class GameController : Component
     public Canvas? uiCanvas;
     /// <summary>The popup a tap on a bird opens.</summary>
     public PetPopupControllerScript petPopup = null!;
+    /// <summary>The shop popup; read by nothing, kept as the scene's reference to it.</summary>
+    public ShopPopupControllerScript? shopPopup;
     public float eatFoodInterval = 60f;
     public float likesAwardInterval = 10f;
     public float itemHiddenInterval = 10f;

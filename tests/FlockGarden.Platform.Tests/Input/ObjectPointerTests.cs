@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
@@ -8,7 +9,7 @@ namespace FlockGarden.Platform.Tests.Input;
 
 public class ObjectPointerTests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
     private readonly Vector2 _birdOnScreen;
     private readonly GameObject _bird;
     private readonly PointerLog _log;
@@ -24,12 +25,12 @@ public class ObjectPointerTests
         var body = _scene.Add("Body", new Vector3(1f, 0.5f, 1f), _bird.Transform);
         body.AddComponent<SphereCollider>().radius = 0.5f;
         _birdOnScreen = camera.WorldToScreenPoint(_bird.Transform.Position);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
     }
 
-    private void Press(Vector2 at) { _scene.Input.Press(at); _scene.Tick(TestScenes.Frame); }
-    private void MoveTo(Vector2 at) { _scene.Input.MoveTo(at); _scene.Tick(TestScenes.Frame); }
-    private void Release(Vector2 at) { _scene.Input.Release(at); _scene.Tick(TestScenes.Frame); }
+    private void Press(Vector2 at) { _scene.Input.Press(at); _scene.Tick(TestWorld.Frame); }
+    private void MoveTo(Vector2 at) { _scene.Input.MoveTo(at); _scene.Tick(TestWorld.Frame); }
+    private void Release(Vector2 at) { _scene.Input.Release(at); _scene.Tick(TestWorld.Frame); }
     private static string At(Vector2 p) => $"{p.X},{p.Y}";
 
     [Fact]
@@ -39,7 +40,7 @@ public class ObjectPointerTests
         _scene.Input.Press(_birdOnScreen);
         _scene.Input.MoveTo(_birdOnScreen + new Vector2(2f, 2f));
         _scene.Input.Release(release);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
 
         Assert.Equal(["click " + At(release)], _log.Entries);
         Assert.Equal(_birdOnScreen, _log.Clicks[0].PressPosition);
@@ -77,6 +78,19 @@ public class ObjectPointerTests
         MoveTo(_birdOnScreen);
         Release(_birdOnScreen);
         Assert.Equal(["begin", "drag", "drag", "click", "end"], _log.Entries.Select(e => e.Split(' ')[0]));
+    }
+
+    [Fact]
+    public void The_headless_hosts_pointer_drags_an_object()
+    {
+        var host = new HeadlessHost();
+        var camera = host.Scene.AddTopDownCamera();
+        var toy = host.Scene.Add("Toy", Vector3.Zero);
+        toy.AddComponent<BoxCollider>();
+        var log = toy.AddComponent<PointerLog>();
+        var from = camera.WorldToScreenPoint(Vector3.Zero);
+        host.Pointer.Drag(from, from + new Vector2(100f, 0f), steps: 5);
+        Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "end"], log.Entries.Select(e => e.Split(' ')[0]));
     }
 
     [Fact]

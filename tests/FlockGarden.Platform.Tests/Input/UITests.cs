@@ -8,7 +8,7 @@ namespace FlockGarden.Platform.Tests.Input;
 
 public class UITests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
     private readonly Canvas _canvas;
 
     public UITests()
@@ -31,7 +31,7 @@ public class UITests
     {
         _scene.Input.Press(at);
         _scene.Input.Release(releaseAt ?? at);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
     }
 
     [Fact]
@@ -115,14 +115,14 @@ public class UITests
         void Drag(Vector2 from, float dy)
         {
             _scene.Input.Press(from);
-            _scene.Tick(TestScenes.Frame);
+            _scene.Tick(TestWorld.Frame);
             for (int i = 1; i <= 10; i++)
             {
                 _scene.Input.MoveTo(from + new Vector2(0f, dy * i / 10f));
-                _scene.Tick(TestScenes.Frame);
+                _scene.Tick(TestWorld.Frame);
             }
             _scene.Input.Release(from + new Vector2(0f, dy));
-            _scene.Tick(TestScenes.Frame);
+            _scene.Tick(TestWorld.Frame);
         }
 
         var onRow = new Vector2(640f, 250f);

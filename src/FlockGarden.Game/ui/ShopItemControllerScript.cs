@@ -1,0 +1,57 @@
+using System.Globalization;
+using FlockGarden.Game.Environment;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>One row of the shop: the offer's model, its price and a buy button.</summary>
+public class ShopItemControllerScript : Component
+{
+    public ShopItemConfig? itemConfig;
+    public GameObject? itemHolder;
+    public UIText? priceTxt;
+    public UIButton? buyButton;
+
+    public void InitConfig(ShopItemConfig config)
+    {
+        itemConfig = config;
+        var holder = itemHolder!.Transform;
+        for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
+        if (config.shopItemPrefab != null) Scene.Instantiate(config.shopItemPrefab, holder);
+        priceTxt!.text = config.price.ToString(CultureInfo.InvariantCulture);
+        buyButton!.interactable = Balance.balance >= config.price;
+    }
+
+    public void BuyBtnClicked()
+    {
+        var user = Balance;
+        var offer = itemConfig!;
+        if (user.balance >= offer.price)
+        {
+            user.balance -= offer.price;
+            PlaceInWorld(offer);
+            GuiControllerScript.Instance.UpdateLikes();
+        }
+        buyButton!.interactable = user.balance >= offer.price;
+    }
+
+    private static Records.UserState Balance => SaveManager.Instance.gameState.userState;
+
+    private void PlaceInWorld(ShopItemConfig offer)
+    {
+        var item = Scene.Instantiate(offer.environmentItemPrefab!);
+        // A bowl carries both components and belongs to the food list only.
+        if (item.GetComponent<FoodItemControllerScript>() is { foodConfig: { } food })
+        {
+            food.id = Scene.Random.NewGuidText();
+            SaveManager.Instance.TryAddFood(food);
+        }
+        else if (item.GetComponent<EnvironmentItemControllerScript>() is { environmentItemConfig: { } toy })
+        {
+            toy.id = Scene.Random.NewGuidText();
+            SaveManager.Instance.TryAddEnvironment(toy);
+        }
+    }
+}
