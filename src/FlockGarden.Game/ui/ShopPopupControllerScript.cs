@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Ads;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -26,7 +27,7 @@ public class ShopPopupControllerScript : Component
 
     public void ShowPopup()
     {
-        InterstitialThrottle.Apply();
+        InterstitialThrottle.Apply(Scene);
         Scene.Services.Haptics.Play(HapticType.Medium);
 
         var holder = itemsHolder!.Transform;
