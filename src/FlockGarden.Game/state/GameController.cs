@@ -1,3 +1,4 @@
+using FlockGarden.Game.UI;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -10,6 +11,10 @@ public class GameController : Component
 
     /// <summary>The HUD canvas, hidden while a popup is open.</summary>
     public Canvas? uiCanvas;
+    /// <summary>The popup a tap on a bird opens.</summary>
+    public PetPopupControllerScript petPopup = null!;
+    /// <summary>The shop popup; read by nothing, kept as the scene's reference to it.</summary>
+    public ShopPopupControllerScript? shopPopup;
     public float eatFoodInterval = 60f;
     public float likesAwardInterval = 10f;
     public float itemHiddenInterval = 10f;

@@ -1,14 +1,88 @@
+using System.Numerics;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Input;
 
-/// <summary>Turns pointer feeds into UI clicks and object pointer events, once per frame.</summary>
+/// <summary>
+/// Turns the pointer feeds of a frame into UI taps and scrolls and object pointer events.
+/// A press over UI belongs to the UI for its whole gesture; otherwise the main camera's ray picks
+/// the object under the pointer.
+/// </summary>
 public sealed class EventSystem
 {
     public const float DragThresholdPixels = 10f;
     private readonly Scene _scene;
+    private readonly UIHitTester _ui = new();
+    private readonly UIGesture _uiGesture = new();
+    private readonly ObjectGesture _objectGesture = new();
+    private bool _pressed;
+    private bool _pressedOnUI;
 
     internal EventSystem(Scene scene) => _scene = scene;
 
-    internal void Process() { _ = _scene; }
+    internal void Process()
+    {
+        var input = _scene.Input;
+        while (input.TryTakeFeed(out var feed))
+        {
+            input.PointerPosition = feed.Position;
+            switch (feed.Kind)
+            {
+                case PointerFeedKind.Press when !_pressed:
+                    _pressed = true;
+                    input.TouchCount = 1;
+                    Press(feed.Position);
+                    break;
+                case PointerFeedKind.Release when _pressed:
+                    _pressed = false;
+                    input.TouchCount = 0;
+                    Release(feed.Position);
+                    break;
+                case PointerFeedKind.Release:
+                    break;
+                default:
+                    if (_pressed) Move(feed.Position);
+                    break;
+            }
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        var element = _ui.ElementAt(_scene, position);
+        _pressedOnUI = element != null;
+        if (element != null)
+        {
+            _uiGesture.Begin(element, position);
+            return;
+        }
+        if (HandlerObjectAt(position) is { } target) _objectGesture.Begin(target, position);
+    }
+
+    private void Move(Vector2 position)
+    {
+        if (_pressedOnUI) _uiGesture.Move(position);
+        else _objectGesture.Move(position);
+    }
+
+    private void Release(Vector2 position)
+    {
+        if (_pressedOnUI)
+        {
+            _uiGesture.End(_ui.ElementAt(_scene, position));
+        }
+        else if (_objectGesture.IsActive)
+        {
+            _objectGesture.End(position, HandlerObjectAt(position));
+        }
+    }
+
+    private GameObject? HandlerObjectAt(Vector2 position)
+    {
+        var camera = _scene.MainCamera;
+        if (camera == null || !camera.IsAlive) return null;
+        if (!_scene.Physics.Raycast(camera.ScreenPointToRay(position), out var hit)) return null;
+        return ObjectGesture.HandlerObjectFrom(hit.GameObject);
+    }
 }

@@ -241,9 +241,12 @@ public sealed class Scene
     {
         if (_destroyed.Count == 0) return;
         // An OnDestroy may destroy more objects: they go in the same pass, each OnDestroy called once.
-        for (int pass = 0; pass < _destroyed.Count; pass = _destroyed.Count)
+        int handled = 0;
+        while (handled < _destroyed.Count)
         {
-            for (int i = pass; i < _destroyed.Count; i++) _destroyed[i].Transform.DetachFromParentList();
+            int end = _destroyed.Count;
+            for (int i = handled; i < end; i++) _destroyed[i].Transform.DetachFromParentList();
+            handled = end;
             for (int i = 0; i < _components.Count; i++)
             {
                 var c = _components[i];

@@ -53,17 +53,12 @@ public sealed class TweenRunner
 
     internal void Update(float dt)
     {
-        // Sequences made by callbacks below land after this count and start next time.
-        int starting = _waiting.Count;
-        int playing = _playing.Count;
-        for (int i = 0; i < playing; i++) _playing[i].Advance(dt);
-        for (int i = 0; i < starting; i++)
-        {
-            var sequence = _waiting[i];
-            _playing.Add(sequence);
-            sequence.Advance(0f);
-        }
-        _waiting.RemoveRange(0, starting);
+        // Sequences made before this update join now; ones made by the callbacks below wait for the next.
+        for (int i = 0; i < _waiting.Count; i++) _playing.Add(_waiting[i]);
+        _waiting.Clear();
+        // A sequence's first advance starts it at time 0, whatever dt is.
+        int count = _playing.Count;
+        for (int i = 0; i < count; i++) _playing[i].Advance(dt);
         DropInactive(_playing);
     }
 

@@ -6,7 +6,7 @@ namespace FlockGarden.Platform.Tests.Physics;
 
 public class ContactTests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
 
     /// <summary>A bird-like body: a kinematic rigid body with a capsule, moved by code.</summary>
     private (GameObject Obj, ContactLog Log) AddBird(string name, Vector3 position)
@@ -69,7 +69,7 @@ public class ContactTests
         for (int i = 0; i <= 20; i++)
         {
             first.Transform.Position = new Vector3(-2f + i * 0.18f, 0f, 0f);
-            _scene.Tick(TestScenes.Frame);
+            _scene.Tick(TestWorld.Frame);
         }
         Assert.Equal(["collision-enter Second"], firstLog.Take());
         Assert.Equal(["collision-enter First"], secondLog.Take());

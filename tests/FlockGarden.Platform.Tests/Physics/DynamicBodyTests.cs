@@ -6,7 +6,7 @@ namespace FlockGarden.Platform.Tests.Physics;
 
 public class DynamicBodyTests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
 
     private void AddGround()
     {
@@ -79,8 +79,8 @@ public class DynamicBodyTests
 
         for (int i = 0; i < 60; i++)
         {
-            car.Transform.Position += new Vector3(3f * TestScenes.Frame, 0f, 0f);
-            _scene.Tick(TestScenes.Frame);
+            car.Transform.Position += new Vector3(3f * TestWorld.Frame, 0f, 0f);
+            _scene.Tick(TestWorld.Frame);
         }
         Assert.True(ball.Transform.Position.X > 1.2f, $"ball at {ball.Transform.Position}");
         Assert.True(ball.Velocity.X > 1f, $"ball speed {ball.Velocity}");

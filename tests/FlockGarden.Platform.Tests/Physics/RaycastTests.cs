@@ -6,7 +6,7 @@ namespace FlockGarden.Platform.Tests.Physics;
 
 public class RaycastTests
 {
-    private readonly Scene _scene = TestScenes.New();
+    private readonly Scene _scene = TestWorld.New();
     private readonly int _groundLayer;
     private readonly Ray _down = new(new Vector3(0f, 10f, 0f), new Vector3(0f, -2f, 0f));
 
@@ -46,7 +46,7 @@ public class RaycastTests
         Assert.False(_scene.Physics.Raycast(_down, out _, 100f, 1 << 5));
         Assert.False(_scene.Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), Vector3.UnitY), out _));
 
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
         var zone = _scene.Objects.First(o => o.Name == "Zone");
         zone.SetActive(false);
         Assert.True(_scene.Physics.Raycast(_down, out var hit, 100f, 1));
@@ -65,7 +65,7 @@ public class RaycastTests
         Assert.Equal("Bird", hit.GameObject.Name);
 
         bird.Transform.Position = new Vector3(-4f, 0f, 0f);
-        _scene.Tick(TestScenes.Frame);
+        _scene.Tick(TestWorld.Frame);
         Assert.True(_scene.Physics.Raycast(ray, out hit));
         Assert.Equal("Ground", hit.GameObject.Name);
     }

@@ -9,7 +9,7 @@ public class SteadyStateAllocationTests
     [Fact]
     public void Steps_contacts_and_ray_casts_allocate_nothing_once_warmed_up()
     {
-        var scene = TestScenes.New();
+        var scene = TestWorld.New();
         var ground = scene.Add("Ground", new Vector3(0f, -0.5f, 0f));
         ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
         var zone = scene.Add("Zone", Vector3.Zero);
@@ -37,7 +37,7 @@ public class SteadyStateAllocationTests
             }
             if (frame % 120 == 0) ballBody.AddImpulse(new Vector3(0f, 0f, frame % 240 == 0 ? 1f : -1f));
             scene.Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out _, 50f);
-            scene.Tick(TestScenes.Frame);
+            scene.Tick(TestWorld.Frame);
         }
 
         for (int frame = 0; frame < 400; frame++) Frame(frame);

@@ -1,27 +1,18 @@
 using System.Numerics;
+using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Tests.Physics;
 
-/// <summary>Loaded scenes with no outside services, for engine tests that never touch them.</summary>
-internal static class TestScenes
+/// <summary>Loaded scenes on the fake services, and helpers to place objects and a camera in them.</summary>
+internal static class TestWorld
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.FrameSeconds;
 
     public static Scene New()
     {
-        var services = new SceneServices
-        {
-            SaveStore = null!,
-            Preferences = null!,
-            Analytics = null!,
-            Haptics = null!,
-            Ads = null!,
-            Clock = new SystemClock(),
-        };
-        var scene = new Scene(services, seed: 1);
+        var scene = new Scene(new TestServices().SceneServices, seed: 1);
         scene.Load();
         return scene;
     }

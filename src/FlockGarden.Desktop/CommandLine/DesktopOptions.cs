@@ -1,0 +1,24 @@
+using FlockGarden.Desktop.Input;
+using FlockGarden.Platform.Services;
+
+namespace FlockGarden.Desktop.CommandLine;
+
+/// <summary>What the player asked for on the command line, checked and ready to run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where saves, preferences and the analytics log live.</summary>
+    public required string SaveDirectory { get; init; }
+    public bool NewGame { get; init; }
+    /// <summary>PNG written from the last frame of a run of <see cref="Frames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public int? Seed { get; init; }
+    public InputScript? Script { get; init; }
+    public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Scripted and screenshot runs tick fixed frames so that a seed repeats them exactly.</summary>
+    public bool FixedFrameTime => Script != null || ScreenshotPath != null;
+
+    /// <summary>The per-user data folder (XDG data home on Linux).</summary>
+    public static string DefaultSaveDirectory => SaveLocation.Default();
+}

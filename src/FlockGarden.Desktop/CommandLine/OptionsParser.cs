@@ -1,0 +1,97 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Help;
+using FlockGarden.Desktop.Input;
+
+namespace FlockGarden.Desktop.CommandLine;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code.</summary>
+public readonly record struct ParsedCommandLine(DesktopOptions? Options, int ExitCode);
+
+/// <summary>Reads the command line; errors are printed with a hint and give exit code 2.</summary>
+public static class OptionsParser
+{
+    public const int UsageErrorExitCode = 2;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var saveDir = new Option<string>("--save-dir") { HelpName = "DIR", Description = "Folder for saves, preferences and the analytics log (default: " + DesktopOptions.DefaultSaveDirectory + ")" };
+        var newGame = new Option<bool>("--new-game") { Description = "Start a fresh garden instead of loading the saved one" };
+        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Write the last frame as a PNG to FILE and quit (needs --frames)" };
+        var frames = WholeNumber("--frames", "Run N frames, then take the screenshot and quit (needs --screenshot)");
+        var seed = WholeNumber("--seed", "Seed the game's random numbers so runs repeat");
+        var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
+        var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
+        ads.AcceptOnlyFromAmong("on", "off");
+
+        var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
+        {
+            saveDir, newGame, screenshot, frames, seed, play, ads,
+        };
+        var result = root.Parse(args);
+
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParsedCommandLine(null, 0);
+        }
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            return UsageError(error, null);
+        }
+
+        string? screenshotPath = result.GetValue(screenshot);
+        int? frameCount = result.GetValue(frames);
+        if (frameCount != null && screenshotPath == null) return UsageError(error, "--frames needs --screenshot FILE: it says which frame to capture.");
+        if (screenshotPath != null && frameCount == null) return UsageError(error, "--screenshot needs --frames N: the number of frames to run before the capture.");
+        if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
+        if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
+
+        InputScript? script = null;
+        if (result.GetValue(play) is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                return UsageError(error, e.Message);
+            }
+        }
+
+        string directory = result.GetValue(saveDir) ?? DesktopOptions.DefaultSaveDirectory;
+        return new ParsedCommandLine(new DesktopOptions
+        {
+            SaveDirectory = Path.GetFullPath(directory),
+            NewGame = result.GetValue(newGame),
+            ScreenshotPath = screenshotPath == null ? null : Path.GetFullPath(screenshotPath),
+            Frames = frameCount,
+            Seed = result.GetValue(seed),
+            Script = script,
+            AdsEnabled = result.GetValue(ads) != "off",
+        }, 0);
+    }
+
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        HelpName = "N",
+        Description = description,
+        CustomParser = argument =>
+        {
+            string text = argument.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            argument.AddError($"{name} needs a whole number, not '{text}'.");
+            return null;
+        },
+    };
+
+    private static ParsedCommandLine UsageError(TextWriter error, string? message)
+    {
+        if (message != null) error.WriteLine(message);
+        error.WriteLine("Run with --help to see the options.");
+        return new ParsedCommandLine(null, UsageErrorExitCode);
+    }
+}

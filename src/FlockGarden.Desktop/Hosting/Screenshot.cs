@@ -1,0 +1,18 @@
+using Raylib_cs;
+
+namespace FlockGarden.Desktop.Hosting;
+
+internal static class Screenshot
+{
+    /// <summary>Writes the frame drawn so far (before it is presented) as a PNG.</summary>
+    public static bool Write(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written) Console.Error.WriteLine($"Flock Garden: could not write the screenshot to '{path}'.");
+        return written;
+    }
+}

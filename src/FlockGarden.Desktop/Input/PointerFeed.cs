@@ -1,0 +1,50 @@
+using System.Numerics;
+using FlockGarden.Platform.Input;
+using Raylib_cs;
+
+namespace FlockGarden.Desktop.Input;
+
+/// <summary>
+/// Turns the left mouse button, or an input script while one plays, into the scene's pointer
+/// feed. A script replaces the mouse so a stray hand on it can't change a scripted run.
+/// </summary>
+public sealed class PointerFeed(PointerInput input, InputScript? script)
+{
+    private int _nextEvent;
+    private Vector2 _lastMouse;
+
+    public void Feed(long frame)
+    {
+        if (script != null) FeedScript(frame);
+        else FeedMouse();
+    }
+
+    private void FeedScript(long frame)
+    {
+        var events = script!.Events;
+        while (_nextEvent < events.Count && events[_nextEvent].Frame <= frame)
+        {
+            var e = events[_nextEvent++];
+            Send(e.Action, e.Position);
+        }
+    }
+
+    private void FeedMouse()
+    {
+        var position = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Send(PointerAction.Press, position);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Send(PointerAction.Release, position);
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && position != _lastMouse) Send(PointerAction.Move, position);
+        _lastMouse = position;
+    }
+
+    private void Send(PointerAction action, Vector2 position)
+    {
+        switch (action)
+        {
+            case PointerAction.Press: input.Press(position); break;
+            case PointerAction.Move: input.MoveTo(position); break;
+            case PointerAction.Release: input.Release(position); break;
+        }
+    }
+}

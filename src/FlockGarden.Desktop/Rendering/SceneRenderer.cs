@@ -1,0 +1,155 @@
+using System.Numerics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+using Raylib_cs;
+using Camera = FlockGarden.Platform.Rendering.Camera;
+using EngineMaterial = FlockGarden.Platform.Rendering.Material;
+
+namespace FlockGarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene with raylib: every camera with a render target into its texture, then the main
+/// camera to the screen, then the canvases on top. Lists are refilled each frame, not reallocated.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int CullBackFaces = 1;
+    private const int CullFrontFaces = 0;
+    private static readonly EngineMaterial DefaultMaterial = new();
+    private static readonly Platform.Rendering.Color NoCameraBackground = Platform.Rendering.Color.FromHex(0xBFE3F5);
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly SurfaceShaders _shaders = new();
+    private readonly TextPainter _text = new();
+    private readonly UIPainter _ui;
+    private readonly ParticlePainter _particles;
+    private readonly ScreenShake _shake = new();
+
+    private readonly List<Camera> _targetCameras = new();
+    private readonly List<MeshRenderer> _solid = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<Canvas> _canvases = new();
+    private Light? _light;
+
+    public SceneRenderer()
+    {
+        _ui = new UIPainter(_textures, _text);
+        _particles = new ParticlePainter(_textures);
+    }
+
+    /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far.</summary>
+    public void Update(int hapticPulses, float deltaTime) => _shake.Update(hapticPulses, deltaTime);
+
+    /// <summary>Draws the frame up to, not including, presenting it, so the host can read it first.</summary>
+    public void Draw(Scene scene)
+    {
+        Gather(scene);
+        foreach (var camera in _targetCameras)
+        {
+            Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!));
+            // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
+            Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
+            DrawView(camera, Vector2.Zero);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        var main = scene.MainCamera;
+        bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
+        Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
+        if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
+        foreach (var canvas in _canvases) _ui.Draw(canvas, scene.Screen);
+    }
+
+    /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
+    public void Present() => Raylib.EndDrawing();
+
+    private void Gather(Scene scene)
+    {
+        _targetCameras.Clear();
+        _solid.Clear();
+        _transparent.Clear();
+        _particleSystems.Clear();
+        _canvases.Clear();
+        _light = null;
+        var components = scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer { mesh: not null } r: (r.transparent ? _transparent : _solid).Add(r); break;
+                case ParticleSystem { IsPlaying: true } p: _particleSystems.Add(p); break;
+                case Camera { targetTexture: not null } camera: InsertSorted(_targetCameras, camera, static x => x.depth); break;
+                case Canvas canvas: InsertSorted(_canvases, canvas, static x => x.sortOrder); break;
+                case Light light when _light == null: _light = light; break;
+            }
+        }
+    }
+
+    private void DrawView(Camera camera, Vector2 shake)
+    {
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var up = t.Up;
+        var position = t.Position + camera.ScreenRight * shake.X + up * shake.Y;
+        var view = new Camera3D(position, position + forward, up, 2f * camera.orthographicSize, CameraProjection.Orthographic);
+
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        Raylib.BeginMode3D(view);
+        _shaders.SetLighting(_light, forward);
+        int mask = camera.cullingMask;
+        foreach (var r in _solid)
+        {
+            if (Sees(mask, r.GameObject)) DrawMesh(r);
+        }
+
+        // Blob shadows, glows and particles blend over the solid world without hiding each other.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var r in _transparent)
+        {
+            if (Sees(mask, r.GameObject)) DrawMesh(r);
+        }
+        foreach (var p in _particleSystems)
+        {
+            if (Sees(mask, p.GameObject)) _particles.Draw(p, view, up);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.LocalToWorldMatrix;
+        // A mirroring scale turns the triangles' winding around.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        Raylib.DrawMesh(_meshes.Get(renderer.mesh!), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
+        if (mirrored) Rlgl.SetCullFace(CullBackFaces);
+    }
+
+    private static bool Sees(int cullingMask, GameObject obj) => (cullingMask & (1 << obj.Layer)) != 0;
+
+    // Few cameras and canvases: an insertion sort keeps equal keys in scene order and allocates nothing.
+    private static void InsertSorted<T>(List<T> list, T item, Func<T, int> key)
+    {
+        int k = key(item);
+        int at = list.Count;
+        while (at > 0 && key(list[at - 1]) > k) at--;
+        list.Insert(at, item);
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _shaders.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Text;
+using FlockGarden.Platform.UI;
+using Raylib_cs;
+
+namespace FlockGarden.Desktop.Rendering;
+
+/// <summary>
+/// Draws UI labels with DejaVu Sans (regular and bold, a 48 px atlas with bilinear filtering),
+/// wrapped at word breaks to fit their rectangle, aligned, centred vertically. Falls back to
+/// raylib's built-in font when the TTF files are missing.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    private const int AtlasSize = 48;
+    private const float LineSpacing = 1.15f;
+    private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    // Everything the game writes: Latin text, digits, and its few symbols.
+    private const string ExtraCharacters = "—–…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
+
+    private readonly Font _regular;
+    private readonly Font _bold;
+    private readonly bool _builtIn;
+    private readonly List<(int Start, int Length)> _lines = new();
+    private byte[] _utf8 = new byte[512];
+
+    public TextPainter()
+    {
+        var codepoints = Codepoints();
+        string regularPath = Path.Combine(FontFolder, "DejaVuSans.ttf");
+        string boldPath = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
+        if (File.Exists(regularPath) && File.Exists(boldPath))
+        {
+            _regular = Load(regularPath, codepoints);
+            _bold = Load(boldPath, codepoints);
+        }
+        else
+        {
+            Console.Error.WriteLine($"Flock Garden: no DejaVu fonts in {FontFolder} (install fonts-dejavu-core); using the built-in font.");
+            _regular = _bold = Raylib.GetFontDefault();
+            _builtIn = true;
+        }
+    }
+
+    public void Draw(UIText label, Rectangle rect, float scale)
+    {
+        if (label.text.Length == 0) return;
+        var font = label.bold ? _bold : _regular;
+        float size = MathF.Max(1f, label.fontSize * scale);
+        float spacing = _builtIn ? size / 10f : 0f;
+        BreakLines(label.text, font, size, spacing, rect.Width);
+
+        float lineHeight = size * LineSpacing;
+        float blockHeight = size + lineHeight * (_lines.Count - 1);
+        float y = rect.Y + (rect.Height - blockHeight) / 2f;
+        var color = label.color.ToRaylib();
+        foreach (var (start, length) in _lines)
+        {
+            var line = label.text.AsSpan(start, length);
+            float width = Measure(font, line, size, spacing);
+            float x = label.align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Splits at line breaks, then greedily at spaces so each line fits <paramref name="maxWidth"/>.</summary>
+    private void BreakLines(string text, Font font, float size, float spacing, float maxWidth)
+    {
+        _lines.Clear();
+        int paragraphStart = 0;
+        while (true)
+        {
+            int paragraphEnd = text.IndexOf('\n', paragraphStart);
+            if (paragraphEnd < 0) paragraphEnd = text.Length;
+            BreakParagraph(text, paragraphStart, paragraphEnd, font, size, spacing, maxWidth);
+            if (paragraphEnd == text.Length) return;
+            paragraphStart = paragraphEnd + 1;
+        }
+    }
+
+    private void BreakParagraph(string text, int start, int end, Font font, float size, float spacing, float maxWidth)
+    {
+        int lineStart = start;
+        int lineEnd = -1; // end of the last word that fits on the current line
+        int wordStart = start;
+        while (true)
+        {
+            int wordEnd = text.IndexOf(' ', wordStart, end - wordStart);
+            if (wordEnd < 0) wordEnd = end;
+            // A line holds at least one word, even one too wide for it.
+            if (lineEnd < 0 || Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing) <= maxWidth)
+            {
+                lineEnd = wordEnd;
+            }
+            else
+            {
+                _lines.Add((lineStart, lineEnd - lineStart));
+                lineStart = lineEnd + 1;
+                lineEnd = -1;
+                continue;
+            }
+            if (wordEnd == end)
+            {
+                _lines.Add((lineStart, lineEnd - lineStart));
+                return;
+            }
+            wordStart = wordEnd + 1;
+        }
+    }
+
+    private unsafe float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        if (text.IsEmpty) return 0f;
+        fixed (byte* utf8 = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
+    }
+
+    private unsafe void DrawLine(Font font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color)
+    {
+        if (text.IsEmpty) return;
+        fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, color);
+    }
+
+    /// <summary>The text as null-terminated UTF-8 in a buffer reused from call to call.</summary>
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (var rune in ExtraCharacters.EnumerateRunes()) list.Add(rune.Value);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (_builtIn) return;
+        Raylib.UnloadFont(_regular);
+        Raylib.UnloadFont(_bold);
+    }
+}

@@ -1,0 +1,126 @@
+using FlockGarden.Game.Environment;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.Birds;
+
+/// <summary>Makes hats and wings (by id or by a rarity roll) and restores toys and bowls.</summary>
+public class ItemsFactory : Component
+{
+    public RarityRateConfig[] rarityRateConfigs = [];
+    public ItemControllerScript[] hats = [];
+    public ItemControllerScript[] wing = [];
+    public EnvironmentItemControllerScript[] environments = [];
+    public FoodItemControllerScript[] food = [];
+    private RareType[] _rareTypesRate = [];
+
+    private static ItemsFactory? _instance;
+    public static ItemsFactory Instance => _instance!;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        int total = 0;
+        foreach (var row in rarityRateConfigs) total += row.capacity;
+        _rareTypesRate = new RareType[total];
+        int write = 0;
+        foreach (var row in rarityRateConfigs)
+        {
+            for (int i = 0; i < row.capacity; i++) _rareTypesRate[write++] = row.rareType;
+        }
+    }
+
+    public ItemControllerScript? CreateItem(PetItemType itemType, int id, Transform parent) => itemType switch
+    {
+        PetItemType.WingL or PetItemType.WingR => CreateWing(id, parent),
+        PetItemType.Hat => CreateHat(id, parent),
+        _ => null,
+    };
+
+    public ItemControllerScript? CreateRandomHat(Transform parent)
+    {
+        return CreateOfRarity(hats, RollRarity(_rareTypesRate.Length), parent);
+    }
+
+    public ItemControllerScript? CreateRandomWing(Transform parent, RareType minRare)
+    {
+        int slots = _rareTypesRate.Length;
+        // The minimum cuts the rows below it off the end of the table; it works when they come last.
+        for (var rarity = RareType.Empty; rarity < minRare; rarity++) slots -= CapacityOf(rarity);
+        return CreateOfRarity(wing, RollRarity(slots), parent);
+    }
+
+    /// <summary>One of the first <paramref name="slots"/> entries of the slot table; Empty when there are none.</summary>
+    private RareType RollRarity(int slots) =>
+        slots <= 0 ? RareType.Empty : _rareTypesRate[Scene.Random.Range(0, slots)];
+
+    private ItemControllerScript? CreateHat(int id, Transform parent) => CreateById(hats, id, parent);
+
+    private ItemControllerScript? CreateWing(int id, Transform parent) => CreateById(wing, id, parent);
+
+    private ItemControllerScript? CreateById(ItemControllerScript[] templates, int id, Transform parent)
+    {
+        foreach (var template in templates)
+        {
+            if (template.itemConfig.itemId == id) return Scene.Instantiate(template, parent);
+        }
+        return null;
+    }
+
+    /// <summary>A uniformly drawn template of exactly that rarity; none for Empty or a rarity without templates.</summary>
+    private ItemControllerScript? CreateOfRarity(ItemControllerScript[] templates, RareType rarity, Transform parent)
+    {
+        if (rarity == RareType.Empty) return null;
+        int count = 0;
+        foreach (var template in templates)
+        {
+            if (template.itemConfig.rareType == rarity) count++;
+        }
+        if (count == 0) return null;
+        int pick = Scene.Random.Range(0, count);
+        foreach (var template in templates)
+        {
+            if (template.itemConfig.rareType != rarity) continue;
+            if (pick-- == 0) return Scene.Instantiate(template, parent);
+        }
+        return null;
+    }
+
+    /// <summary>A saved toy back in the world: a copy of its template holding the saved record itself.</summary>
+    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent)
+    {
+        foreach (var template in environments)
+        {
+            if (template.environmentItemConfig?.environmentId != config.environmentId) continue;
+            var copy = Scene.Instantiate(template, parent);
+            copy.environmentItemConfig = config;
+            copy.Transform.Position = config.position;
+            return copy;
+        }
+        return null;
+    }
+
+    /// <summary>A saved bowl back in the world, like a toy.</summary>
+    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent)
+    {
+        foreach (var template in food)
+        {
+            if (template.foodConfig?.environmentId != config.environmentId) continue;
+            var copy = Scene.Instantiate(template, parent);
+            copy.foodConfig = config;
+            copy.Transform.Position = config.position;
+            return copy;
+        }
+        return null;
+    }
+
+    private int CapacityOf(RareType rarity)
+    {
+        foreach (var row in rarityRateConfigs)
+        {
+            if (row.rareType == rarity) return row.capacity;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.CameraControl;
+
+/// <summary>
+/// Pans the main camera while a finger that went down on the ground drags, keeping the grabbed
+/// ground point under the finger. A touch that starts on anything else never pans.
+/// </summary>
+public class CameraDragMove : Component
+{
+    private const string GroundLayer = "Ground";
+
+    private Camera _cachedCamera = null!;
+    private Vector3 _origin;
+    private Vector3 _diference;
+    private bool _drag;
+    private bool _isInput;
+    private bool _isObject;
+    private Vector3 _touchPosition;
+    private int _layerGround;
+    private Ray _ray;
+    private RaycastHit _hit;
+
+    protected override void Start()
+    {
+        _cachedCamera = Scene.MainCamera!;
+        _layerGround = Scene.Layers.NameToLayer(GroundLayer);
+    }
+
+    protected override void LateUpdate()
+    {
+        var input = Scene.Input;
+        _isInput = input.TouchCount > 0;
+        _touchPosition = _isInput ? new Vector3(input.GetTouchPosition(0), 0f) : Vector3.Zero;
+        if (!_isInput)
+        {
+            _isObject = false;
+            _drag = false;
+        }
+        else if (!_isObject)
+        {
+            var screen = new Vector2(_touchPosition.X, _touchPosition.Y);
+            _ray = _cachedCamera.ScreenPointToRay(screen);
+            if (Scene.Physics.Raycast(_ray, out _hit))
+            {
+                if (_drag || _hit.GameObject.Layer == _layerGround)
+                {
+                    var fingerWorld = _cachedCamera.ScreenToWorldPoint(screen);
+                    _diference = fingerWorld - _cachedCamera.Transform.Position;
+                    if (!_drag)
+                    {
+                        _drag = true;
+                        _origin = fingerWorld;
+                    }
+                }
+                else
+                {
+                    _isObject = true;
+                }
+            }
+        }
+        if (_drag) _cachedCamera.Transform.Position = _origin - _diference;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using FlockGarden.Platform.Rendering;
+
+namespace FlockGarden.Game.Content;
+
+/// <summary>The values the garden's author sets on its managers, camera and light.</summary>
+public static class GardenSettings
+{
+    // Tuning of the flock. Likes come a little faster and hunger a little slower than the code's
+    // defaults, so a short session still feels rewarding.
+    public const float LikesAwardInterval = 6f;
+    public const float EatFoodInterval = 90f;
+    public const float ItemHiddenInterval = 10f;
+    public const float AvailableAreaR = 0.7f;
+    public const float AvailableEnvironmentAreaX = 2.7f;
+    public const float AvailableEnvironmentAreaY = 1.7f;
+    public const int MaxBirds = 17;
+    public const float TimeToSpawn = 10f;
+
+    // Identifiers the ad network assigns to the game (house ads on the desktop).
+    public const string InterstitialAdUnitId = "flock-garden-interstitial";
+    public const string RewardedAdUnitId = "flock-garden-rewarded";
+
+    // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
+    public const float CameraPitch = 55f;
+    public const float CameraDistance = 20f;
+    public const float CameraOrthographicSize = 2.05f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.05f);
+    public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
+
+    // Sunlight from above and a little to one side.
+    public static readonly Vector3 SunEuler = new(58f, -32f, 0f);
+    public const float SunIntensity = 0.95f;
+    public static readonly Color SunColor = Color.FromHex(0xFFF6E6);
+    public static readonly Color SkyAmbient = Color.FromHex(0xB5CCE6);
+    public static readonly Color GroundAmbient = Color.FromHex(0x8C8A6E);
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using FlockGarden.Game.Ads;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Environment;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.State;
+
+/// <summary>
+/// Puts the saved world into the scene at the first frame, then runs the spawn button: a countdown
+/// that taps shorten, and once it has run out a tap spawns a new bird and saves.
+/// </summary>
+public class LevelController : Component
+{
+    /// <summary>Length of the spawn countdown, in seconds.</summary>
+    public float timeToSpawn = 10f;
+    public UIButton? nextSpawnBtn;
+    public UIText nextSpawnTxt = null!;
+
+    private BirdControllerScript? _newBird;
+    private EnvironmentItemControllerScript? _newEnvironment;
+    private FoodItemControllerScript? _newFood;
+    private float _timeToSpawnLeft;
+    private int? _shownSeconds;
+
+    private static LevelController? _instance;
+    public static LevelController Instance => _instance!;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        _timeToSpawnLeft = timeToSpawn;
+    }
+
+    /// <summary>Restores the world: birds, then toys, then bowls, each in stored order.</summary>
+    protected override void Start()
+    {
+        var parent = Transform.Parent;
+        var state = SaveManager.Instance.gameState;
+        // A record whose bird can't be made (none comes back) stays in the world untouched; the rest still come back.
+        foreach (var bird in state.birds) _newBird = BirdFactory.Instance.CreateBird(bird, parent);
+        foreach (var toy in state.environments) _newEnvironment = ItemsFactory.Instance.CreateEnvironmentItem(toy, parent);
+        foreach (var bowl in state.food) _newFood = ItemsFactory.Instance.CreateFoodItem(bowl, parent);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_timeToSpawnLeft <= 0f)
+        {
+            nextSpawnTxt.Enabled = false;
+            return;
+        }
+        ShowCountdown();
+        _timeToSpawnLeft -= Scene.Time.FixedDeltaTime;
+    }
+
+    /// <summary>The spawn button's click.</summary>
+    public void ClickSpawnBtn()
+    {
+        if (_timeToSpawnLeft > 0f)
+        {
+            _timeToSpawnLeft -= 1f;
+            ShowCountdown();
+            return;
+        }
+        InterstitialThrottle.Apply();
+        var save = SaveManager.Instance;
+        if (save.gameState.birds.Count > GameController.Instance.maxBirds) return;
+        _timeToSpawnLeft = timeToSpawn;
+        nextSpawnTxt.Enabled = true;
+        ShowCountdown();
+        var bird = BirdFactory.Instance.SpawnNewBird();
+        save.TryAddBird(bird.birdConfig);
+        save.SaveGameState();
+        bird.BirdBehavior.BehaviorHello();
+    }
+
+    /// <summary>Whole seconds, halves rounded away from zero.</summary>
+    public static int CountdownSeconds(float secondsLeft) => (int)MathF.Round(secondsLeft, MidpointRounding.AwayFromZero);
+
+    // The text changes once a second, so it is only made anew then (the physics tick allocates nothing).
+    private void ShowCountdown()
+    {
+        int seconds = CountdownSeconds(_timeToSpawnLeft);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        nextSpawnTxt.text = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using FlockGarden.Game.Ads;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>
+/// The HUD: the likes label and the gift button, which lights up once a rewarded ad is loaded and
+/// grants a gift bird when the player has watched one to the end.
+/// </summary>
+public class GuiControllerScript : Component
+{
+    public const float WaitingAlpha = 0.6f;
+    public const string GiftAdAction = "RewardReceived";
+    public const string GiftAdType = "RewardedVideo";
+    public const string GiftAdSdk = "admob";
+    public const string GiftAdPlacement = "[GIFT_BTN]";
+
+    public UIText likesTxt = null!;
+    public GameObject? topPanel;
+    public GameObject? bottomPanel;
+    public UIButton giftButton = null!;
+
+    private static GuiControllerScript? _instance;
+    private readonly List<UIImage> _giftImages = new();
+    private Action _grantGift = null!;
+
+    public static GuiControllerScript Instance => _instance!;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        _grantGift = GrantGift;
+        UpdateLikes();
+        SetGiftButtonReady(false);
+    }
+
+    /// <summary>Shows the current balance; called after every change of it.</summary>
+    public void UpdateLikes() =>
+        likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The gift button's click.</summary>
+    public void GiftClicked() => GiftClickedInternal();
+
+    protected override void Update()
+    {
+        if (giftButton.interactable) return;
+        if (AdsScript.Instance.IsRewardedAdsAvailable) SetGiftButtonReady(true);
+    }
+
+    private void GiftClickedInternal()
+    {
+        if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
+        Scene.Services.Haptics.Play(HapticType.Medium);
+        AdsScript.Instance.ShowRewarded(_grantGift);
+    }
+
+    private void GrantGift()
+    {
+        SetGiftButtonReady(false);
+        var bird = BirdFactory.Instance.SpawnNewGiftBird();
+        SaveManager.Instance.TryAddBird(bird.birdConfig);
+        SaveManager.Instance.SaveGameState();
+        bird.BirdBehavior.BehaviorHello();
+        Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);
+    }
+
+    private void SetGiftButtonReady(bool ready)
+    {
+        giftButton.interactable = ready;
+        float alpha = ready ? 1f : WaitingAlpha;
+        _giftImages.Clear();
+        giftButton.GameObject.GetComponentsInChildren(_giftImages, includeInactive: false);
+        foreach (var image in _giftImages) image.color = image.color.WithAlpha(alpha);
+    }
+}

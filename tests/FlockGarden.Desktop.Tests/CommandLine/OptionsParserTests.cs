@@ -1,0 +1,94 @@
+using FlockGarden.Desktop.CommandLine;
+
+namespace FlockGarden.Desktop.Tests.CommandLine;
+
+public class OptionsParserTests
+{
+    private static (ParsedCommandLine Result, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var result = OptionsParser.Parse(args, output, error);
+        return (result, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var (result, _, error) = Parse("--save-dir", "/tmp/fg-saves", "--new-game", "--screenshot", "shots/x.png", "--frames", "60", "--seed", "7", "--ads", "off");
+
+        Assert.Equal("", error);
+        var options = Assert.IsType<DesktopOptions>(result.Options);
+        Assert.Equal("/tmp/fg-saves", options.SaveDirectory);
+        Assert.True(options.NewGame);
+        Assert.Equal(Path.GetFullPath("shots/x.png"), options.ScreenshotPath);
+        Assert.Equal(60, options.Frames);
+        Assert.Equal(7, options.Seed);
+        Assert.False(options.AdsEnabled);
+        Assert.True(options.FixedFrameTime);
+    }
+
+    [Fact]
+    public void NoOptionsMeansTheSavedGameInTheUsersDataFolderWithAds()
+    {
+        var options = Parse().Result.Options!;
+
+        Assert.Equal(Path.GetFullPath(DesktopOptions.DefaultSaveDirectory), options.SaveDirectory);
+        Assert.False(options.NewGame);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Script);
+        Assert.True(options.AdsEnabled);
+        Assert.False(options.FixedFrameTime);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames 10", "--frames needs --screenshot")]
+    [InlineData("--screenshot x.png", "--screenshot needs --frames")]
+    [InlineData("--screenshot x.png --frames 0", "at least 1")]
+    [InlineData("--screenshot x.bmp --frames 3", "ending in .png")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--ads maybe", "maybe")]
+    [InlineData("--play /no/such/script.txt", "cannot read input script")]
+    public void BadCommandLinesExitWithCode2AndSayWhy(string commandLine, string expected)
+    {
+        var (result, _, error) = Parse(commandLine.Split(' '));
+
+        Assert.Null(result.Options);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(expected, error);
+        Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsWithCode0()
+    {
+        var (result, output, _) = Parse("--help");
+
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--save-dir", "--new-game", "--screenshot", "--frames", "--seed", "--play", "--ads" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void APlayScriptIsReadUpFrontAndItsFaultsNameTheLine()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"fg-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "# tap\n1 press 10 10\n2 jump 10 10\n");
+        try
+        {
+            var (result, _, error) = Parse("--play", path);
+
+            Assert.Equal(2, result.ExitCode);
+            Assert.Contains($"{path} line 3", error);
+            Assert.Contains("ACTION must be press, move or release", error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Content;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.Tests.Support;
+
+/// <summary>
+/// The real garden scene on the headless host: fixed seed, manual clock, fake services. The first
+/// frame (the restore) has run when the constructor returns.
+/// </summary>
+public sealed class GardenHost
+{
+    public const int DefaultSeed = 1;
+
+    public GardenHost(int seed = DefaultSeed, bool newGame = false) : this(new HeadlessHost(seed), newGame) { }
+
+    private GardenHost(HeadlessHost host, bool newGame)
+    {
+        Host = host;
+        Parts = GardenScene.Build(host.Scene, newGame);
+        host.Frames(1);
+    }
+
+    public HeadlessHost Host { get; }
+    public GardenParts Parts { get; }
+    public Scene Scene => Host.Scene;
+    public TestServices Services => Host.Services;
+    public SimulatedPointer Pointer => Host.Pointer;
+
+    /// <summary>The game started again on the same save store, preferences and clock.</summary>
+    public GardenHost Restart(bool newGame = false, int seed = DefaultSeed) => new(Host.Restart(seed), newGame);
+
+    public void Step(float seconds) => Host.Step(seconds);
+    public void Frames(int count) => Host.Frames(count);
+    public float RunUntil(string what, Func<bool> condition, float maxSeconds) => Host.RunUntil(what, condition, maxSeconds);
+
+    /// <summary>The birds living in the garden (not the pet popup's display copy).</summary>
+    public List<BirdControllerScript> Birds
+    {
+        get
+        {
+            var birds = new List<BirdControllerScript>();
+            foreach (var component in Scene.Components)
+            {
+                if (component is BirdControllerScript bird && bird.IsAlive && bird.Enabled) birds.Add(bird);
+            }
+            return birds;
+        }
+    }
+
+    public Vector2 ScreenPointOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
+
+    public void Tap(BirdControllerScript bird) => Pointer.Tap(ScreenPointOf(bird.Transform.Position));
+
+    public void DragBird(BirdControllerScript bird, Vector3 toWorld, int steps = 10) =>
+        Pointer.Drag(ScreenPointOf(bird.Transform.Position), ScreenPointOf(toWorld), steps);
+
+    /// <summary>A tap on a HUD button: its click, then one frame (deferred work runs in that frame).</summary>
+    public void Tap(UIButton button)
+    {
+        button.Click();
+        Frames(1);
+    }
+}
