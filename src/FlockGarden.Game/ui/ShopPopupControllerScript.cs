@@ -27,7 +27,7 @@ public class ShopPopupControllerScript : Component
 
     public void ShowPopup()
     {
-        InterstitialThrottle.Apply();
+        InterstitialThrottle.Apply(Scene);
         Scene.Services.Haptics.Play(HapticType.Medium);
 
         var holder = itemsHolder!.Transform;
