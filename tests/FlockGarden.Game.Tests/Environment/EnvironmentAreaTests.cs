@@ -5,8 +5,8 @@ namespace FlockGarden.Game.Tests.Environment;
 
 public class EnvironmentAreaTests
 {
-    private const int Trampoline = 1;
-    private const int Car = 3;
+    private const int Trampoline = EnvironmentWorld.Trampoline;
+    private const int Car = EnvironmentWorld.Car;
     private static readonly Vector3 TrampolineHome = new(0.315f, 0f, 1.35f);
 
     [Theory]
