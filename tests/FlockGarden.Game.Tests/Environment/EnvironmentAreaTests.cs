@@ -50,6 +50,23 @@ public class EnvironmentAreaTests
     }
 
     [Fact]
+    public void A_toy_dragged_with_the_pointer_follows_it_over_the_lawn_but_never_beyond_z_1_82()
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.SavedToy(1);
+        var record = toy.environmentItemConfig!;
+        var saved = record.position;
+
+        var from = world.Garden.ScreenPointOf(toy.Transform.Position + new Vector3(0f, 0.1f, 0f));
+        world.Garden.Pointer.Drag(from, world.Garden.ScreenPointOf(new Vector3(0.6f, 0f, 2.3f)), steps: 12);
+
+        Assert.Equal(1.82f, toy.Transform.Position.Z, 3);
+        Assert.Equal(0.6f, toy.Transform.Position.X, 1);
+        Assert.False(toy.IsDrag);
+        Assert.Equal(saved, record.position);
+    }
+
+    [Fact]
     public void A_drag_end_during_the_trip_home_lets_go_without_storing_and_the_toy_takes_birds_again()
     {
         var world = new EnvironmentWorld();
