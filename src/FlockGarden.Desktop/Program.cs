@@ -1,16 +1,15 @@
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Hosting;
+using FlockGarden.Game.Content;
 
 namespace FlockGarden.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, static (_, _) => { });
-
-    /// <summary>Reads the options and runs the window on a scene filled by <paramref name="build"/>.</summary>
-    public static int Run(string[] args, SceneBuilder build)
+    public static int Main(string[] args)
     {
         var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
-        return parsed.Options is { } options ? DesktopHost.Run(options, build) : parsed.ExitCode;
+        if (parsed.Options is not { } options) return parsed.ExitCode;
+        return DesktopHost.Run(options, static (scene, newGame) => GardenScene.Build(scene, newGame));
     }
 }

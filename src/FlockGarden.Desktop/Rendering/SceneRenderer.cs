@@ -1,7 +1,6 @@
 using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.UI;
 using Raylib_cs;
 using Camera = FlockGarden.Platform.Rendering.Camera;
 using EngineMaterial = FlockGarden.Platform.Rendering.Material;
@@ -31,7 +30,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _solid = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<ParticleSystem> _particleSystems = new();
-    private readonly List<Canvas> _canvases = new();
     private Light? _light;
 
     public SceneRenderer()
@@ -61,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
         Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
         if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
-        foreach (var canvas in _canvases) _ui.Draw(canvas, scene.Screen);
+        _ui.Draw(scene);
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
@@ -73,7 +71,6 @@ public sealed class SceneRenderer : IDisposable
         _solid.Clear();
         _transparent.Clear();
         _particleSystems.Clear();
-        _canvases.Clear();
         _light = null;
         var components = scene.Components;
         for (int i = 0; i < components.Count; i++)
@@ -84,8 +81,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { mesh: not null } r: (r.transparent ? _transparent : _solid).Add(r); break;
                 case ParticleSystem { IsPlaying: true } p: _particleSystems.Add(p); break;
-                case Camera { targetTexture: not null } camera: InsertSorted(_targetCameras, camera, static x => x.depth); break;
-                case Canvas canvas: InsertSorted(_canvases, canvas, static x => x.sortOrder); break;
+                case Camera { targetTexture: not null } camera: InsertByDepth(_targetCameras, camera); break;
                 case Light light when _light == null: _light = light; break;
             }
         }
@@ -136,13 +132,12 @@ public sealed class SceneRenderer : IDisposable
 
     private static bool Sees(int cullingMask, GameObject obj) => (cullingMask & (1 << obj.Layer)) != 0;
 
-    // Few cameras and canvases: an insertion sort keeps equal keys in scene order and allocates nothing.
-    private static void InsertSorted<T>(List<T> list, T item, Func<T, int> key)
+    // Few cameras: an insertion keeps equal depths in scene order and allocates nothing.
+    private static void InsertByDepth(List<Camera> cameras, Camera camera)
     {
-        int k = key(item);
-        int at = list.Count;
-        while (at > 0 && key(list[at - 1]) > k) at--;
-        list.Insert(at, item);
+        int at = cameras.Count;
+        while (at > 0 && cameras[at - 1].depth > camera.depth) at--;
+        cameras.Insert(at, camera);
     }
 
     public void Dispose()

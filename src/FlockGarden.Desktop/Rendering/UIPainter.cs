@@ -5,42 +5,36 @@ using Raylib_cs;
 
 namespace FlockGarden.Desktop.Rendering;
 
-/// <summary>Draws a canvas tree in hierarchy order: images, then labels, scroll views clipping their children.</summary>
+/// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
 internal sealed class UIPainter(TextureCache textures, TextPainter text)
 {
-    private const int MaxClipDepth = 8;
-    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
-    private int _clipDepth;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIRect> _elements = new();
+    private bool _clipping;
+    private PixelRect _clip;
 
-    public void Draw(Canvas canvas, ScreenSize screen)
+    public void Draw(Scene scene)
     {
-        _clipDepth = 0;
-        DrawTree(canvas.GameObject, screen, canvas.ScaleFactor);
-    }
-
-    private void DrawTree(GameObject obj, ScreenSize screen, float scale)
-    {
-        if (!obj.ActiveSelf) return;
-        bool clipping = false;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        UILayout.GetCanvasesInDrawOrder(scene, _canvases);
+        foreach (var canvas in _canvases)
         {
-            if (components[i] is not UIRect element || !element.Enabled) continue;
-            var rect = ToRectangle(UIRectLayout.Of(element, screen, scale));
-            switch (element)
+            UILayout.GetElementsInDrawOrder(canvas, _elements);
+            foreach (var element in _elements)
             {
-                case UIImage image: DrawImage(image, rect, scale); break;
-                case UIText label: text.Draw(label, rect, scale); break;
-                case UIScrollView when !clipping: clipping = PushClip(rect); break;
+                if (!element.Enabled) continue;
+                switch (element)
+                {
+                    case UIImage image: Clip(image); DrawImage(image); break;
+                    case UIText label: Clip(label); text.Draw(label, ToRectangle(UILayout.ScreenRect(label)), UILayout.PixelScale(label).Y); break;
+                }
             }
         }
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, screen, scale);
-        if (clipping) PopClip();
+        SetClip(false, default);
     }
 
-    private void DrawImage(UIImage image, Rectangle rect, float scale)
+    private void DrawImage(UIImage image)
     {
+        var rect = ToRectangle(UILayout.ScreenRect(image));
         if (rect.Width <= 0f || rect.Height <= 0f || image.color.A <= 0f) return;
         var color = image.color.ToRaylib();
         if (image.sprite is { } sprite)
@@ -51,8 +45,8 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         }
         else if (image.cornerRadius > 0f)
         {
-            float roundness = MathF.Min(1f, 2f * image.cornerRadius * scale / MathF.Min(rect.Width, rect.Height));
-            Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+            float radius = image.cornerRadius * UILayout.PixelScale(image).Y;
+            Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)), 10, color);
         }
         else
         {
@@ -60,31 +54,25 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         }
     }
 
-    private bool PushClip(Rectangle rect)
+    private void Clip(UIRect element)
     {
-        if (_clipDepth == MaxClipDepth) return false;
-        if (_clipDepth > 0) rect = Intersect(rect, _clips[_clipDepth - 1]);
-        _clips[_clipDepth++] = rect;
-        Scissor(rect);
-        return true;
+        bool clipped = UILayout.TryGetClipRect(element, out var clip);
+        SetClip(clipped, clip);
     }
 
-    private void PopClip()
+    // Scissor changes flush raylib's batch, so only change it when the clip does.
+    private void SetClip(bool clipping, PixelRect clip)
     {
-        _clipDepth--;
-        if (_clipDepth > 0) Scissor(_clips[_clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        if (clipping == _clipping && (!clipping || clip == _clip)) return;
+        _clipping = clipping;
+        _clip = clip;
+        if (!clipping)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
     }
 
-    private static void Scissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rectangle(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
-    }
-
-    private static Rectangle ToRectangle(UIRectLayout.ScreenRect r) => new(r.Position.X, r.Position.Y, r.Size.X, r.Size.Y);
+    private static Rectangle ToRectangle(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

@@ -7,7 +7,7 @@ namespace FlockGarden.Game.CameraControl;
 
 /// <summary>
 /// Pans the main camera while a finger that went down on the ground drags, keeping the grabbed
-/// ground point under the finger. A touch that starts on anything else never pans.
+/// ground point under the finger. A touch that starts on anything else, the UI included, never pans.
 /// </summary>
 public class CameraDragMove : Component
 {
@@ -39,6 +39,11 @@ public class CameraDragMove : Component
         {
             _isObject = false;
             _drag = false;
+        }
+        else if (!_isObject && Scene.Events.IsPressOnUI)
+        {
+            // A finger on a button or a popup is not on the garden, though the ray below it is.
+            _isObject = true;
         }
         else if (!_isObject)
         {

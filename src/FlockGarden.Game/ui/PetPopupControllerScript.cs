@@ -41,11 +41,13 @@ public class PetPopupControllerScript : Component
         _itemIndex = 1;
         foreach (var item in config.items)
         {
+            _likesCount += item.likes;
+            // Our birds wear at most one item per slot; a save with more still shows its income.
+            if (_itemIndex >= items.Length) continue;
             var row = items[_itemIndex];
             FillRow(row, item.rareType);
             row.item.sprite = ItemSprite(item.itemType);
             row.item.color = Color.White;
-            _likesCount += item.likes;
             _itemIndex++;
         }
         for (int i = _itemIndex; i < items.Length; i++)

@@ -21,6 +21,9 @@ public sealed class EventSystem
 
     internal EventSystem(Scene scene) => _scene = scene;
 
+    /// <summary>True while the pointer is down and its press went to the UI.</summary>
+    public bool IsPressOnUI => _pressed && _pressedOnUI;
+
     internal void Process()
     {
         var input = _scene.Input;

@@ -12,7 +12,7 @@ public class SmokeTest
         try
         {
             var (exitCode, output) = VirtualScreen.RunDotnet(
-                Path.Combine(AppContext.BaseDirectory, "DevScene.dll"),
+                Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll"),
                 ["--screenshot", screenshot, "--frames", "60", "--save-dir", Path.Combine(folder, "saves"), "--seed", "1"],
                 TimeSpan.FromMinutes(2));
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Platform.Rendering;
+
+namespace FlockGarden.Game.Tests.Birds;
+
+public class BirdControllerTests
+{
+    private const int Sick = 4;
+
+    private static int HeartBursts(BirdGarden garden) =>
+        garden.Scene.Objects.Count(o => o.IsAlive && o.GetComponent<ParticleSystem>() is { IsPlaying: true });
+
+    [Fact]
+    public void Likes_come_between_five_and_ten_seconds_after_the_first_frame_then_every_ten_with_one_burst_of_hearts_each()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(3, Vector3.Zero);
+        int perAward = bird.birdConfig.likes;
+        var balance = () => garden.Save.gameState.userState.balance;
+        garden.Host.Frames(1);
+
+        float first = garden.Host.RunUntil("first award", () => balance() > 0, maxSeconds: 10.1f);
+        Assert.InRange(first, 4.95f, 10.05f);
+        Assert.Equal(perAward, balance());
+        Assert.Equal(1, HeartBursts(garden));
+
+        float second = garden.Host.RunUntil("second award", () => balance() > perAward, maxSeconds: 10.1f);
+        Assert.Equal(10f, second, 0.05f);
+        Assert.Equal(2 * perAward, balance());
+    }
+
+    [Fact]
+    public void A_bird_without_food_is_sick_from_its_first_frame_and_stays_sick_through_the_food_ticks()
+    {
+        var garden = new BirdGarden();
+        var hungry = garden.AddBird(0, Vector3.Zero, food: 0);
+        var fed = garden.AddBird(0, new Vector3(0.4f, 0f, 0f), food: 2);
+        garden.Host.Frames(2);
+        Assert.Equal(Sick, BirdGarden.Animation(hungry));
+        Assert.NotEqual(Sick, BirdGarden.Animation(fed));
+
+        garden.Host.Step(61f);
+        Assert.Equal(1, fed.birdConfig.foodItems);
+        Assert.NotEqual(Sick, BirdGarden.Animation(fed));
+        garden.Host.Step(60f);
+        Assert.Equal(0, fed.birdConfig.foodItems);
+        Assert.Equal(Sick, BirdGarden.Animation(fed));
+
+        garden.Host.Step(70f);
+        Assert.Equal(Sick, BirdGarden.Animation(hungry));
+        Assert.Equal(0, hungry.birdConfig.foodItems);
+    }
+
+    [Fact]
+    public void The_shadow_follows_availability_and_the_collider_mode_follows_the_toys()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(0, Vector3.Zero);
+        var capsule = bird.GetComponent<Platform.Physics.CapsuleCollider>()!;
+
+        bird.IsAvailable = false;
+        Assert.False(bird.shadow.ActiveSelf);
+        bird.IsAvailable = true;
+        Assert.True(bird.shadow.ActiveSelf);
+
+        bird.ChangeBirdCollide(false);
+        Assert.True(capsule.isTrigger);
+        bird.ChangeBirdCollide(true);
+        Assert.False(capsule.isTrigger);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
+
+namespace FlockGarden.Game.Tests.Birds;
+
+public class DragAndMergeTests
+{
+    private const int Hello = 3, Fly = 14;
+
+    /// <summary>Presses on the bird and moves the finger to <paramref name="to"/> in steps, still holding.</summary>
+    private static void Hold(BirdGarden garden, BirdControllerScript bird, Vector3 to, int steps = 8)
+    {
+        var from = garden.ScreenPointOf(bird.Transform.Position);
+        var target = garden.ScreenPointOf(to);
+        garden.Pointer.Press(from);
+        for (int i = 1; i <= steps; i++) garden.Pointer.MoveTo(Vector2.Lerp(from, target, i / (float)steps));
+        garden.Host.Frames(2);
+    }
+
+    [Fact]
+    public void Dropping_a_bird_on_one_of_its_level_merges_them_into_a_greeting_bird_of_the_next_level_at_the_drop_point()
+    {
+        var garden = new BirdGarden();
+        var dragged = garden.AddBird(2, new Vector3(-0.4f, 0f, 0f));
+        var touched = garden.AddBird(2, new Vector3(0.4f, 0f, 0.2f));
+        garden.Host.Frames(2);
+        var drop = new Vector3(0.38f, 0f, 0.18f);
+
+        Hold(garden, dragged, drop);
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        Assert.Equal(Color.Green, BirdGarden.Tint(touched));
+        Assert.Equal(Fly, BirdGarden.Animation(dragged));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        var birds = garden.LiveBirds();
+        var merged = Assert.Single(birds);
+        Assert.Equal(3, merged.birdConfig.birdId);
+        Assert.Equal(drop.X, merged.Transform.Position.X, 0.01f);
+        Assert.Equal(drop.Z, merged.Transform.Position.Z, 0.01f);
+        Assert.Same(merged.birdConfig, Assert.Single(garden.Save.gameState.birds));
+        Assert.Equal(Hello, BirdGarden.Animation(merged));
+        Assert.False(dragged.IsAlive);
+        Assert.False(touched.IsAlive);
+    }
+
+    [Fact]
+    public void Dropping_a_bird_on_another_level_sets_it_down_with_the_drop_point_in_its_record()
+    {
+        var garden = new BirdGarden();
+        var dragged = garden.AddBird(2, new Vector3(-0.4f, 0f, 0f));
+        var other = garden.AddBird(3, new Vector3(0.4f, 0f, 0.2f));
+        garden.Host.Frames(2);
+
+        Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
+        Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
+        Assert.Equal(Color.Red, BirdGarden.Tint(other));
+        garden.Pointer.Release();
+        garden.Host.Frames(2);
+
+        Assert.Equal(2, garden.LiveBirds().Count);
+        Assert.Equal(2, garden.Save.gameState.birds.Count);
+        Assert.Equal(0.38f, dragged.birdConfig.position.X, 0.01f);
+        Assert.Equal(0.18f, dragged.birdConfig.position.Z, 0.01f);
+        Assert.NotEqual(Fly, BirdGarden.Animation(dragged));
+        Assert.False(dragged.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
+    }
+
+    [Fact]
+    public void A_held_bird_drops_to_the_ground_stops_at_the_far_edge_and_waits_while_the_finger_is_over_empty_sky()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(1, new Vector3(0f, 0.5f, 0f));
+        garden.Host.Frames(2);
+
+        Hold(garden, bird, new Vector3(0.5f, 0f, 2.5f));
+        Assert.Equal(0f, bird.Transform.Position.Y, 0.001f);
+        Assert.Equal(0.5f, bird.Transform.Position.X, 0.02f);
+        Assert.Equal(1.82f, bird.Transform.Position.Z, 0.001f);
+
+        var held = bird.Transform.Position;
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(BirdGarden.GroundHalfX + 0.1f, 0f, 0.5f)));
+        garden.Host.Frames(1);
+        Assert.Equal(held, bird.Transform.Position);
+        garden.Pointer.Release();
+    }
+
+    [Fact]
+    public void A_bird_taken_by_a_toy_can_not_be_picked_up()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(1, Vector3.Zero);
+        garden.Host.Frames(2);
+        bird.IsAvailable = false;
+        int animation = BirdGarden.Animation(bird);
+
+        Hold(garden, bird, new Vector3(0.6f, 0f, 0.4f));
+        garden.Pointer.Release();
+
+        Assert.Equal(Vector3.Zero, bird.Transform.Position);
+        Assert.Equal(animation, BirdGarden.Animation(bird));
+        Assert.Equal(Vector3.Zero, bird.birdConfig.position);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(11f, false)]
+    public void A_tap_opens_the_pet_popup_only_when_press_and_release_are_at_most_ten_pixels_apart(float distance, bool opens)
+    {
+        var garden = new BirdGarden();
+        var hat = new Records.BirdItemConfig { itemId = 4, itemType = Records.PetItemType.Hat, rareType = Records.RareType.Rare, likes = 3 };
+        var bird = garden.AddBird(8, Vector3.Zero, likes: 40, items: hat);
+        bird.birdConfig.rareType = Records.RareType.Legendary;
+        garden.Host.Frames(2);
+        var popup = garden.Settings.petPopup;
+        var at = garden.ScreenPointOf(Vector3.Zero);
+
+        garden.Pointer.Press(at);
+        garden.Pointer.MoveTo(at + new Vector2(distance, 0f));
+        garden.Pointer.Release();
+
+        Assert.Equal(opens, popup.GameObject.ActiveSelf);
+        Assert.Equal(!opens, garden.Hud.Enabled);
+        if (!opens) return;
+        Assert.Equal("43", popup.likesTxt.text);
+        Assert.Equal(["Legendary", "Rare", "None"], popup.items.Select(r => r.text.text));
+        Assert.NotNull(popup.items[1].item.sprite);
+        Assert.Equal(0f, popup.items[2].item.color.A);
+        var copy = Assert.Single(popup.petHolder.Transform.Children).GameObject;
+        Assert.False(copy.GetComponent<BirdControllerScript>()!.Enabled);
+        Assert.Equal(PetPopupControllerScript.DisplayLayer, garden.Scene.Layers.LayerToName(copy.Layer));
+
+        popup.CloseBtnClick();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.True(garden.Hud.Enabled);
+    }
+}
