@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public InputScript? Script { get; init; }
     public bool AdsEnabled { get; init; } = true;
+    /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
+    public bool Bench { get; init; }
 
     /// <summary>Scripted and screenshot runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null;

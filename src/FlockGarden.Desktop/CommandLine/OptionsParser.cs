@@ -23,10 +23,11 @@ public static class OptionsParser
         var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit" };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads,
+            saveDir, newGame, screenshot, frames, seed, play, ads, bench,
         };
         var result = root.Parse(args);
 
@@ -48,6 +49,10 @@ public static class OptionsParser
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
         if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
+
+        bool benchmark = result.GetValue(bench);
+        if (benchmark && screenshotPath != null) return UsageError(error, "--bench runs on its own: it can't take a --screenshot.");
+        if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
 
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
@@ -72,6 +77,7 @@ public static class OptionsParser
             Seed = result.GetValue(seed),
             Script = script,
             AdsEnabled = result.GetValue(ads) != "off",
+            Bench = benchmark,
         }, 0);
     }
 

@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace FlockGarden.Desktop.Bench;
+
+/// <summary>
+/// <c>--bench</c>: frame cost of the real garden. Game logic headless at the full flock and at a
+/// stress flock, then, when a window can be opened, the drawn garden against an empty frame.
+/// </summary>
+public static class BenchCommand
+{
+    public const int StressFlock = 500;
+
+    public static int Run(int seed, TextWriter output)
+    {
+        output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
+        output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");
+        output.WriteLine("|---:|---:|---:|---:|---:|");
+        foreach (int birds in (int[])[BenchGarden.FullFlock, StressFlock])
+        {
+            var logic = LogicBench.Run(birds, seed);
+            output.WriteLine(Invariant($"| {birds} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F0} | {logic.AllocatingFrames} of {logic.Count} |"));
+        }
+        output.WriteLine();
+
+        if (DrawBench.Run(seed) is not { } draw)
+        {
+            output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
+            return 0;
+        }
+        output.WriteLine($"Drawing at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight}, no frame cap: {DrawBench.MeasuredFrames} frames each, draw and swap");
+        output.WriteLine("| frame | mean ms | p99 ms |");
+        output.WriteLine("|---|---:|---:|");
+        output.WriteLine(Invariant($"| garden, {BenchGarden.FullFlock} birds | {draw.Garden.MeanMilliseconds:F2} | {draw.Garden.P99Milliseconds:F2} |"));
+        output.WriteLine(Invariant($"| empty | {draw.Empty.MeanMilliseconds:F2} | {draw.Empty.P99Milliseconds:F2} |"));
+        output.WriteLine(Invariant($"Garden / empty (mean): {draw.Garden.MeanMilliseconds / draw.Empty.MeanMilliseconds:F2}x"));
+        return 0;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
