@@ -23,7 +23,7 @@ public static class OptionsParser
         var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
-        var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit" };
+        var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {

@@ -40,6 +40,17 @@ public class OptionsParserTests
         Assert.Null(options.Script);
         Assert.True(options.AdsEnabled);
         Assert.False(options.FixedFrameTime);
+        Assert.False(options.Bench);
+    }
+
+    [Fact]
+    public void BenchIsAFlagThatCombinesWithASeed()
+    {
+        var (result, _, error) = Parse("--bench", "--seed", "3");
+
+        Assert.Equal("", error);
+        Assert.True(result.Options!.Bench);
+        Assert.Equal(3, result.Options.Seed);
     }
 
     [Theory]
@@ -52,6 +63,9 @@ public class OptionsParserTests
     [InlineData("--frames", "--frames")]
     [InlineData("--ads maybe", "maybe")]
     [InlineData("--play /no/such/script.txt", "cannot read input script")]
+    [InlineData("--bench true", "true")]
+    [InlineData("--bench --screenshot x.png --frames 3", "--bench runs on its own: it can't take a --screenshot")]
+    [InlineData("--bench --play /no/such/script.txt", "--bench runs on its own: it can't --play a script")]
     public void BadCommandLinesExitWithCode2AndSayWhy(string commandLine, string expected)
     {
         var (result, _, error) = Parse(commandLine.Split(' '));
@@ -69,7 +83,7 @@ public class OptionsParserTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--save-dir", "--new-game", "--screenshot", "--frames", "--seed", "--play", "--ads" })
+        foreach (var option in new[] { "--save-dir", "--new-game", "--screenshot", "--frames", "--seed", "--play", "--ads", "--bench" })
             Assert.Contains(option, output);
     }
 
