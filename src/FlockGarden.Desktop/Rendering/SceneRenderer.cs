@@ -45,8 +45,11 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         Gather(scene);
+        _ui.Gather(scene);
         foreach (var camera in _targetCameras)
         {
+            // A hidden popup's camera would fill its texture for nobody.
+            if (!_ui.Shows(camera.targetTexture!)) continue;
             Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!));
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
@@ -59,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
         bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
         Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
         if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
-        _ui.Draw(scene);
+        _ui.Draw();
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
@@ -99,6 +102,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shaders.SetLighting(_light, forward);
         int mask = camera.cullingMask;
+        // Opaque surfaces skip blending: reading back every covered pixel is what costs most in software GL.
+        Rlgl.DisableColorBlend();
         foreach (var r in _solid)
         {
             if (Sees(mask, r.GameObject)) DrawMesh(r);
@@ -106,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Blob shadows, glows and particles blend over the solid world without hiding each other.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var r in _transparent)
         {

@@ -12,6 +12,8 @@ namespace FlockGarden.Desktop.Rendering;
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
+    // Lit per vertex: the meshes are low-poly and the light soft, so it looks the same as per pixel,
+    // and in software GL the full-screen lawn costs a fraction of the fill time.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,41 +21,38 @@ internal sealed class SurfaceShaders : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewDirection;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = colDiffuse * vertexColor;
         #ifdef UNLIT
-            finalColor = base;
+            fragColor = base;
         #else
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float wrap = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - clamp(dot(n, -viewDirection), 0.0, 1.0), 3.0) * 0.22;
             // Scaled so a face in full sun under the sky ambient lands near its own colour.
             vec3 lit = base.rgb * (ambient + lightColor * wrap * wrap) * 0.72 + skyAmbient * rim;
-            finalColor = vec4(lit, base.a);
+            fragColor = vec4(lit, base.a);
         #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -66,7 +65,7 @@ internal sealed class SurfaceShaders : IDisposable
     public SurfaceShaders()
     {
         _litShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _unlitShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource.Replace("#version 330", "#version 330\n#define UNLIT"));
+        _unlitShader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define UNLIT"), FragmentSource);
         _lit = MaterialWith(_litShader);
         _unlit = MaterialWith(_unlitShader);
         _lightDirectionLoc = Raylib.GetShaderLocation(_litShader, "lightDirection");

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using Raylib_cs;
+using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 
 namespace FlockGarden.Desktop.Rendering;
 
@@ -9,24 +10,44 @@ namespace FlockGarden.Desktop.Rendering;
 internal sealed class UIPainter(TextureCache textures, TextPainter text)
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly List<UIRect> _canvasElements = new();
     private readonly List<UIRect> _elements = new();
     private bool _clipping;
     private PixelRect _clip;
 
-    public void Draw(Scene scene)
+    /// <summary>Collects this frame's elements in draw order; call before <see cref="Shows"/> and <see cref="Draw"/>.</summary>
+    public void Gather(Scene scene)
     {
+        _elements.Clear();
         UILayout.GetCanvasesInDrawOrder(scene, _canvases);
         foreach (var canvas in _canvases)
         {
-            UILayout.GetElementsInDrawOrder(canvas, _elements);
-            foreach (var element in _elements)
+            UILayout.GetElementsInDrawOrder(canvas, _canvasElements);
+            foreach (var element in _canvasElements)
             {
-                if (!element.Enabled) continue;
-                switch (element)
-                {
-                    case UIImage image: Clip(image); DrawImage(image); break;
-                    case UIText label: Clip(label); text.Draw(label, ToRectangle(UILayout.ScreenRect(label)), UILayout.PixelScale(label).Y); break;
-                }
+                if (element.Enabled) _elements.Add(element);
+            }
+        }
+    }
+
+    /// <summary>Whether an image drawn this frame shows <paramref name="target"/>.</summary>
+    public bool Shows(RenderTexture target)
+    {
+        foreach (var element in _elements)
+        {
+            if (element is UIImage { sprite: { } sprite } image && sprite.RenderTarget == target && image.color.A > 0f) return true;
+        }
+        return false;
+    }
+
+    public void Draw()
+    {
+        foreach (var element in _elements)
+        {
+            switch (element)
+            {
+                case UIImage image: Clip(image); DrawImage(image); break;
+                case UIText label: Clip(label); text.Draw(label, ToRectangle(UILayout.ScreenRect(label)), UILayout.PixelScale(label).Y); break;
             }
         }
         SetClip(false, default);
