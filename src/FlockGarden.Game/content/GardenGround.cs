@@ -14,6 +14,7 @@ public static class GardenGround
     /// <summary>Far beyond the environment area, so a ray from anywhere near the garden finds ground.</summary>
     public static readonly Vector3 ColliderSize = new(60f, 0.2f, 60f);
     public static readonly Vector2 LawnSize = new(6.5f, 4.3f);
+    private const float BorderThickness = 0.16f;
 
     private static readonly Color Meadow = Color.FromHex(0x8DC26F);
     private static readonly Color Lawn = Color.FromHex(0x7DD35E);
@@ -46,9 +47,9 @@ public static class GardenGround
 
     public static Mesh BuildMesh()
     {
+        // The lawn and meadow fill the whole view: they are laid side by side, never stacked, and
+        // come after what stands on them, so in software GL each pixel is shaded about once.
         var b = new MeshBuilder();
-        b.Quad(new Vector2(ColliderSize.X, ColliderSize.Z), Meadow, MeshBuilder.Place(new Vector3(0f, -0.03f, 0f)));
-        AddLawn(b);
         AddBorder(b);
         AddPath(b);
         AddPond(b, new Vector3(2.05f, 0f, 1.05f));
@@ -57,25 +58,42 @@ public static class GardenGround
         AddBush(b, new Vector3(2.95f, 0f, -1.85f), 0.9f);
         AddBush(b, new Vector3(-2.95f, 0f, -1.8f), 0.8f);
         AddFlowers(b);
+        AddLawn(b);
+        AddMeadow(b);
         return b.Build("garden");
     }
 
+    /// <summary>Mown stripes, barely lighter every other one, so the lawn reads as grass rather than a flat slab.</summary>
     private static void AddLawn(MeshBuilder b)
     {
-        b.Box(new Vector3(LawnSize.X, 0.1f, LawnSize.Y), Lawn, MeshBuilder.Place(new Vector3(0f, -0.05f, 0f)));
-        // Mown stripes, barely lighter, so the lawn reads as grass rather than a flat slab.
-        const int stripes = 7;
-        float width = LawnSize.X / (stripes * 2);
-        for (int i = 0; i < stripes; i++)
+        const int strips = 14;
+        float width = LawnSize.X / strips;
+        for (int i = 0; i < strips; i++)
         {
-            float x = -LawnSize.X / 2f + width * (2 * i + 1.5f);
-            b.Quad(new Vector2(width, LawnSize.Y), LawnStripe, MeshBuilder.Place(new Vector3(x, 0.002f, 0f)));
+            float x = -LawnSize.X / 2f + width * (i + 0.5f);
+            b.Quad(new Vector2(width, LawnSize.Y), i % 2 == 0 ? Lawn : LawnStripe, MeshBuilder.Place(new Vector3(x, 0f, 0f)));
         }
+    }
+
+    /// <summary>The meadow around the lawn, as a frame whose inner edge tucks under the border.</summary>
+    private static void AddMeadow(MeshBuilder b)
+    {
+        const float y = -0.03f;
+        float innerX = LawnSize.X / 2f + BorderThickness / 2f;
+        float innerZ = LawnSize.Y / 2f + BorderThickness / 2f;
+        float outerX = ColliderSize.X / 2f;
+        float outerZ = ColliderSize.Z / 2f;
+        float sideDepth = outerZ - innerZ;
+        b.Quad(new Vector2(2f * outerX, sideDepth), Meadow, MeshBuilder.Place(new Vector3(0f, y, (innerZ + outerZ) / 2f)));
+        b.Quad(new Vector2(2f * outerX, sideDepth), Meadow, MeshBuilder.Place(new Vector3(0f, y, -(innerZ + outerZ) / 2f)));
+        float sideWidth = outerX - innerX;
+        b.Quad(new Vector2(sideWidth, 2f * innerZ), Meadow, MeshBuilder.Place(new Vector3((innerX + outerX) / 2f, y, 0f)));
+        b.Quad(new Vector2(sideWidth, 2f * innerZ), Meadow, MeshBuilder.Place(new Vector3(-(innerX + outerX) / 2f, y, 0f)));
     }
 
     private static void AddBorder(MeshBuilder b)
     {
-        const float thickness = 0.16f;
+        const float thickness = BorderThickness;
         const float height = 0.14f;
         float halfX = LawnSize.X / 2f + thickness / 2f;
         float halfZ = LawnSize.Y / 2f + thickness / 2f;
