@@ -47,13 +47,14 @@ public static class GardenScene
         parts.destroyItemParticlesController = AddManager<DestroyItemParticlesController>(scene, "DestroyItemParticlesController");
         parts.destroyItemParticlesController.destroyParticles = EffectsContent.CreateCloudsTemplate();
 
-        parts.guiControllerScript = AddHud(scene, hud, parts);
+        parts.guiController = AddHud(scene, hud, parts);
         parts.levelController = AddLevel(scene, hud, parts);
 
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
 
+        BirdContent.Install(scene, parts);
         EnvironmentContent.Install(scene, parts);
         return parts;
     }
