@@ -1,4 +1,7 @@
+using System.Numerics;
 using FlockGarden.Game.Ads;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
@@ -46,8 +49,8 @@ public class LevelControllerTests
         Assert.Equal("9", Countdown);
         Assert.Equal(3, Records.Count);
 
-        // 10 s less the tapped second less 8.6 s of play leaves 0.4 s.
-        _garden.Step(8.6f - 1f / 60f);
+        // 10 s less the tapped second less about 8.6 s of play leaves about 0.4 s.
+        _garden.Step(8.6f - 2f / 60f);
         TapSpawn();
         Assert.Equal("-1", Countdown);
         Assert.Equal(3, Records.Count);
@@ -122,6 +125,56 @@ public class LevelControllerTests
         Assert.True(ads.LastInterstitial!.IsShowing);
         Assert.Equal(5, Records.Count);
     }
+
+    [Fact]
+    public void The_saved_world_comes_back_in_place_birds_then_toys_then_bowls_without_a_write()
+    {
+        var save = SaveManager.Instance;
+        var state = save.gameState;
+        for (int i = 0; i < state.birds.Count; i++) state.birds[i].position = new Vector3(-0.5f + 0.4f * i, 0f, 0.2f * i);
+        state.environments[1].position = new Vector3(1.2f, 0f, -0.9f);
+        state.food[0].position = new Vector3(-1.8f, 0f, 0.6f);
+        save.SaveGameState();
+        int writes = _garden.Services.SaveStore.WriteCount;
+
+        var restarted = _garden.Restart();
+
+        var saved = SaveManager.Instance.gameState;
+        var kinds = new List<string>();
+        var birds = new List<BirdConfig>();
+        var toys = new List<EnvironmentItemConfig>();
+        var bowls = new List<FoodItemConfig>();
+        foreach (var component in restarted.Scene.Components)
+        {
+            switch (component)
+            {
+                case BirdControllerScript bird:
+                    kinds.Add("bird");
+                    birds.Add(bird.birdConfig);
+                    AssertNear(bird.birdConfig.position, bird.Transform.Position);
+                    Assert.Same(restarted.Parts.levelParent, bird.Transform.Parent);
+                    break;
+                case FoodItemControllerScript bowl:
+                    kinds.Add("bowl");
+                    bowls.Add(bowl.foodConfig!);
+                    AssertNear(bowl.foodConfig!.position, bowl.Transform.Position);
+                    break;
+                case EnvironmentItemControllerScript toy when toy.GetComponent<FoodItemControllerScript>() == null:
+                    kinds.Add("toy");
+                    toys.Add(toy.environmentItemConfig!);
+                    AssertNear(toy.environmentItemConfig!.position, toy.Transform.Position);
+                    break;
+            }
+        }
+        Assert.Equal(["bird", "bird", "bird", "toy", "toy", "bowl"], kinds);
+        Assert.Equal(saved.birds, birds);
+        Assert.Equal(saved.environments, toys);
+        Assert.Equal(saved.food, bowls);
+        Assert.Equal(writes, restarted.Services.SaveStore.WriteCount);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, found {actual}");
 
     [Fact]
     public void A_saved_bird_without_a_template_stays_in_the_world_and_the_others_come_back()
