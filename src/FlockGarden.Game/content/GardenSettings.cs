@@ -24,8 +24,8 @@ public static class GardenSettings
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 55f;
     public const float CameraDistance = 20f;
-    public const float CameraOrthographicSize = 2.05f;
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.05f);
+    public const float CameraOrthographicSize = 2.2f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.05f);
     public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
 
     // Sunlight from above and a little to one side.
