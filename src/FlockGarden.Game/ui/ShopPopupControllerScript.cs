@@ -27,7 +27,7 @@ public class ShopPopupControllerScript : Component
 
     public void ShowPopup()
     {
-        InterstitialThrottle.Apply(Scene);
+        InterstitialThrottle.Apply();
         Scene.Services.Haptics.Play(HapticType.Medium);
 
         var holder = itemsHolder!.Transform;

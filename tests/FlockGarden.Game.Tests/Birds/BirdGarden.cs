@@ -56,7 +56,7 @@ internal sealed class BirdGarden
             gameController = Settings,
             itemsFactory = Items,
             birdFactory = Factory,
-            guiController = GuiControllerScript.Instance,
+            guiControllerScript = GuiControllerScript.Instance,
             hudCanvas = Hud,
         });
         scene.Load();

@@ -11,8 +11,8 @@ public class BallTests
     public void A_ball_of_fifty_uses_survives_49_kicks_and_the_50th_takes_it_out_with_clouds()
     {
         var world = new EnvironmentWorld();
-        var home = new System.Numerics.Vector3(-0.02f, 0.16f, -0.54f);
-        var ball = world.PlaceToy(0, home);
+        var ball = world.SavedToy(0);
+        var home = ball.Transform.Position;
         var record = ball.environmentItemConfig!;
         var bird = world.AddBird();
 
@@ -41,10 +41,10 @@ public class BallTests
     }
 
     [Fact]
-    public void A_kick_spends_a_use_of_the_saved_record_and_rolls_the_ball_away_until_it_stops()
+    public void A_kick_rolls_the_ball_away_until_it_stops_and_the_spent_use_is_saved()
     {
         var world = new EnvironmentWorld();
-        var ball = world.PlaceToy(0, new(-0.02f, 0.16f, -0.54f));
+        var ball = world.SavedToy(0);
         var bird = world.AddBird();
         var start = ball.Transform.Position;
 
@@ -58,8 +58,9 @@ public class BallTests
         Assert.Equal(49, ball.environmentItemConfig!.useCount);
         Assert.True(rested.Z - start.Z > 0.2f, $"the kick from behind sends the ball forward; it went from {start} to {rested}");
         Assert.True((ball.Transform.Position - rested).Length() < 0.03f, "the ball has come to rest about 3 s after the kick");
-        world.SaveManager.SaveGameState();
-        var saved = world.Host.Services.SaveStore.Stored<List<Records.EnvironmentItemConfig>>("environmentsState", "environmentsState");
-        Assert.Equal(49, saved.Single(r => r.id == ball.environmentItemConfig.id).useCount);
+
+        Game.State.SaveManager.Instance.SaveGameState();
+        var restarted = world.Restart();
+        Assert.Equal(49, restarted.SavedToy(0).environmentItemConfig!.useCount);
     }
 }

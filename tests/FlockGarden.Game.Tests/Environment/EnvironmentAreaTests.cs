@@ -5,8 +5,8 @@ namespace FlockGarden.Game.Tests.Environment;
 
 public class EnvironmentAreaTests
 {
-    private const int Trampoline = 1;
-    private const int Car = 3;
+    private const int Trampoline = EnvironmentWorld.Trampoline;
+    private const int Car = EnvironmentWorld.Car;
     private static readonly Vector3 TrampolineHome = new(0.315f, 0f, 1.35f);
 
     [Theory]
@@ -47,6 +47,23 @@ public class EnvironmentAreaTests
 
         Assert.False(toy.IsDrag);
         Assert.Equal(stored ? drop : before, record.position);
+    }
+
+    [Fact]
+    public void A_toy_dragged_with_the_pointer_follows_it_over_the_lawn_but_never_beyond_z_1_82()
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.SavedToy(1);
+        var record = toy.environmentItemConfig!;
+        var saved = record.position;
+
+        var from = world.Garden.ScreenPointOf(toy.Transform.Position + new Vector3(0f, 0.1f, 0f));
+        world.Garden.Pointer.Drag(from, world.Garden.ScreenPointOf(new Vector3(0.6f, 0f, 2.3f)), steps: 12);
+
+        Assert.Equal(1.82f, toy.Transform.Position.Z, 3);
+        Assert.Equal(0.6f, toy.Transform.Position.X, 1);
+        Assert.False(toy.IsDrag);
+        Assert.Equal(saved, record.position);
     }
 
     [Fact]

@@ -1,122 +1,82 @@
 using System.Numerics;
-using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.Environment;
 
 /// <summary>
-/// A garden with the managers the toys, bowls and shop talk to, the environment content installed,
-/// a lawn and a camera; birds are added by the test where it wants them.
+/// The real garden with the default new world, its own birds parked in a corner standing still, so a
+/// test decides which bird touches which toy, and when.
 /// </summary>
 internal sealed class EnvironmentWorld
 {
+    public const int Ball = 0;
+    public const int Trampoline = 1;
+    public const int Car = 3;
+    public const int Slide = 4;
+
+    /// <summary>A corner of the lawn no toy or bowl reaches.</summary>
     public static readonly Vector3 FarAway = new(2.4f, 0f, -1.5f);
+    public static readonly PointerEventData NoPointer = new();
 
-    public EnvironmentWorld(int seed = 1)
+    public EnvironmentWorld(int seed = 1) : this(new GardenHost(seed, newGame: true)) { }
+
+    private EnvironmentWorld(GardenHost garden)
     {
-        Host = new HeadlessHost(seed);
-        var scene = Scene;
-        int ground = scene.Layers.Define("Ground");
-        int display = scene.Layers.Define("Display");
-        var hud = new GameObject("HUD");
-        var canvas = hud.AddComponent<Canvas>();
-        var shopButton = new GameObject("Shop button");
-        shopButton.Transform.SetParent(hud.Transform);
-        Parts = new GardenParts
-        {
-            gameController = Manager<GameController>(),
-            itemsFactory = null!,
-            hudCanvas = canvas,
-            shopButton = shopButton.AddComponent<UIButton>(),
-            groundLayer = ground,
-        };
-        Parts.gameController.uiCanvas = canvas;
-        SaveManager = Manager<SaveManager>();
-        Manager<AdsScript>();
-        Parts.itemsFactory = Manager<ItemsFactory>();
-        Manager<EffectsController>().effectsPrefab = EffectsContent.CreateHeartsTemplate();
-        var clouds = Manager<DestroyItemParticlesController>();
-        clouds.destroyParticles = EffectsContent.CreateCloudsTemplate();
-        Gui = Manager<GuiControllerScript>();
-        scene.Add(hud);
-
-        var level = new GameObject("Garden");
-        scene.Add(level);
-        LevelParent = level.Transform;
-
-        var lawn = new GameObject("Lawn") { Layer = ground };
-        lawn.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        lawn.AddComponent<BoxCollider>().size = new Vector3(20f, 0.1f, 20f);
-        scene.Add(lawn);
-
-        var eye = new GameObject("MainCamera");
-        eye.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
-        eye.Transform.LocalPosition = -eye.Transform.Forward * 20f;
-        var camera = eye.AddComponent<Camera>();
-        camera.orthographicSize = 2.2f;
-        camera.cullingMask = ~(1 << display);
-        scene.Add(eye);
-        scene.MainCamera = camera;
-
-        EnvironmentContent.Install(scene, Parts);
-        scene.Load();
-        Host.Frames(1);
+        Garden = garden;
+        foreach (var bird in garden.Birds) Leave(bird);
     }
 
-    public HeadlessHost Host { get; }
-    public Scene Scene => Host.Scene;
-    public GardenParts Parts { get; }
-    public SaveManager SaveManager { get; }
-    public GuiControllerScript Gui { get; }
-    public Transform LevelParent { get; }
-    public GameState State => SaveManager.gameState;
-    public ShopPopupControllerScript Shop => (ShopPopupControllerScript)Parts.shopButton.onClickTarget!;
+    public GardenHost Garden { get; }
+    public HeadlessHost Host => Garden.Host;
+    public Scene Scene => Garden.Scene;
+    public GardenParts Parts => Garden.Parts;
+    public GameState State => SaveManager.Instance.gameState;
+    public Transform LevelParent => Parts.levelParent;
+    public ShopPopupControllerScript Shop => ShopPopupControllerScript.Instance;
 
-    public void Step(float seconds) => Host.Step(seconds);
-    public void Frames(int count) => Host.Frames(count);
-    public float RunUntil(string what, Func<bool> condition, float maxSeconds) => Host.RunUntil(what, condition, maxSeconds);
+    /// <summary>The game started again on the same save.</summary>
+    public EnvironmentWorld Restart() => new(Garden.Restart(newGame: false));
+
+    public void Step(float seconds) => Garden.Step(seconds);
+    public void Frames(int count) => Garden.Frames(count);
+    public float RunUntil(string what, Func<bool> condition, float maxSeconds) => Garden.RunUntil(what, condition, maxSeconds);
 
     public EnvironmentItemControllerScript ToyTemplate(int environmentId) =>
         Array.Find(Parts.itemsFactory.environments, t => t.environmentItemConfig!.environmentId == environmentId)!;
 
-    /// <summary>A saved toy put back into the world, as the level does at start.</summary>
+    /// <summary>The live toy made from the saved record at <paramref name="index"/> of the toy list.</summary>
+    public EnvironmentItemControllerScript SavedToy(int index) => Live<EnvironmentItemControllerScript>(c => c.environmentItemConfig == State.environments[index]);
+
+    public FoodItemControllerScript SavedBowl(int index) => Live<FoodItemControllerScript>(c => c.foodConfig == State.food[index]);
+
+    /// <summary>A toy of the saved world, put into the garden as the level does at start.</summary>
     public EnvironmentItemControllerScript PlaceToy(int environmentId, Vector3 at)
     {
         var record = new EnvironmentItemConfig { id = Scene.Random.NewGuidText(), environmentId = environmentId, position = at, useCount = 50 };
         State.environments.Add(record);
-        var toy = Scene.Instantiate(ToyTemplate(environmentId), LevelParent);
-        toy.environmentItemConfig = record;
-        toy.Transform.Position = at;
-        Host.Frames(1);
+        var toy = ItemsFactory.Instance.CreateEnvironmentItem(record, LevelParent)!;
+        Frames(1);
         return toy;
     }
 
-    public FoodItemControllerScript PlaceBowl(Vector3 at, int savedFoodCount = 15)
-    {
-        var record = new FoodItemConfig { id = Scene.Random.NewGuidText(), environmentId = 2, position = at, foodCount = savedFoodCount };
-        State.food.Add(record);
-        var bowl = Scene.Instantiate(Parts.itemsFactory.food[0], LevelParent);
-        bowl.foodConfig = record;
-        bowl.Transform.Position = at;
-        Host.Frames(1);
-        return bowl;
-    }
-
-    /// <summary>A bird standing still (sick, an open-ended behaviour) at <paramref name="at"/>, away from everything.</summary>
+    /// <summary>
+    /// A plain bird (body, capsule, animator, behaviour, controller) standing still (sick, an
+    /// open-ended behaviour), away from everything unless told where; its looks play no part here.
+    /// </summary>
     public BirdControllerScript AddBird(Vector3? at = null)
     {
-        var obj = new GameObject("Bird") { Tag = "Bird" };
+        var obj = new GameObject("Test bird") { Tag = "Bird" };
         var renderer = obj.AddComponent<MeshRenderer>();
         var shadow = new GameObject("Shadow");
         shadow.Transform.SetParent(obj.Transform);
@@ -127,27 +87,25 @@ internal sealed class EnvironmentWorld
         capsule.radius = 0.08f;
         capsule.height = 0.25f;
         capsule.center = new Vector3(0f, 0.125f, 0f);
-        var animator = obj.AddComponent<Animator>();
         var behaviour = obj.AddComponent<BirdBehaviorController>();
-        behaviour.birdAnimator = animator;
+        behaviour.birdAnimator = obj.AddComponent<Animator>();
         var bird = obj.AddComponent<BirdControllerScript>();
         bird.birdConfig = new BirdConfig { id = Scene.Random.NewGuidText(), foodItems = 5, items = new() };
         bird.birdRenderer = renderer;
         bird.shadow = shadow;
         obj.Transform.LocalPosition = at ?? FarAway;
         Scene.Add(obj, LevelParent);
-        Host.Frames(1);
-        behaviour.ForceBehavior(BirdBehaviorState.Sick);
-        Host.Frames(1);
+        Frames(1);
+        Leave(bird, at ?? FarAway);
         return bird;
     }
 
-    /// <summary>Puts the bird against <paramref name="item"/> and runs the physics step that reports the touch.</summary>
+    /// <summary>Puts the bird against <paramref name="item"/>, on the ground, and runs the physics step that reports the touch.</summary>
     public void Touch(BirdControllerScript bird, Component item, Vector3? offset = null)
     {
         var p = item.Transform.Position;
         bird.Transform.Position = new Vector3(p.X, 0f, p.Z) + (offset ?? Vector3.Zero);
-        Host.Frames(2);
+        Frames(2);
     }
 
     /// <summary>Takes the bird away from everything and keeps it standing still there.</summary>
@@ -155,7 +113,7 @@ internal sealed class EnvironmentWorld
     {
         bird.Transform.Position = to ?? FarAway;
         bird.BirdBehavior.ForceBehavior(BirdBehaviorState.Sick);
-        Host.Frames(2);
+        Frames(2);
     }
 
     /// <summary>Brings a rolled ball back to rest at <paramref name="at"/>, as if the player had carried it there.</summary>
@@ -165,27 +123,25 @@ internal sealed class EnvironmentWorld
         ball.Transform.Position = at;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        Host.Frames(2);
+        Frames(2);
     }
 
     public static int Animation(BirdControllerScript bird) => bird.BirdBehavior.birdAnimator.GetInteger("animation");
 
-    public int CloudsShown() => CountNamed(((DestroyItemParticlesController)DestroyItemParticlesController.Instance).destroyParticles.GameObject.Name);
-
-    private int CountNamed(string name)
+    public int CloudsShown()
     {
+        string name = Parts.destroyItemParticlesController.destroyParticles.GameObject.Name;
         int count = 0;
         foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.Name == name) count++;
         return count;
     }
 
-    public static readonly PointerEventData NoPointer = new();
-
-    private T Manager<T>() where T : Component, new()
+    private T Live<T>(Predicate<T> match) where T : Component
     {
-        var obj = new GameObject(typeof(T).Name);
-        var manager = obj.AddComponent<T>();
-        Scene.Add(obj);
-        return manager;
+        foreach (var c in Scene.Components)
+        {
+            if (c is T found && found.IsAlive && match(found)) return found;
+        }
+        throw new InvalidOperationException($"no live {typeof(T).Name} matches");
     }
 }

@@ -5,13 +5,11 @@ namespace FlockGarden.Game.Tests.Environment;
 
 public class FoodBowlTests
 {
-    private static readonly Vector3 BowlPlace = new(-0.115f, 0f, -1.35f);
-
     [Fact]
     public void A_bowl_of_15_serves_15_meals_shrinking_to_half_then_leaves_the_world_and_the_save()
     {
         var world = new EnvironmentWorld();
-        var bowl = world.PlaceBowl(BowlPlace);
+        var bowl = world.SavedBowl(0);
         var record = bowl.foodConfig!;
         var bird = world.AddBird();
         int portions = bird.birdConfig.foodItems;
@@ -47,7 +45,7 @@ public class FoodBowlTests
     public void A_bird_touching_the_bowl_twice_within_its_meal_eats_once()
     {
         var world = new EnvironmentWorld();
-        var bowl = world.PlaceBowl(BowlPlace);
+        var bowl = world.SavedBowl(0);
         var bird = world.AddBird();
         int portions = bird.birdConfig.foodItems;
 
@@ -67,8 +65,12 @@ public class FoodBowlTests
     [InlineData(-3)]
     public void A_saved_bowl_without_servings_still_shrinks_sensibly(int savedFoodCount)
     {
-        var world = new EnvironmentWorld();
-        var bowl = world.PlaceBowl(BowlPlace, savedFoodCount);
+        var first = new EnvironmentWorld();
+        first.State.food[0].foodCount = savedFoodCount;
+        Game.State.SaveManager.Instance.SaveGameState();
+        var world = first.Restart();
+        var bowl = world.SavedBowl(0);
+        Assert.Equal(savedFoodCount, bowl.foodConfig!.foodCount);
         var bird = world.AddBird();
 
         world.Touch(bird, bowl);

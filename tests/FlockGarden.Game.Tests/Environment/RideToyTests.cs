@@ -7,9 +7,9 @@ namespace FlockGarden.Game.Tests.Environment;
 
 public class RideToyTests
 {
-    private const int Trampoline = 1;
-    private const int Car = 3;
-    private const int Slide = 4;
+    private const int Trampoline = EnvironmentWorld.Trampoline;
+    private const int Car = EnvironmentWorld.Car;
+    private const int Slide = EnvironmentWorld.Slide;
 
     [Fact]
     public void The_car_carries_one_bird_for_its_ride_driving_about_2_85_units_and_turning_about_300_degrees()
@@ -108,7 +108,7 @@ public class RideToyTests
     public void A_trampoline_visit_lasts_3_8_s_with_the_jump_from_0_8_s_then_the_bird_flies_off()
     {
         var world = new EnvironmentWorld();
-        var trampoline = world.PlaceToy(Trampoline, new Vector3(0.315f, 0f, 1.35f));
+        var trampoline = world.SavedToy(1);
         var spot = trampoline.GetComponent<EnvironmentTrampolineControllerScript>()!.birdHolder!.Transform;
         var bird = world.AddBird();
 

@@ -8,8 +8,7 @@ public class ShopTests
 {
     private static List<ShopItemControllerScript> OpenShop(EnvironmentWorld world)
     {
-        world.Parts.shopButton.Click();
-        world.Frames(1);
+        world.Garden.Tap(world.Parts.shopButton);
         var rows = new List<ShopItemControllerScript>();
         foreach (var child in world.Shop.itemsHolder!.Transform.Children)
         {
@@ -30,6 +29,7 @@ public class ShopTests
         Assert.True(world.Shop.GameObject.ActiveSelf);
         Assert.False(world.Parts.hudCanvas.Enabled);
         Assert.Equal(HapticType.Medium, Assert.Single(world.Host.Services.Haptics.Pulses).Type);
+        Assert.Equal(ShopPopupControllerScript.ContentStart, world.Shop.scrollRect!.content!.Transform.LocalPosition);
         Assert.All(rows, r => Assert.Single(r.itemHolder!.Transform.Children));
 
         world.Shop.CloseBtnClick();
