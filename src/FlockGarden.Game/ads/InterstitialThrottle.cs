@@ -1,5 +1,4 @@
 using System.Globalization;
-using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Ads;
@@ -15,8 +14,12 @@ public static class InterstitialThrottle
     public static readonly TimeSpan Interval = TimeSpan.FromMinutes(2);
 
     /// <summary>Asks <see cref="AdsScript"/> for an interstitial when one is due.</summary>
-    public static void Apply(Scene scene) =>
-        Apply(scene.Services.Preferences, scene.Services.Clock, AdsScript.Instance.ShowInterstitial);
+    public static void Apply()
+    {
+        var ads = AdsScript.Instance;
+        var services = ads.Scene.Services;
+        Apply(services.Preferences, services.Clock, ads.ShowInterstitial);
+    }
 
     /// <summary>True when <paramref name="showInterstitial"/> was called.</summary>
     public static bool Apply(IPreferences preferences, IClock clock, Action showInterstitial)

@@ -18,7 +18,7 @@ public sealed class GardenParts
     public BirdFactory birdFactory = null!;
     public EffectsController effectsController = null!;
     public DestroyItemParticlesController destroyItemParticlesController = null!;
-    public GuiControllerScript guiController = null!;
+    public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>

@@ -47,7 +47,7 @@ public static class GardenScene
         parts.destroyItemParticlesController = AddManager<DestroyItemParticlesController>(scene, "DestroyItemParticlesController");
         parts.destroyItemParticlesController.destroyParticles = EffectsContent.CreateCloudsTemplate();
 
-        parts.guiController = AddHud(scene, hud, parts);
+        parts.guiControllerScript = AddHud(scene, hud, parts);
         parts.levelController = AddLevel(scene, hud, parts);
 
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);

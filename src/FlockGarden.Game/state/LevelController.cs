@@ -64,7 +64,7 @@ public class LevelController : Component
             ShowCountdown();
             return;
         }
-        InterstitialThrottle.Apply(Scene);
+        InterstitialThrottle.Apply();
         var save = SaveManager.Instance;
         if (save.gameState.birds.Count > GameController.Instance.maxBirds) return;
         _timeToSpawnLeft = timeToSpawn;
