@@ -54,6 +54,7 @@ public static class GardenScene
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
 
+        BirdContent.Install(scene, parts);
         EnvironmentContent.Install(scene, parts);
         return parts;
     }
