@@ -32,17 +32,17 @@ public class BirdControllerTests
     }
 
     [Fact]
-    public void A_bird_without_food_is_sick_from_its_first_frame_and_stays_sick_through_the_food_ticks()
+    public void A_bird_without_food_starts_as_usual_turns_sick_at_its_first_food_tick_and_stays_sick()
     {
         var garden = new BirdGarden();
         var hungry = garden.AddBird(0, Vector3.Zero, food: 0);
         var fed = garden.AddBird(0, new Vector3(0.4f, 0f, 0f), food: 2);
         float tick = garden.Settings.eatFoodInterval;
         garden.Host.Frames(2);
-        Assert.Equal(Sick, BirdGarden.Animation(hungry));
-        Assert.NotEqual(Sick, BirdGarden.Animation(fed));
+        Assert.NotEqual(Sick, BirdGarden.Animation(hungry));
 
         garden.Host.Step(tick + 0.5f);
+        Assert.Equal(Sick, BirdGarden.Animation(hungry));
         Assert.Equal(1, fed.birdConfig.foodItems);
         Assert.NotEqual(Sick, BirdGarden.Animation(fed));
         garden.Host.Step(tick);
