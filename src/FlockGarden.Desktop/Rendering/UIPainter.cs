@@ -36,7 +36,8 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
     {
         var rect = ToRectangle(UILayout.ScreenRect(image));
         if (rect.Width <= 0f || rect.Height <= 0f || image.color.A <= 0f) return;
-        var color = image.color.ToRaylib();
+        var tint = image.GameObject.GetComponent<UIButton>()?.CurrentTint ?? FlockGarden.Platform.Rendering.Color.White;
+        var color = (image.color * tint).ToRaylib();
         if (image.sprite is { } sprite)
         {
             var texture = textures.Get(sprite, out bool flipped);

@@ -62,11 +62,15 @@ public sealed class UIText : UIRect
 public sealed class UIButton : Component
 {
     public bool interactable = true;
+    /// <summary>Multiplies the colour of the button's own image while it is not interactable, so a player sees it can't be pressed.</summary>
+    public Color disabledTint = new(0.8f, 0.8f, 0.8f, 0.55f);
     public Component? onClickTarget;
     public string onClickMethod = "";
 
     private Component? _boundTarget;
     private Action? _bound;
+
+    public Color CurrentTint => interactable ? Color.White : disabledTint;
 
     public void Bind(Component target, string methodName)
     {

@@ -1,0 +1,90 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+
+namespace FlockGarden.Game.Tests.Environment;
+
+public class EnvironmentAreaTests
+{
+    private const int Trampoline = EnvironmentWorld.Trampoline;
+    private const int Car = EnvironmentWorld.Car;
+    private static readonly Vector3 TrampolineHome = new(0.315f, 0f, 1.35f);
+
+    [Theory]
+    [InlineData(2.8f, 0f, true)]
+    [InlineData(0f, -1.75f, true)]
+    [InlineData(2.7f, 0f, false)]
+    [InlineData(-1f, 1.7f, false)]
+    public void An_item_found_outside_the_area_is_brought_home_at_the_next_check(float x, float z, bool sentHome)
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.PlaceToy(Trampoline, new Vector3(x, 0f, z));
+
+        world.Step(4.4f);
+        if (sentHome) Assert.True(toy.Transform.Position.Y > 0.05f, "rises on its way home");
+        world.Step(1.6f);
+
+        var expected = sentHome ? TrampolineHome : new Vector3(x, 0f, z);
+        Assert.True(Vector3.Distance(expected, toy.Transform.Position) < 1e-3f, $"at {toy.Transform.Position}, expected {expected}");
+    }
+
+    [Theory]
+    [InlineData(2.69f, 0f, true)]
+    [InlineData(0.5f, -1.69f, true)]
+    [InlineData(2.7f, 0f, false)]
+    [InlineData(0f, 1.7f, false)]
+    [InlineData(0f, 1.75f, false)]
+    public void A_drop_strictly_inside_the_area_becomes_the_new_home_and_the_saved_place(float x, float z, bool stored)
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.PlaceToy(Trampoline, new Vector3(0f, 0f, 0.6f));
+        var record = toy.environmentItemConfig!;
+        var before = record.position;
+
+        toy.OnBeginDrag(EnvironmentWorld.NoPointer);
+        var drop = new Vector3(x, 0f, z);
+        toy.Transform.Position = drop;
+        toy.OnEndDrag(EnvironmentWorld.NoPointer);
+
+        Assert.False(toy.IsDrag);
+        Assert.Equal(stored ? drop : before, record.position);
+    }
+
+    [Fact]
+    public void A_toy_dragged_with_the_pointer_follows_it_over_the_lawn_but_never_beyond_z_1_82()
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.SavedToy(1);
+        var record = toy.environmentItemConfig!;
+        var saved = record.position;
+
+        var from = world.Garden.ScreenPointOf(toy.Transform.Position + new Vector3(0f, 0.1f, 0f));
+        world.Garden.Pointer.Drag(from, world.Garden.ScreenPointOf(new Vector3(0.6f, 0f, 2.3f)), steps: 12);
+
+        Assert.Equal(1.82f, toy.Transform.Position.Z, 3);
+        Assert.Equal(0.6f, toy.Transform.Position.X, 1);
+        Assert.False(toy.IsDrag);
+        Assert.Equal(saved, record.position);
+    }
+
+    [Fact]
+    public void A_drag_end_during_the_trip_home_lets_go_without_storing_and_the_toy_takes_birds_again()
+    {
+        var world = new EnvironmentWorld();
+        var car = world.PlaceToy(Car, new Vector3(2.9f, 0f, 0f));
+        var record = car.environmentItemConfig!;
+        var saved = record.position;
+
+        car.OnBeginDrag(EnvironmentWorld.NoPointer);
+        world.Step(4.4f);
+        Assert.True(car.Transform.Position.Y > 0.05f, "on its way home");
+        car.OnEndDrag(EnvironmentWorld.NoPointer);
+        Assert.False(car.IsDrag);
+        Assert.Equal(saved, record.position);
+
+        world.Step(1.6f);
+        var bird = world.AddBird();
+        world.Touch(bird, car);
+        Assert.False(bird.IsAvailable);
+        Assert.Equal((int)BirdBehaviorState.Sick, EnvironmentWorld.Animation(bird));
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using FlockGarden.Game.Content;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.Tests.UI;
+
+public class EffectsTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly EffectsController _hearts;
+    private readonly DestroyItemParticlesController _clouds;
+
+    public EffectsTests()
+    {
+        var effects = new GameObject("Effects");
+        _hearts = effects.AddComponent<EffectsController>();
+        _hearts.effectsPrefab = EffectsContent.CreateHeartsTemplate();
+        _clouds = effects.AddComponent<DestroyItemParticlesController>();
+        _clouds.destroyParticles = EffectsContent.CreateCloudsTemplate();
+        _host.Scene.Add(effects);
+        _host.Frames(1);
+    }
+
+    private List<ParticleSystem> LiveEffects()
+    {
+        var found = new List<ParticleSystem>();
+        foreach (var c in _host.Scene.Components)
+        {
+            if (c is ParticleSystem p && p.IsAlive) found.Add(p);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Two_payouts_in_one_frame_make_two_bursts_of_hearts_that_each_leave_after_three_seconds()
+    {
+        _hearts.ShowHeartsAnimation(new Vector3(0.3f, 0.1f, -0.2f));
+        _hearts.ShowHeartsAnimation(new Vector3(-0.4f, 0f, 0.5f));
+
+        var bursts = LiveEffects();
+        Assert.Equal([new Vector3(0.3f, 0.1f, -0.2f), new Vector3(-0.4f, 0f, 0.5f)], bursts.Select(b => b.Transform.Position));
+        Assert.All(bursts, b => Assert.True(b.IsPlaying));
+        Assert.All(bursts, b => Assert.Null(b.Transform.Parent));
+        Assert.All(bursts, b => Assert.Equal(10, b.Particles.Length));
+
+        _host.Step(2.9f);
+        Assert.Equal(2, LiveEffects().Count);
+        _host.Step(0.2f);
+        Assert.Empty(LiveEffects());
+    }
+
+    [Fact]
+    public void Clouds_puff_under_the_given_parent_lifted_and_scaled_down_and_leave_after_three_seconds()
+    {
+        var toyParent = _host.Scene.CreateObject("Level");
+        toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        var templateLocal = _clouds.destroyParticles.Transform.LocalPosition;
+
+        _clouds.ShowClouds(toyParent.Transform);
+        _clouds.ShowClouds(null);
+
+        var puffs = LiveEffects();
+        Assert.Equal(2, puffs.Count);
+        Assert.Same(toyParent.Transform, puffs[0].Transform.Parent);
+        Assert.Null(puffs[1].Transform.Parent);
+        Assert.All(puffs, p => Assert.Equal(templateLocal + new Vector3(0f, 0.2f, 0f), p.Transform.LocalPosition));
+        Assert.All(puffs, p => Assert.Equal(new Vector3(0.3f), p.Transform.LocalScale));
+        Assert.All(puffs, p => Assert.True(p.IsPlaying));
+
+        _host.Step(3.05f);
+        Assert.Empty(LiveEffects());
+    }
+}
