@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -34,7 +33,7 @@ public class BirdBehaviorController : Component
 
     /// <summary>The tween id of this bird's behaviour sequences.</summary>
     public string BehaviorAnimationId => _behaviorAnimationId ??=
-        "behaviorAnimation" + RuntimeHelpers.GetHashCode(GameObject).ToString(CultureInfo.InvariantCulture);
+        "behaviorAnimation" + GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
 
     private TweenRunner Tweens => Scene.Tweens;
 

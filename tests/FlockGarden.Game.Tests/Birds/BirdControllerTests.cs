@@ -12,42 +12,44 @@ public class BirdControllerTests
         garden.Scene.Objects.Count(o => o.IsAlive && o.GetComponent<ParticleSystem>() is { IsPlaying: true });
 
     [Fact]
-    public void Likes_come_between_five_and_ten_seconds_after_the_first_frame_then_every_ten_with_one_burst_of_hearts_each()
+    public void Likes_come_between_half_and_one_interval_after_the_first_frame_then_every_interval_with_one_burst_of_hearts_each()
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(3, Vector3.Zero);
         int perAward = bird.birdConfig.likes;
         var balance = () => garden.Save.gameState.userState.balance;
+        float interval = garden.Settings.likesAwardInterval;
         garden.Host.Frames(1);
 
-        float first = garden.Host.RunUntil("first award", () => balance() > 0, maxSeconds: 10.1f);
-        Assert.InRange(first, 4.95f, 10.05f);
+        float first = garden.Host.RunUntil("first award", () => balance() > 0, maxSeconds: interval + 0.1f);
+        Assert.InRange(first, interval / 2f - 0.05f, interval + 0.05f);
         Assert.Equal(perAward, balance());
         Assert.Equal(1, HeartBursts(garden));
 
-        float second = garden.Host.RunUntil("second award", () => balance() > perAward, maxSeconds: 10.1f);
-        Assert.Equal(10f, second, 0.05f);
+        float second = garden.Host.RunUntil("second award", () => balance() > perAward, maxSeconds: interval + 0.1f);
+        Assert.Equal(interval, second, 0.05f);
         Assert.Equal(2 * perAward, balance());
     }
 
     [Fact]
-    public void A_bird_without_food_is_sick_from_its_first_frame_and_stays_sick_through_the_food_ticks()
+    public void A_bird_without_food_starts_as_usual_turns_sick_at_its_first_food_tick_and_stays_sick()
     {
         var garden = new BirdGarden();
         var hungry = garden.AddBird(0, Vector3.Zero, food: 0);
         var fed = garden.AddBird(0, new Vector3(0.4f, 0f, 0f), food: 2);
+        float tick = garden.Settings.eatFoodInterval;
         garden.Host.Frames(2);
-        Assert.Equal(Sick, BirdGarden.Animation(hungry));
-        Assert.NotEqual(Sick, BirdGarden.Animation(fed));
+        Assert.NotEqual(Sick, BirdGarden.Animation(hungry));
 
-        garden.Host.Step(61f);
+        garden.Host.Step(tick + 0.5f);
+        Assert.Equal(Sick, BirdGarden.Animation(hungry));
         Assert.Equal(1, fed.birdConfig.foodItems);
         Assert.NotEqual(Sick, BirdGarden.Animation(fed));
-        garden.Host.Step(60f);
+        garden.Host.Step(tick);
         Assert.Equal(0, fed.birdConfig.foodItems);
         Assert.Equal(Sick, BirdGarden.Animation(fed));
 
-        garden.Host.Step(70f);
+        garden.Host.Step(tick);
         Assert.Equal(Sick, BirdGarden.Animation(hungry));
         Assert.Equal(0, hungry.birdConfig.foodItems);
     }

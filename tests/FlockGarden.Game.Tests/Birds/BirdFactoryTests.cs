@@ -126,8 +126,8 @@ public class BirdFactoryTests
         Assert.Equal(new Vector3(0.3f, 0f, -0.2f), bird.Transform.Position);
         var worn = bird.GetComponentsInChildrenOf<ItemControllerScript>();
         Assert.Equal([5, 110], worn.Select(i => i.itemConfig.itemId));
-        // One award within the first 10 s pays the bird's likes plus the saved likes of what it wears.
-        garden.Host.Step(10.05f);
+        // The first award, within one interval, pays the bird's likes plus the saved likes of what it wears.
+        garden.Host.Step(garden.Settings.likesAwardInterval + 0.05f);
         Assert.Equal(bird.birdConfig.likes + 200, garden.Save.gameState.userState.balance);
     }
 

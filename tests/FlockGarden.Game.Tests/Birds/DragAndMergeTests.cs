@@ -69,19 +69,20 @@ public class DragAndMergeTests
     }
 
     [Fact]
-    public void A_held_bird_drops_to_the_ground_stops_at_the_far_edge_and_waits_while_the_finger_is_over_empty_sky()
+    public void A_held_bird_drops_to_the_ground_stops_at_the_far_edge_and_waits_while_no_ground_is_under_the_finger()
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(1, new Vector3(0f, 0.5f, 0f));
         garden.Host.Frames(2);
 
-        Hold(garden, bird, new Vector3(0.5f, 0f, 2.5f));
+        Hold(garden, bird, new Vector3(0.5f, 0f, 2.3f));
         Assert.Equal(0f, bird.Transform.Position.Y, 0.001f);
         Assert.Equal(0.5f, bird.Transform.Position.X, 0.02f);
         Assert.Equal(1.82f, bird.Transform.Position.Z, 0.001f);
 
         var held = bird.Transform.Position;
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(BirdGarden.GroundHalfX + 0.1f, 0f, 0.5f)));
+        garden.RemoveGround();
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
         garden.Host.Frames(1);
         Assert.Equal(held, bird.Transform.Position);
         garden.Pointer.Release();

@@ -52,12 +52,13 @@ internal static class BirdTemplates
         capsule.center = new Vector3(0f, 0.55f * look.Scale, 0f);
         var animator = root.AddComponent<Animator>();
         animator.controller = shared.Animation;
-        // The behaviour comes before the controller so that its first frame runs first: the
-        // controller's hunger check then wins, and a bird without food is sick from its first frame.
+        // The controller comes first, so its first frame runs before the behaviour's: a hungry bird
+        // still starts with a random behaviour and turns sick at its first food tick, so a new
+        // garden's birds wander apart before they ask for food.
+        var bird = root.AddComponent<BirdControllerScript>();
         var behavior = root.AddComponent<BirdBehaviorController>();
         behavior.birdAnimator = animator;
         behavior.speed = look.Speed;
-        var bird = root.AddComponent<BirdControllerScript>();
 
         var model = Child(root, "Model", Vector3.Zero);
         model.Transform.LocalScale = new Vector3(look.Scale);
