@@ -20,12 +20,10 @@ public class GuiControllerScript : Component
     public const string GiftAdSdk = "admob";
     public const string GiftAdPlacement = "[GIFT_BTN]";
 
-    // The label and the gift button may be left out (a scene without a HUD, such as a bare test
-    // garden): then there is simply nothing to show.
-    public UIText? likesTxt;
+    public UIText likesTxt = null!;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
-    public UIButton? giftButton;
+    public UIButton giftButton = null!;
 
     private static GuiControllerScript? _instance;
     private readonly List<UIImage> _giftImages = new();
@@ -42,17 +40,15 @@ public class GuiControllerScript : Component
     }
 
     /// <summary>Shows the current balance; called after every change of it.</summary>
-    public void UpdateLikes()
-    {
-        if (likesTxt != null) likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
-    }
+    public void UpdateLikes() =>
+        likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();
 
     protected override void Update()
     {
-        if (giftButton == null || giftButton.interactable) return;
+        if (giftButton.interactable) return;
         if (AdsScript.Instance.IsRewardedAdsAvailable) SetGiftButtonReady(true);
     }
 
@@ -75,7 +71,6 @@ public class GuiControllerScript : Component
 
     private void SetGiftButtonReady(bool ready)
     {
-        if (giftButton == null) return;
         giftButton.interactable = ready;
         float alpha = ready ? 1f : WaitingAlpha;
         _giftImages.Clear();

@@ -44,13 +44,13 @@ public class GuiControllerTests
     [Fact]
     public void The_likes_label_shows_the_saved_balance_and_follows_it()
     {
-        Assert.Equal("0", _garden.Parts.guiControllerScript.likesTxt!.text);
+        Assert.Equal("0", _garden.Parts.guiControllerScript.likesTxt.text);
         SaveManager.Instance.gameState.userState.balance = 1234;
         SaveManager.Instance.SaveGameState();
 
         var restarted = _garden.Restart();
         var gui = restarted.Parts.guiControllerScript;
-        Assert.Equal("1234", gui.likesTxt!.text);
+        Assert.Equal("1234", gui.likesTxt.text);
 
         SaveManager.Instance.gameState.userState.balance = -5;
         gui.UpdateLikes();
