@@ -6,9 +6,9 @@ namespace FlockGarden.Game.Content;
 /// <summary>The values the garden's author sets on its managers, camera and light.</summary>
 public static class GardenSettings
 {
-    // Tuning of the flock. Likes come a little faster and hunger a little slower than the code's
-    // defaults, so a short session still feels rewarding.
-    public const float LikesAwardInterval = 6f;
+    // Tuning of the flock. Hunger comes a little slower than the code's default, so a short
+    // session does not turn into a round of feeding.
+    public const float LikesAwardInterval = 10f;
     public const float EatFoodInterval = 90f;
     public const float ItemHiddenInterval = 10f;
     public const float AvailableAreaR = 0.7f;

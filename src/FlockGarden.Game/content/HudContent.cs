@@ -52,6 +52,8 @@ public sealed class HudContent
         var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
         var countdown = Label("CountdownText", spawn.GameObject, new(1f, 0.5f), new(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 56f), "", 32f, Color.White, TextAlign.Center);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
+        // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
+        gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
 
         return new HudContent
