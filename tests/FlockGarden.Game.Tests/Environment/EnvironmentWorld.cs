@@ -34,7 +34,10 @@ internal sealed class EnvironmentWorld
     private EnvironmentWorld(GardenHost garden)
     {
         Garden = garden;
-        foreach (var bird in garden.Birds) Leave(bird);
+        // Twice: the first bird is parked before its first frame, whose own pick of a behaviour
+        // (a walk home from the corner) would undo it.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var bird in garden.Birds) Leave(bird);
     }
 
     public GardenHost Garden { get; }
