@@ -16,8 +16,8 @@ public static class GardenGround
     public static readonly Vector2 LawnSize = new(6.5f, 4.3f);
 
     private static readonly Color Meadow = Color.FromHex(0x86B96A);
-    private static readonly Color Lawn = Color.FromHex(0x6CC253);
-    private static readonly Color LawnStripe = Color.FromHex(0x72C859);
+    private static readonly Color Lawn = Color.FromHex(0x67B358);
+    private static readonly Color LawnStripe = Color.FromHex(0x6DB95E);
     private static readonly Color Wood = Color.FromHex(0xC99A67);
     private static readonly Color WoodDark = Color.FromHex(0xA87B4F);
     private static readonly Color Stone = Color.FromHex(0xE6D8BC);

@@ -22,10 +22,10 @@ public static class GardenSettings
     public const string RewardedAdUnitId = "flock-garden-rewarded";
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
-    public const float CameraPitch = 55f;
+    public const float CameraPitch = 42f;
     public const float CameraDistance = 20f;
-    public const float CameraOrthographicSize = 2.2f;
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.05f);
+    public const float CameraOrthographicSize = 1.9f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.2f);
     public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
 
     // Sunlight from above and a little to one side.
