@@ -16,7 +16,7 @@ public sealed class HudContent
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
     private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
-    private static readonly Vector2 ButtonSize = new(200f, 84f);
+    private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
     private const float IconSize = 56f;
@@ -50,7 +50,7 @@ public sealed class HudContent
         bottom.Transform.LocalPosition = new Vector3(0f, Margin, 0f);
 
         var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
-        var countdown = Label("CountdownText", spawn.GameObject, new(1f, 0.5f), new(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 56f), "", 32f, Color.White, TextAlign.Center);
+        var countdown = Label("CountdownText", spawn.GameObject, new(1f, 0.5f), new(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(52f, 56f), "", 32f, Color.White, TextAlign.Right);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
