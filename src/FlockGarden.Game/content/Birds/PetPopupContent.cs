@@ -45,6 +45,8 @@ internal static class PetPopupContent
 
         var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
         Label(panel, "Title", "Your bird", 34f, Ink, TopMiddle, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
+        // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
+        Image(panel, "BirdViewCard", TopMiddle, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
         var picture = Image(panel, "BirdView", TopMiddle, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
         picture.sprite = view;
         var turnInput = root.AddComponent<PetPopupTurnInput>();
