@@ -71,6 +71,19 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void Entries_that_cannot_be_read_back_give_their_defaults()
+    {
+        var host = new HeadlessHost();
+        var store = host.Services.SaveStore;
+        store.SetJson(SaveManager.UserStateKey, "null", SaveManager.UserStateKey);
+        store.SetJson(SaveManager.BirdsKey, "17", SaveManager.BirdsKey);
+        store.SetJson(SaveManager.EnvironmentsKey, "null", SaveManager.EnvironmentsKey);
+        store.SetJson(SaveManager.FoodKey, "\"bowl\"", SaveManager.FoodKey);
+
+        AssertDefaultWorld(Boot(host).gameState);
+    }
+
+    [Fact]
     public void A_saved_world_reads_back_equal_in_the_same_order()
     {
         var host = new HeadlessHost();
