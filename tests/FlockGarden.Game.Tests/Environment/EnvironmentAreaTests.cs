@@ -67,6 +67,19 @@ public class EnvironmentAreaTests
     }
 
     [Fact]
+    public void Drag_steps_allocate_nothing()
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.SavedToy(1);
+        for (int i = 0; i < 5; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_drag_end_during_the_trip_home_lets_go_without_storing_and_the_toy_takes_birds_again()
     {
         var world = new EnvironmentWorld();
