@@ -47,6 +47,11 @@ public class EnvironmentAreaTests
 
         Assert.False(toy.IsDrag);
         Assert.Equal(stored ? drop : before, record.position);
+
+        toy.Transform.Position = new Vector3(3.5f, 0f, 0f);
+        world.Step(6f);
+        var home = stored ? drop : TrampolineHome;
+        Assert.True(Vector3.Distance(home, toy.Transform.Position) < 1e-3f, $"strayed toy went to {toy.Transform.Position}, its home is {home}");
     }
 
     [Fact]
@@ -93,6 +98,8 @@ public class EnvironmentAreaTests
         car.OnEndDrag(EnvironmentWorld.NoPointer);
         Assert.False(car.IsDrag);
         Assert.Equal(saved, record.position);
+        car.OnBeginDrag(EnvironmentWorld.NoPointer);
+        Assert.False(car.IsDrag);
 
         world.Step(1.6f);
         var bird = world.AddBird();

@@ -25,7 +25,8 @@ public class RideToyTests
         Assert.False(rider.IsAvailable);
         Assert.Same(seat, rider.Transform.Parent);
 
-        float driven = 0f, turned = 0f, elapsed = 0f;
+        // The ride began in the first of the touch's two frames.
+        float driven = 0f, turned = 0f, elapsed = 1f / 60f, leftAt = 0f;
         var last = car.Transform.Position;
         float lastYaw = car.Transform.EulerAngles.Y;
         bool secondTried = false;
@@ -37,16 +38,19 @@ public class RideToyTests
             turned += Wrapped(car.Transform.EulerAngles.Y - lastYaw);
             last = car.Transform.Position;
             lastYaw = car.Transform.EulerAngles.Y;
+            if (leftAt == 0f && rider.Transform.Parent != seat) leftAt = elapsed;
             if (elapsed > 1f && !secondTried)
             {
                 secondTried = true;
                 world.Touch(second, car);
                 Assert.True(second.IsAvailable);
                 Assert.Same(world.LevelParent, second.Transform.Parent);
+                Assert.Equal((int)BirdBehaviorState.Sick, EnvironmentWorld.Animation(second));
                 elapsed += 2f / 60f;
             }
         }
 
+        Assert.Equal(2.4f, leftAt, 1.5f / 60f);
         Assert.Equal(2.85f, driven, 0.1f);
         Assert.Equal(300f, turned, 12f);
         Assert.Same(home, rider.Transform.Parent);
