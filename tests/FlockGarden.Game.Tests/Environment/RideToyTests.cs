@@ -89,8 +89,18 @@ public class RideToyTests
         var slide = slideItem.GetComponent<EnvironmentSlideControllerScript>()!;
         var carrier = slide.birdHolder!.Transform;
         var q = carrier.Parent!.LocalPosition;
-        for (int i = 0; i < 6; i++)
-            Assert.Equal(2f * EnvironmentSlideControllerScript.AuthoredPath[i] - q, slide.Waypoints[i]);
+        Vector3[] designed =
+        [
+            new(0.000528723f, 0.3056655f, -0.04315418f),
+            new(-0.001624942f, 0.2499453f, 0.05359349f),
+            new(0.0008334517f, 0.1645763f, 0.1210674f),
+            new(0.0009943843f, 0.09215654f, 0.1820763f),
+            new(0.001244247f, 0.03412622f, 0.2640959f),
+            new(0.0005144384f, 0.009800315f, 0.396281f),
+        ];
+        Assert.NotEqual(Vector3.Zero, q);
+        Assert.Equal(designed.Length, slide.Waypoints.Count);
+        for (int i = 0; i < designed.Length; i++) Assert.Equal(2f * designed[i] - q, slide.Waypoints[i]);
 
         var bird = world.AddBird();
         world.Touch(bird, slideItem);
