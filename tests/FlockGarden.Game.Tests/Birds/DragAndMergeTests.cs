@@ -7,7 +7,7 @@ namespace FlockGarden.Game.Tests.Birds;
 
 public class DragAndMergeTests
 {
-    private const int Hello = 3, Fly = 14;
+    private const int Hello = 3, Fly = 14, Eat = 5, Move = 17, Happy = 2, Idle = 1;
 
     /// <summary>Presses on the bird and moves the finger to <paramref name="to"/> in steps, still holding.</summary>
     private static void Hold(BirdGarden garden, BirdControllerScript bird, Vector3 to, int steps = 8)
@@ -66,6 +66,48 @@ public class DragAndMergeTests
         Assert.Equal(0.18f, dragged.birdConfig.position.Z, 0.01f);
         Assert.NotEqual(Fly, BirdGarden.Animation(dragged));
         Assert.False(dragged.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
+    }
+
+    [Fact]
+    public void A_green_release_of_two_last_level_birds_merges_nothing_and_sets_the_bird_down_to_a_random_behaviour()
+    {
+        var garden = new BirdGarden();
+        int last = garden.Factory.birds.Length - 1;
+        var dragged = garden.AddBird(last, new Vector3(-0.4f, 0f, 0f));
+        var touched = garden.AddBird(last, new Vector3(0.4f, 0f, 0.2f));
+        garden.Host.Frames(2);
+        var records = garden.Save.gameState.birds.ToList();
+
+        Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal([dragged, touched], garden.LiveBirds());
+        Assert.Equal(records, garden.Save.gameState.birds);
+        Assert.Equal(0.38f, dragged.birdConfig.position.X, 0.01f);
+        Assert.Contains(BirdGarden.Animation(dragged), new[] { Eat, Move, Happy, Idle });
+    }
+
+    [Fact]
+    public void A_hold_ended_by_a_toy_stops_following_and_its_release_stores_nothing_and_starts_nothing()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(1, new Vector3(-0.3f, 0f, 0f));
+        garden.Host.Frames(2);
+        var saved = bird.birdConfig.position;
+
+        Hold(garden, bird, new Vector3(0.2f, 0f, 0.3f));
+        bird.StopDrag();
+        var stopped = bird.Transform.Position;
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal(stopped, bird.Transform.Position);
+        Assert.Equal(saved, bird.birdConfig.position);
+        Assert.Equal(Fly, BirdGarden.Animation(bird));
+        Assert.False(bird.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
     }
 
     [Fact]
