@@ -34,12 +34,15 @@ public class CameraTests
         Assert.NotEqual(start, panned);
     }
 
-    [Fact]
-    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground(bool birdFollowsTheFinger)
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(0, new Vector3(0.5f, 0f, 0.5f));
-        bird.IsAvailable = false;
+        // A bird on a toy stays put, so the finger leaves it and slides over the bare lawn.
+        bird.IsAvailable = birdFollowsTheFinger;
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
 
