@@ -37,7 +37,7 @@ public class CameraTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground(bool birdFollowsTheFinger)
+    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground_and_the_next_touch_decides_anew(bool birdFollowsTheFinger)
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(0, new Vector3(0.5f, 0f, 0.5f));
@@ -47,8 +47,10 @@ public class CameraTests
         var start = garden.Camera.Transform.Position;
 
         garden.Pointer.Drag(garden.ScreenPointOf(bird.Transform.Position), garden.ScreenPointOf(new Vector3(-1.5f, 0f, -1f)), steps: 8);
-
         Assert.Equal(start, garden.Camera.Transform.Position);
+
+        garden.Pointer.Drag(garden.ScreenPointOf(new Vector3(1.2f, 0f, -0.8f)), garden.ScreenPointOf(new Vector3(0.8f, 0f, -0.4f)), steps: 4);
+        Assert.NotEqual(start, garden.Camera.Transform.Position);
     }
 
     [Fact]
