@@ -68,6 +68,32 @@ public class DragAndMergeTests
         Assert.False(dragged.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
     }
 
+    [Theory]
+    // A third bird of another level touched last turns the tint red.
+    [InlineData(3, 0.02f, 0.12f, false)]
+    // Leaving one of two birds of the level resets the tint, though the other is still under the held bird.
+    [InlineData(2, 0.12f, 0.22f, true)]
+    public void Only_a_latest_contact_with_the_level_that_has_not_ended_merges(int thirdLevel, float firstStopX, float secondStopX, bool backToOwnColour)
+    {
+        var garden = new BirdGarden();
+        var dragged = garden.AddBird(2, new Vector3(-0.6f, 0f, 0f));
+        var under = garden.AddBird(2, Vector3.Zero);
+        var third = garden.AddBird(thirdLevel, new Vector3(0.25f, 0f, 0f));
+        garden.Host.Frames(2);
+        var ownColour = BirdGarden.Tint(dragged);
+
+        Hold(garden, dragged, new Vector3(firstStopX, 0f, 0f));
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
+        garden.Host.Frames(2);
+        Assert.Equal(backToOwnColour ? ownColour : Color.Red, BirdGarden.Tint(dragged));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal([dragged, under, third], garden.LiveBirds());
+        Assert.Equal(3, garden.Save.gameState.birds.Count);
+    }
+
     [Fact]
     public void A_green_release_of_two_last_level_birds_merges_nothing_and_sets_the_bird_down_to_a_random_behaviour()
     {
