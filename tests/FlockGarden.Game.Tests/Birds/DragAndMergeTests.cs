@@ -53,12 +53,16 @@ public class DragAndMergeTests
         var dragged = garden.AddBird(2, new Vector3(-0.4f, 0f, 0f));
         var other = garden.AddBird(3, new Vector3(0.4f, 0f, 0.2f));
         garden.Host.Frames(2);
+        var colours = (BirdGarden.Tint(dragged), BirdGarden.Tint(other));
 
         Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Red, BirdGarden.Tint(other));
         garden.Pointer.Release();
         garden.Host.Frames(2);
+
+        // The capsule turning solid again ends the overlap as a trigger contact: both tints go back.
+        Assert.Equal(colours, (BirdGarden.Tint(dragged), BirdGarden.Tint(other)));
 
         Assert.Equal(2, garden.LiveBirds().Count);
         Assert.Equal(2, garden.Save.gameState.birds.Count);
