@@ -21,7 +21,7 @@ public class BirdBehaviorController : Component
 
     public Animator birdAnimator = null!;
     /// <summary>World units per second of walking and flying.</summary>
-    public float speed = 0.4f;
+    public float speed;
 
     private BirdControllerScript _birdController = null!;
     private float _availableAreaR = 0.7f;

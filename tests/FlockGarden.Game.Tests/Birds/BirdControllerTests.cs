@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Tests.Birds;
@@ -8,15 +9,18 @@ public class BirdControllerTests
 {
     private const int Sick = 4;
 
-    private static int HeartBursts(BirdGarden garden) =>
-        garden.Scene.Objects.Count(o => o.IsAlive && o.GetComponent<ParticleSystem>() is { IsPlaying: true });
+    /// <summary>Where hearts are flying right now.</summary>
+    private static Vector3[] HeartBursts(BirdGarden garden) =>
+        garden.Scene.Objects.Where(o => o.IsAlive && o.GetComponentInChildren<ParticleSystem>() is { IsPlaying: true }).Select(o => o.Transform.Position).ToArray();
 
     [Fact]
-    public void Likes_come_between_half_and_one_interval_after_the_first_frame_then_every_interval_with_one_burst_of_hearts_each()
+    public void Likes_of_the_bird_and_its_items_come_between_half_and_one_interval_after_the_first_frame_then_every_interval_with_one_burst_of_hearts_each()
     {
         var garden = new BirdGarden();
-        var bird = garden.AddBird(3, Vector3.Zero);
-        int perAward = bird.birdConfig.likes;
+        var hat = new BirdItemConfig { itemId = 4, itemType = PetItemType.Hat, rareType = RareType.Rare, likes = 2 };
+        var wing = new BirdItemConfig { itemId = 104, itemType = PetItemType.WingL, rareType = RareType.Rare, likes = 5 };
+        var bird = garden.AddBird(3, new Vector3(0.2f, 0f, -0.1f), likes: 3, items: [hat, wing]);
+        const int perAward = 3 + 2 + 5;
         var balance = () => garden.Save.gameState.userState.balance;
         float interval = garden.Settings.likesAwardInterval;
         garden.Host.Frames(1);
@@ -24,11 +28,12 @@ public class BirdControllerTests
         float first = garden.Host.RunUntil("first award", () => balance() > 0, maxSeconds: interval + 0.1f);
         Assert.InRange(first, interval / 2f - 0.05f, interval + 0.05f);
         Assert.Equal(perAward, balance());
-        Assert.Equal(1, HeartBursts(garden));
+        Assert.Equal([bird.Transform.Position], HeartBursts(garden));
 
         float second = garden.Host.RunUntil("second award", () => balance() > perAward, maxSeconds: interval + 0.1f);
         Assert.Equal(interval, second, 0.05f);
         Assert.Equal(2 * perAward, balance());
+        Assert.Single(HeartBursts(garden));
     }
 
     [Fact]
@@ -49,8 +54,13 @@ public class BirdControllerTests
         Assert.Equal(0, fed.birdConfig.foodItems);
         Assert.Equal(Sick, BirdGarden.Animation(fed));
 
-        garden.Host.Step(tick);
-        Assert.Equal(Sick, BirdGarden.Animation(hungry));
+        // Sick has no end of its own: it holds through the whole next interval.
+        for (float t = 0f; t < tick; t += 1f)
+        {
+            garden.Host.Step(1f);
+            Assert.Equal(Sick, BirdGarden.Animation(hungry));
+            Assert.Equal(Sick, BirdGarden.Animation(fed));
+        }
         Assert.Equal(0, hungry.birdConfig.foodItems);
     }
 

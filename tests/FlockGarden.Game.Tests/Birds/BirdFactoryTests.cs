@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Tests.Support;
 
 namespace FlockGarden.Game.Tests.Birds;
 
@@ -112,6 +113,21 @@ public class BirdFactoryTests
         int objects = garden.Scene.Objects.Count;
         Assert.Null(garden.Factory.CreateBird(new BirdConfig { id = "x", birdId = birdId, items = [] }, null));
         Assert.Equal(objects, garden.Scene.Objects.Count);
+    }
+
+    [Fact]
+    public void A_fresh_garden_restores_the_three_starting_birds_in_list_order_where_they_were_saved_without_a_write()
+    {
+        var garden = new GardenHost(newGame: true);
+        var saved = garden.Parts.saveManager.gameState.birds;
+
+        var birds = garden.Birds;
+
+        Assert.Equal([0, 0, 1], birds.Select(b => b.birdConfig.birdId));
+        Assert.Equal(saved, birds.Select(b => b.birdConfig));
+        Assert.All(birds, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
+        Assert.All(saved, record => Assert.Equal(Vector3.Zero, record.position));
+        Assert.Equal(0, garden.Services.SaveStore.WriteCount);
     }
 
     [Fact]

@@ -34,18 +34,23 @@ public class CameraTests
         Assert.NotEqual(start, panned);
     }
 
-    [Fact]
-    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground_and_the_next_touch_decides_anew(bool birdFollowsTheFinger)
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(0, new Vector3(0.5f, 0f, 0.5f));
-        bird.IsAvailable = false;
+        // A bird on a toy stays put, so the finger leaves it and slides over the bare lawn.
+        bird.IsAvailable = birdFollowsTheFinger;
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
 
         garden.Pointer.Drag(garden.ScreenPointOf(bird.Transform.Position), garden.ScreenPointOf(new Vector3(-1.5f, 0f, -1f)), steps: 8);
-
         Assert.Equal(start, garden.Camera.Transform.Position);
+
+        garden.Pointer.Drag(garden.ScreenPointOf(new Vector3(1.2f, 0f, -0.8f)), garden.ScreenPointOf(new Vector3(0.8f, 0f, -0.4f)), steps: 4);
+        Assert.NotEqual(start, garden.Camera.Transform.Position);
     }
 
     [Fact]

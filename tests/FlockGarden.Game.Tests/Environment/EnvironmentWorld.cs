@@ -92,6 +92,7 @@ internal sealed class EnvironmentWorld
         capsule.center = new Vector3(0f, 0.125f, 0f);
         var behaviour = obj.AddComponent<BirdBehaviorController>();
         behaviour.birdAnimator = obj.AddComponent<Animator>();
+        behaviour.speed = 0.4f;
         var bird = obj.AddComponent<BirdControllerScript>();
         bird.birdConfig = new BirdConfig { id = Scene.Random.NewGuidText(), foodItems = 5, items = new() };
         bird.birdRenderer = renderer;

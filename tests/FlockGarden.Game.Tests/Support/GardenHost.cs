@@ -17,7 +17,8 @@ public sealed class GardenHost
 
     public GardenHost(int seed = DefaultSeed, bool newGame = false) : this(new HeadlessHost(seed), newGame) { }
 
-    private GardenHost(HeadlessHost host, bool newGame)
+    /// <summary>The garden on a host made by the test (other services, say).</summary>
+    public GardenHost(HeadlessHost host, bool newGame)
     {
         Host = host;
         Parts = GardenScene.Build(host.Scene, newGame);

@@ -126,5 +126,8 @@ public class GuiControllerTests
         _garden.Frames(1);
 
         Assert.Equal(19, Records.Count);
+        Assert.Equal(19, _garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Count);
+        Assert.Single(_garden.Services.Analytics.Events);
+        Assert.False(Gift.interactable);
     }
 }
