@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -22,7 +21,7 @@ public class BirdBehaviorController : Component
 
     public Animator birdAnimator = null!;
     /// <summary>World units per second of walking and flying.</summary>
-    public float speed = 0.4f;
+    public float speed;
 
     private BirdControllerScript _birdController = null!;
     private float _availableAreaR = 0.7f;
@@ -34,7 +33,7 @@ public class BirdBehaviorController : Component
 
     /// <summary>The tween id of this bird's behaviour sequences.</summary>
     public string BehaviorAnimationId => _behaviorAnimationId ??=
-        "behaviorAnimation" + RuntimeHelpers.GetHashCode(GameObject).ToString(CultureInfo.InvariantCulture);
+        "behaviorAnimation" + GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
 
     private TweenRunner Tweens => Scene.Tweens;
 

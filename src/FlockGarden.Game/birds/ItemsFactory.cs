@@ -88,27 +88,22 @@ public class ItemsFactory : Component
     }
 
     /// <summary>A saved toy back in the world: a copy of its template holding the saved record itself.</summary>
-    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent)
-    {
-        foreach (var template in environments)
-        {
-            if (template.environmentItemConfig?.environmentId != config.environmentId) continue;
-            var copy = Scene.Instantiate(template, parent);
-            copy.environmentItemConfig = config;
-            copy.Transform.Position = config.position;
-            return copy;
-        }
-        return null;
-    }
+    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent) =>
+        CreateFromRecord(environments, static t => t.environmentItemConfig, static (c, r) => c.environmentItemConfig = r, config, parent);
 
     /// <summary>A saved bowl back in the world, like a toy.</summary>
-    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent)
+    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent) =>
+        CreateFromRecord(food, static t => t.foodConfig, static (c, r) => c.foodConfig = r, config, parent);
+
+    // The first template whose own record has the saved environmentId; the copy takes the saved record and place.
+    private T? CreateFromRecord<T, TConfig>(T[] templates, Func<T, TConfig?> recordOf, Action<T, TConfig> setRecord, TConfig config, Transform? parent)
+        where T : Component where TConfig : EnvironmentItemConfig
     {
-        foreach (var template in food)
+        foreach (var template in templates)
         {
-            if (template.foodConfig?.environmentId != config.environmentId) continue;
+            if (recordOf(template)?.environmentId != config.environmentId) continue;
             var copy = Scene.Instantiate(template, parent);
-            copy.foodConfig = config;
+            setRecord(copy, config);
             copy.Transform.Position = config.position;
             return copy;
         }

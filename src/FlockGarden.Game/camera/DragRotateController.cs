@@ -8,7 +8,7 @@ namespace FlockGarden.Game.CameraControl;
 public class DragRotateController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Degrees per pixel of horizontal movement.</summary>
-    public float rotationSpeed = 0.5f;
+    public float rotationSpeed;
 
     private float _rotationVelocity;
 

@@ -16,9 +16,9 @@ public static class GardenGround
     public static readonly Vector2 LawnSize = new(6.5f, 4.3f);
     private const float BorderThickness = 0.16f;
 
-    private static readonly Color Meadow = Color.FromHex(0x8DC26F);
-    private static readonly Color Lawn = Color.FromHex(0x7DD35E);
-    private static readonly Color LawnStripe = Color.FromHex(0x86DA67);
+    private static readonly Color Meadow = Color.FromHex(0x86B96A);
+    private static readonly Color Lawn = Color.FromHex(0x67B358);
+    private static readonly Color LawnStripe = Color.FromHex(0x6DB95E);
     private static readonly Color Wood = Color.FromHex(0xC99A67);
     private static readonly Color WoodDark = Color.FromHex(0xA87B4F);
     private static readonly Color Stone = Color.FromHex(0xE6D8BC);

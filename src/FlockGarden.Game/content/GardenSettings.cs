@@ -6,9 +6,9 @@ namespace FlockGarden.Game.Content;
 /// <summary>The values the garden's author sets on its managers, camera and light.</summary>
 public static class GardenSettings
 {
-    // Tuning of the flock. Likes come a little faster and hunger a little slower than the code's
-    // defaults, so a short session still feels rewarding.
-    public const float LikesAwardInterval = 6f;
+    // Tuning of the flock. Hunger comes a little slower than the code's default, so a short
+    // session does not turn into a round of feeding.
+    public const float LikesAwardInterval = 10f;
     public const float EatFoodInterval = 90f;
     public const float ItemHiddenInterval = 10f;
     public const float AvailableAreaR = 0.7f;
@@ -22,10 +22,10 @@ public static class GardenSettings
     public const string RewardedAdUnitId = "flock-garden-rewarded";
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
-    public const float CameraPitch = 55f;
+    public const float CameraPitch = 42f;
     public const float CameraDistance = 20f;
-    public const float CameraOrthographicSize = 2.05f;
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -0.05f);
+    public const float CameraOrthographicSize = 1.9f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.2f);
     public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
 
     // Sunlight from above and a little to one side.

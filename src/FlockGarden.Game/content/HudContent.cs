@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UIBuild;
 
 namespace FlockGarden.Game.Content;
 
@@ -16,10 +17,13 @@ public sealed class HudContent
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
     private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
-    private static readonly Vector2 ButtonSize = new(200f, 84f);
+    private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
     private const float IconSize = 56f;
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
 
     public required GameObject root;
     public required Canvas canvas;
@@ -36,22 +40,19 @@ public sealed class HudContent
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();
 
-        var top = Panel("TopPanel", root, anchor: new(0f, 0f), pivot: new(0f, 0f), new Vector2(Margin, -Margin), new Vector2(250f, 72f));
-        Image("LikesIcon", top, new(0f, 0.5f), new(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 50f), HudSprites.Heart(), Color.White);
-        var likes = Label("LikesText", top, new(0f, 0.5f), new(0f, 0.5f), new Vector2(76f, 0f), new Vector2(164f, 56f), "0", 38f, Ink, TextAlign.Left);
+        var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
+        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: HudSprites.Heart());
+        var likes = Label(top, "LikesText", "0", 38f, Ink, Left, new Vector2(76f, 0f), new Vector2(164f, 56f), bold: true, align: TextAlign.Left);
 
-        var bottom = new GameObject("BottomPanel");
-        bottom.Transform.SetParent(root.Transform);
-        var bottomRect = bottom.AddComponent<UIRect>();
-        bottomRect.anchor = new(0.5f, 1f);
-        bottomRect.pivot = new(0.5f, 1f);
-        bottomRect.size = new(ButtonSize.X * 3f + ButtonGap * 2f, ButtonSize.Y);
+        var bottomRect = Rect<UIRect>(root, "BottomPanel", new(0.5f, 1f), new Vector2(0f, Margin), new(ButtonSize.X * 3f + ButtonGap * 2f, ButtonSize.Y));
         bottomRect.raycastTarget = false;
-        bottom.Transform.LocalPosition = new Vector3(0f, Margin, 0f);
+        var bottom = bottomRect.GameObject;
 
         var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
-        var countdown = Label("CountdownText", spawn.GameObject, new(1f, 0.5f), new(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 56f), "", 32f, Color.White, TextAlign.Center);
+        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Color.White, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
+        // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
+        gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
 
         return new HudContent
@@ -68,57 +69,17 @@ public sealed class HudContent
         };
     }
 
-    private static GameObject Panel(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size)
-    {
-        var panel = Image(name, parent, anchor, pivot, offset, size, null, Cream);
-        panel.GetComponent<UIImage>()!.cornerRadius = 20f;
-        return panel;
-    }
-
     private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite? icon, string caption)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
-        var button = Image(name, bar, new(0f, 0.5f), new(0f, 0.5f), new Vector2(x, 0f), ButtonSize, null, color);
-        button.GetComponent<UIImage>()!.cornerRadius = 22f;
+        var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
         var (captionLeft, align) = icon == null ? (0f, TextAlign.Center) : (IconSize + 18f, TextAlign.Left);
         if (icon != null)
         {
-            var iconImage = Image(name + "Icon", button, new(0f, 0.5f), new(0f, 0.5f), new Vector2(12f, 0f), new Vector2(IconSize, IconSize), icon, Color.White);
-            iconImage.GetComponent<UIImage>()!.raycastTarget = false;
+            Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
         }
-        Label(name + "Caption", button, new(0f, 0.5f), new(0f, 0.5f), new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), caption, 28f, Color.White, align);
+        Label(button, name + "Caption", caption, 28f, Color.White, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
         return ui;
-    }
-
-    private static GameObject Image(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size, Sprite? sprite, Color color)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform);
-        var image = obj.AddComponent<UIImage>();
-        image.anchor = anchor;
-        image.pivot = pivot;
-        image.size = size;
-        image.sprite = sprite;
-        image.color = color;
-        obj.Transform.LocalPosition = new Vector3(offset, 0f);
-        return obj;
-    }
-
-    private static UIText Label(string name, GameObject parent, Vector2 anchor, Vector2 pivot, Vector2 offset, Vector2 size, string text, float fontSize, Color color, TextAlign align)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform);
-        var label = obj.AddComponent<UIText>();
-        label.anchor = anchor;
-        label.pivot = pivot;
-        label.size = size;
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.align = align;
-        label.bold = true;
-        obj.Transform.LocalPosition = new Vector3(offset, 0f);
-        return label;
     }
 }

@@ -39,16 +39,15 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
 
     protected override void Update()
     {
-        if (ToyRides.RiderLost(_activeBirds)) EndRide();
+        if (!ToyRides.DropLostRider(_activeBirds, ref _ride)) return;
+        // The car halts where it is and waits for the next bird.
+        _isMove = false;
+        _angleSpeed = Vector3.Zero;
     }
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
-        if (!ToyRides.CanTake(controller, bird, _activeBirds, _environmentItemController)) return;
-        _activeBirds.Add(bird);
-        controller.StopDrag();
-
-        controller.IsAvailable = false;
+        if (!ToyRides.TryBoard(controller, bird, _activeBirds, _environmentItemController)) return;
         controller.ChangeBirdCollide(false);
         _birdParent = ToyRides.Seat(bird, birdHolder!.Transform);
 
@@ -87,16 +86,5 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
             controller.BirdBehavior.RandomFly(0f, () => controller.IsAvailable = true);
         }
         _activeBirds.Remove(bird);
-    }
-
-    /// <summary>Stops the ride of a rider that is gone: the car halts where it is and waits for the next bird.</summary>
-    private void EndRide()
-    {
-        _ride?.Kill();
-        _ride = null;
-        _isMove = false;
-        _angleSpeed = Vector3.Zero;
-        _birdParent = null;
-        _activeBirds.Clear();
     }
 }

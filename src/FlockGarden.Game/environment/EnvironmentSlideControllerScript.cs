@@ -42,16 +42,13 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
 
     protected override void Update()
     {
-        if (ToyRides.RiderLost(_activeBirds)) EndRide();
+        // The carrier goes back to the top for the next bird.
+        if (ToyRides.DropLostRider(_activeBirds, ref _ride)) birdHolder!.Transform.LocalPosition = Vector3.Zero;
     }
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
-        if (!ToyRides.CanTake(controller, bird, _activeBirds, _environmentItemController)) return;
-        _activeBirds.Add(bird);
-        controller.StopDrag();
-
-        controller.IsAvailable = false;
+        if (!ToyRides.TryBoard(controller, bird, _activeBirds, _environmentItemController)) return;
         controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Fly);
         var carrier = birdHolder!.Transform;
         carrier.LocalPosition = Vector3.Zero;
@@ -84,15 +81,5 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
             controller.IsAvailable = true;
         }
         _activeBirds.Remove(bird);
-    }
-
-    /// <summary>Ends the ride of a rider that is gone: the carrier goes back to the top for the next bird.</summary>
-    private void EndRide()
-    {
-        _ride?.Kill();
-        _ride = null;
-        _birdParent = null;
-        birdHolder!.Transform.LocalPosition = Vector3.Zero;
-        _activeBirds.Clear();
     }
 }

@@ -22,18 +22,11 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
         _itemRigidbody = GetComponent<Rigidbody>();
     }
 
-    protected override void Update()
-    {
-        if (ToyRides.RiderLost(_activeBirds)) EndVisit();
-    }
+    protected override void Update() => ToyRides.DropLostRider(_activeBirds, ref _visit);
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
-        if (!ToyRides.CanTake(controller, bird, _activeBirds, _environmentItemController)) return;
-        _activeBirds.Add(bird);
-        controller.StopDrag();
-
-        controller.IsAvailable = false;
+        if (!ToyRides.TryBoard(controller, bird, _activeBirds, _environmentItemController)) return;
         var spot = birdHolder!.Transform;
         spot.LocalPosition = Vector3.Zero;
         _birdParent = ToyRides.Seat(bird, spot);
@@ -57,14 +50,5 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
             controller.BirdBehavior.RandomFly(0f, () => controller.IsAvailable = true);
         }
         _activeBirds.Remove(bird);
-    }
-
-    /// <summary>Frees the trampoline of a jumper that is gone, so the next bird can get on at once.</summary>
-    private void EndVisit()
-    {
-        _visit?.Kill();
-        _visit = null;
-        _birdParent = null;
-        _activeBirds.Clear();
     }
 }

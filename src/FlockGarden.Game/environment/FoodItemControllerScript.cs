@@ -52,7 +52,7 @@ public class FoodItemControllerScript : BirdTouchComponent
         var tweens = Scene.Tweens;
         tweens.Sequence()
             .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
-            .AppendCallback(() => controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat))
+            .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat); })
             .Append(tweens.Scale(Transform, new Vector3(scale), 0.3f))
             .AppendInterval(2f)
             .AppendCallback(() => EndVisit(bird, controller));

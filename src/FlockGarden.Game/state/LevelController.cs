@@ -14,7 +14,7 @@ namespace FlockGarden.Game.State;
 public class LevelController : Component
 {
     /// <summary>Length of the spawn countdown, in seconds.</summary>
-    public float timeToSpawn = 10f;
+    public float timeToSpawn;
     public UIButton? nextSpawnBtn;
     public UIText nextSpawnTxt = null!;
 
@@ -22,10 +22,11 @@ public class LevelController : Component
     private EnvironmentItemControllerScript? _newEnvironment;
     private FoodItemControllerScript? _newFood;
     private float _timeToSpawnLeft;
-    private int? _shownSeconds;
 
     private static LevelController? _instance;
     public static LevelController Instance => _instance!;
+
+    private int? _shownSeconds;
 
     protected override void Awake()
     {

@@ -43,8 +43,9 @@ public class ShopItemControllerScript : Component
     {
         var item = Scene.Instantiate(offer.environmentItemPrefab!);
         // A bowl carries both components and belongs to the food list only.
-        if (item.GetComponent<FoodItemControllerScript>() is { foodConfig: { } food })
+        if (item.GetComponent<FoodItemControllerScript>() is { } bowl)
         {
+            if (bowl.foodConfig is not { } food) return;
             food.id = Scene.Random.NewGuidText();
             SaveManager.Instance.TryAddFood(food);
         }

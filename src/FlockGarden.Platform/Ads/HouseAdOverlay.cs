@@ -6,22 +6,39 @@ using FlockGarden.Platform.UI;
 namespace FlockGarden.Platform.Ads;
 
 /// <summary>
-/// The card a house ad shows over everything: headline, message, for a rewarded ad a countdown,
-/// and a close button. A rewarded ad pays out only once its countdown reaches 0.
+/// The card a house ad shows over everything: headline, message, for a rewarded ad a countdown
+/// with a filling bar, and a close button. A rewarded ad pays out only once its countdown reaches
+/// 0; until then the button says "Skip", so the player knows closing early gives nothing.
 /// </summary>
 public sealed class HouseAdOverlay : Component
 {
     public const int SortOrder = 10_000;
     public const string RewardEarnedText = "Reward earned";
+    public const string CloseText = "Close";
+    public const string SkipText = "Skip";
+
+    private const float CardWidth = 640f;
+    // An interstitial has no countdown, so its card is shorter rather than gapped.
+    private const float RewardedCardHeight = 440f;
+    private const float InterstitialCardHeight = 360f;
+    private const float BarWidth = 360f;
+    private const float BarHeight = 14f;
 
     private static readonly Color Backdrop = new(0.06f, 0.10f, 0.08f, 0.92f);
     private static readonly Color CardColor = Color.FromHex(0xFFF6E2);
     private static readonly Color HeadlineColor = Color.FromHex(0x3F8A3C);
     private static readonly Color MessageColor = Color.FromHex(0x4A3F35);
     private static readonly Color ButtonColor = Color.FromHex(0xF2994A);
+    private static readonly Color SkipColor = Color.FromHex(0xB8AE9C);
+    private static readonly Color BarTrackColor = Color.FromHex(0xE9DFC8);
 
     private Canvas _canvas = null!;
+    private UIImage _card = null!;
     private UIText _countdown = null!;
+    private GameObject _bar = null!;
+    private UIImage _barFill = null!;
+    private UIImage _buttonImage = null!;
+    private UIText _buttonLabel = null!;
     private string[] _countdownTexts = [];
     private float _rewardSeconds;
     private HouseAd? _showing;
@@ -31,6 +48,9 @@ public sealed class HouseAdOverlay : Component
     internal bool IsShowing => _showing != null;
     internal UIButton CloseButton { get; private set; } = null!;
     internal string CountdownText => _countdown.GameObject.ActiveSelf ? _countdown.text : "";
+    internal string ButtonText => _buttonLabel.text;
+    /// <summary>How much of the rewarded countdown has run, 0 to 1.</summary>
+    internal float BarFill => _barFill.size.X / BarWidth;
 
     internal static HouseAdOverlay Build(Scene scene, HouseAdOptions options)
     {
@@ -41,18 +61,31 @@ public sealed class HouseAdOverlay : Component
 
         // Far larger than the reference screen so it covers any window shape; it also keeps presses off the game.
         Image(scene, "Backdrop", root.Transform, Vector2.Zero, new Vector2(8000f, 8000f), Backdrop, 0f);
-        var card = Image(scene, "Card", root.Transform, Vector2.Zero, new Vector2(640f, 440f), CardColor, 28f).Transform;
-        Text(scene, "Ad label", card, new Vector2(-270f, 190f), new Vector2(60f, 30f), "Ad", 20f, MessageColor, bold: true);
-        Text(scene, "Headline", card, new Vector2(0f, 120f), new Vector2(580f, 70f), options.Headline, 52f, HeadlineColor, bold: true);
-        Text(scene, "Message", card, new Vector2(0f, 35f), new Vector2(580f, 90f), options.Message, 28f, MessageColor, bold: false);
-        var countdown = Text(scene, "Countdown", card, new Vector2(0f, -55f), new Vector2(580f, 50f), "", 32f, HeadlineColor, bold: true);
+        var cardImage = Image(scene, "Card", root.Transform, Vector2.Zero, new Vector2(CardWidth, RewardedCardHeight), CardColor, 28f);
+        var card = cardImage.Transform;
+        // Lines hang from the card's top edge and the button from its bottom edge, so the card can change height.
+        FromTop(Text(scene, "Ad label", card, new Vector2(-270f, -30f), new Vector2(60f, 30f), "Ad", 20f, MessageColor, bold: true));
+        FromTop(Text(scene, "Headline", card, new Vector2(0f, -100f), new Vector2(580f, 70f), options.Headline, 52f, HeadlineColor, bold: true));
+        FromTop(Text(scene, "Message", card, new Vector2(0f, -185f), new Vector2(580f, 90f), options.Message, 28f, MessageColor, bold: false));
+        var countdown = FromTop(Text(scene, "Countdown", card, new Vector2(0f, -265f), new Vector2(580f, 50f), "", 32f, HeadlineColor, bold: true));
+        var bar = FromTop(Image(scene, "Progress", card, new Vector2(0f, -305f), new Vector2(BarWidth, BarHeight), BarTrackColor, BarHeight / 2f));
+        var fill = Image(scene, "Progress fill", bar.Transform, Vector2.Zero, new Vector2(0f, BarHeight), HeadlineColor, BarHeight / 2f);
+        // Grows from the bar's left end.
+        fill.anchor = new Vector2(0f, 0.5f);
+        fill.pivot = new Vector2(0f, 0.5f);
 
-        var button = Image(scene, "Close", card, new Vector2(0f, -150f), new Vector2(220f, 66f), ButtonColor, 33f);
-        Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), "Close", 30f, Color.White, bold: true);
+        var button = Image(scene, "Close", card, new Vector2(0f, 65f), new Vector2(220f, 66f), ButtonColor, 33f);
+        button.anchor = new Vector2(0.5f, 1f);
+        var buttonLabel = Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), CloseText, 30f, Color.White, bold: true);
 
         var overlay = root.AddComponent<HouseAdOverlay>();
         overlay._canvas = canvas;
+        overlay._card = cardImage;
         overlay._countdown = countdown;
+        overlay._bar = bar.GameObject;
+        overlay._barFill = fill;
+        overlay._buttonImage = button;
+        overlay._buttonLabel = buttonLabel;
         overlay._rewardSeconds = options.RewardSeconds;
         overlay._countdownTexts = CountdownTexts(options.RewardSeconds);
         overlay.CloseButton = button.GameObject.AddComponent<UIButton>();
@@ -66,7 +99,10 @@ public sealed class HouseAdOverlay : Component
         _rewardGiven = false;
         _remaining = _rewardSeconds;
         _countdown.GameObject.SetActive(ad.IsRewarded);
+        _bar.SetActive(ad.IsRewarded);
+        _card.size = new Vector2(CardWidth, ad.IsRewarded ? RewardedCardHeight : InterstitialCardHeight);
         ShowCountdown();
+        ShowButton(skip: ad.IsRewarded);
         _canvas.Enabled = true;
     }
 
@@ -86,13 +122,24 @@ public sealed class HouseAdOverlay : Component
         if (_remaining <= 0f)
         {
             _rewardGiven = true;
+            ShowButton(skip: false);
             _showing.OnRewardEarned();
         }
         ShowCountdown();
     }
 
-    private void ShowCountdown() =>
+    private void ShowCountdown()
+    {
         _countdown.text = _rewardGiven ? RewardEarnedText : _countdownTexts[Math.Clamp((int)MathF.Ceiling(_remaining), 0, _countdownTexts.Length - 1)];
+        float done = _rewardSeconds <= 0f ? 1f : Math.Clamp(1f - _remaining / _rewardSeconds, 0f, 1f);
+        _barFill.size = new Vector2(BarWidth * done, BarHeight);
+    }
+
+    private void ShowButton(bool skip)
+    {
+        _buttonLabel.text = skip ? SkipText : CloseText;
+        _buttonImage.color = skip ? SkipColor : ButtonColor;
+    }
 
     /// <summary>Made once, so the countdown allocates nothing per frame.</summary>
     private static string[] CountdownTexts(float seconds)
@@ -100,6 +147,12 @@ public sealed class HouseAdOverlay : Component
         var texts = new string[(int)MathF.Ceiling(seconds) + 1];
         for (int i = 0; i < texts.Length; i++) texts[i] = $"Reward in {i}";
         return texts;
+    }
+
+    private static T FromTop<T>(T rect) where T : UIRect
+    {
+        rect.anchor = new Vector2(0.5f, 0f);
+        return rect;
     }
 
     private static UIImage Image(Scene scene, string name, Transform parent, Vector2 offset, Vector2 size, Color color, float cornerRadius)

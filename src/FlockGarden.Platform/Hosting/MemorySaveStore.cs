@@ -25,7 +25,7 @@ public sealed class MemorySaveStore : ISaveStore
         if (!_entries.TryGetValue((fileName, key), out var json)) return defaultValue;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, SaveJson.Options)!;
+            return JsonSerializer.Deserialize<T>(json, SaveJson.Options) ?? defaultValue;
         }
         catch (JsonException)
         {

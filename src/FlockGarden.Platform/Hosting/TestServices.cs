@@ -1,3 +1,4 @@
+using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Hosting;
@@ -5,14 +6,19 @@ namespace FlockGarden.Platform.Hosting;
 /// <summary>The fake outside world of a headless scene, each piece reachable with its own type.</summary>
 public sealed class TestServices
 {
-    /// <summary>Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game would.</summary>
-    public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null)
+    /// <summary>
+    /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
+    /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
+    /// </summary>
+    public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
+        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
         Clock = clock ?? new ManualClock();
         Haptics = new HapticsRecorder(Clock);
         Ads = new FakeAdNetwork(MainThread);
+        AdNetwork = adNetwork?.Invoke(MainThread) ?? Ads;
         SceneServices = new SceneServices
         {
             SaveStore = SaveStore,
@@ -20,7 +26,7 @@ public sealed class TestServices
             Analytics = Analytics,
             Haptics = Haptics,
             Clock = Clock,
-            Ads = Ads,
+            Ads = AdNetwork,
             MainThread = MainThread,
         };
     }
@@ -30,7 +36,10 @@ public sealed class TestServices
     public ManualClock Clock { get; }
     public RecordingAnalytics Analytics { get; } = new();
     public HapticsRecorder Haptics { get; }
+    /// <summary>The fake ad network, which the scene uses unless it was given another.</summary>
     public FakeAdNetwork Ads { get; }
+    /// <summary>The ad network the scene uses.</summary>
+    public IAdNetwork AdNetwork { get; }
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>

@@ -6,6 +6,7 @@ namespace FlockGarden.Platform.Scenes;
 /// </summary>
 public sealed class GameObject
 {
+    private static int _lastInstanceId;
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
@@ -14,6 +15,9 @@ public sealed class GameObject
         Name = name;
         Transform = new Transform(this);
     }
+
+    /// <summary>Identity number, unique among every object made in this process.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref _lastInstanceId);
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

@@ -40,7 +40,9 @@ public sealed class JsonSaveStore : ISaveStore
         if (!content.TryGetPropertyValue(key, out var node)) return defaultValue;
         try
         {
-            return node is null ? default! : node.Deserialize<T>(SaveJson.Options)!;
+            // A null is never something the game saved; handing it back would only crash the caller.
+            if (node is null) throw new JsonException("the value is null");
+            return node.Deserialize<T>(SaveJson.Options)!;
         }
         catch (JsonException e)
         {

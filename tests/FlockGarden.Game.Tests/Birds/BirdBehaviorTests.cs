@@ -23,40 +23,71 @@ public class BirdBehaviorTests
     }
 
     [Fact]
-    public void A_hello_asked_for_before_the_first_frame_plays_for_two_seconds_from_that_frame()
+    public void A_spawned_bird_greets_for_two_seconds_from_its_first_frame()
     {
         var garden = new BirdGarden();
-        var bird = garden.AddBird(1, Vector3.Zero);
+        var bird = garden.Factory.SpawnNewBird();
         bird.BirdBehavior.BehaviorHello();
-        garden.Host.Step(1f);
         garden.Host.Frames(1);
         Assert.Equal(Hello, BirdGarden.Animation(bird));
-        garden.Host.Step(0.9f);
-        Assert.Equal(Hello, BirdGarden.Animation(bird));
-        garden.Host.Step(0.2f);
-        Assert.NotEqual(Hello, BirdGarden.Animation(bird));
+
+        float greeted = garden.Host.RunUntil("hello over", () => BirdGarden.Animation(bird) != Hello, maxSeconds: 3f);
+
+        // The next behaviour shows one update after the hello's end step chose it.
+        Assert.Equal(2f + 1f / 60f, greeted, 0.01f);
+        Assert.Contains(BirdGarden.Animation(bird), new[] { Eat, Move, Happy, Idle });
     }
 
     [Fact]
-    public void A_walk_ends_inside_the_walk_square_facing_the_player_with_the_record_on_the_spot()
+    public void A_walk_lasts_its_distance_over_the_speed_and_ends_inside_the_walk_square_facing_the_player_with_the_record_on_the_spot()
     {
+        int restingChecked = 0;
         for (int seed = 1; seed <= 5; seed++)
         {
             var garden = new BirdGarden(seed);
             var bird = garden.AddBird(0, new Vector3(0.1f, 0f, -0.2f));
             garden.Host.Frames(1);
+            var start = bird.Transform.Position;
             bird.BirdBehavior.ForceBehavior(BirdBehaviorState.Move);
             garden.Host.Frames(1);
             Assert.Equal(Move, BirdGarden.Animation(bird));
 
-            garden.Host.RunUntil("walk ends", () => BirdGarden.Animation(bird) != Move, maxSeconds: 6f);
+            // The end step stores the spot (the next choice may be another walk, so the animation can't tell).
+            float walked = garden.Host.RunUntil("walk ends", () => bird.birdConfig.position != start, maxSeconds: 6f);
 
             var p = bird.Transform.Position;
             Assert.InRange(p.X, -0.7f, 0.7f);
             Assert.InRange(p.Z, -0.7f, 0.7f);
+            Assert.Equal(start.Y, p.Y);
+            float distance = Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(p.X, p.Z));
+            // The walk ends in the first frame at or past its length.
+            Assert.InRange(walked, distance / bird.BirdBehavior.speed - 0.001f, distance / bird.BirdBehavior.speed + 1f / 60f + 0.001f);
             Assert.Equal(p, bird.birdConfig.position);
+            // A walk chosen next turns the bird at once; any other behaviour leaves it facing the player.
+            garden.Host.Frames(1);
+            if (BirdGarden.Animation(bird) == Move) continue;
             Assert.Equal(168f, bird.Transform.EulerAngles.Y, 0.01f);
+            restingChecked++;
         }
+        Assert.True(restingChecked > 0);
+    }
+
+    [Theory]
+    [InlineData(BirdBehaviorState.IdleB)]
+    [InlineData(BirdBehaviorState.None)]
+    [InlineData((BirdBehaviorState)7)]
+    public void Forcing_a_state_without_a_behaviour_stops_the_bird_and_starts_nothing(BirdBehaviorState state)
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(0, Vector3.Zero);
+        garden.Host.Frames(2);
+        int animation = BirdGarden.Animation(bird);
+
+        bird.BirdBehavior.ForceBehavior(state);
+        garden.Host.Step(6f);
+
+        Assert.False(garden.Scene.Tweens.IsPlaying(bird.BirdBehavior.BehaviorAnimationId));
+        Assert.Equal(animation, BirdGarden.Animation(bird));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Tests.Support;
 
 namespace FlockGarden.Game.Tests.Birds;
 
@@ -115,6 +116,21 @@ public class BirdFactoryTests
     }
 
     [Fact]
+    public void A_fresh_garden_restores_the_three_starting_birds_in_list_order_where_they_were_saved_without_a_write()
+    {
+        var garden = new GardenHost(newGame: true);
+        var saved = garden.Parts.saveManager.gameState.birds;
+
+        var birds = garden.Birds;
+
+        Assert.Equal([0, 0, 1], birds.Select(b => b.birdConfig.birdId));
+        Assert.Equal(saved, birds.Select(b => b.birdConfig));
+        Assert.All(birds, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
+        Assert.All(saved, record => Assert.Equal(Vector3.Zero, record.position));
+        Assert.Equal(0, garden.Services.SaveStore.WriteCount);
+    }
+
+    [Fact]
     public void A_restored_bird_keeps_its_saved_record_and_wears_one_object_per_saved_item()
     {
         var garden = new BirdGarden();
@@ -126,8 +142,8 @@ public class BirdFactoryTests
         Assert.Equal(new Vector3(0.3f, 0f, -0.2f), bird.Transform.Position);
         var worn = bird.GetComponentsInChildrenOf<ItemControllerScript>();
         Assert.Equal([5, 110], worn.Select(i => i.itemConfig.itemId));
-        // One award within the first 10 s pays the bird's likes plus the saved likes of what it wears.
-        garden.Host.Step(10.05f);
+        // The first award, within one interval, pays the bird's likes plus the saved likes of what it wears.
+        garden.Host.Step(garden.Settings.likesAwardInterval + 0.05f);
         Assert.Equal(bird.birdConfig.likes + 200, garden.Save.gameState.userState.balance);
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
+using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Hosting;
-using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -13,64 +13,34 @@ using FlockGarden.Platform.UI;
 namespace FlockGarden.Game.Tests.Birds;
 
 /// <summary>
-/// A lawn with the managers the birds need and the real bird content installed, seen by a
-/// top-down orthographic camera. Ground covers |x| ≤ 3 and |z| ≤ 4; beyond |x| = 3 is empty sky.
+/// The real garden with its restored birds, toys and bowl taken away, so a test places exactly the
+/// birds it needs, the way the start-up restore does.
 /// </summary>
 internal sealed class BirdGarden
 {
-    public const float GroundHalfX = 3f;
-
     public BirdGarden(int seed = 1)
     {
-        Host = new HeadlessHost(seed);
-        var scene = Host.Scene;
-        scene.Layers.Define("Ground");
-
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.orthographicSize = 3f;
-        scene.MainCamera = Camera;
-        scene.Add(cameraObject);
-
-        var ground = new GameObject("Ground") { Layer = scene.Layers.NameToLayer("Ground") };
-        ground.AddComponent<BoxCollider>().size = new Vector3(2f * GroundHalfX, 0.1f, 8f);
-        ground.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        scene.Add(ground);
-
-        var managers = new GameObject("Managers");
-        Settings = managers.AddComponent<GameController>();
-        Save = managers.AddComponent<SaveManager>();
-        managers.AddComponent<GuiControllerScript>();
-        managers.AddComponent<EffectsController>().effectsPrefab = EffectsContent.CreateHeartsTemplate();
-        Items = managers.AddComponent<ItemsFactory>();
-        Factory = managers.AddComponent<BirdFactory>();
-        var hud = new GameObject("HUD");
-        Hud = hud.AddComponent<Canvas>();
-        scene.Add(managers);
-        scene.Add(hud);
-
-        BirdContent.Install(scene, new GardenParts
+        Garden = new GardenHost(seed);
+        foreach (var c in Scene.Components)
         {
-            gameController = Settings,
-            itemsFactory = Items,
-            birdFactory = Factory,
-            guiControllerScript = GuiControllerScript.Instance,
-            hudCanvas = Hud,
-        });
-        scene.Load();
-        Save.gameState.birds.Clear();
+            if (c is BirdControllerScript or EnvironmentItemControllerScript) Scene.Destroy(c.GameObject);
+        }
+        var world = Save.gameState;
+        world.birds.Clear();
+        world.environments.Clear();
+        world.food.Clear();
+        Host.Frames(1);
     }
 
-    public HeadlessHost Host { get; }
-    public Scene Scene => Host.Scene;
-    public Camera Camera { get; }
-    public GameController Settings { get; }
-    public SaveManager Save { get; }
-    public ItemsFactory Items { get; }
-    public BirdFactory Factory { get; }
-    public Canvas Hud { get; }
+    public GardenHost Garden { get; }
+    public HeadlessHost Host => Garden.Host;
+    public Scene Scene => Garden.Scene;
+    public GardenParts Parts => Garden.Parts;
+    public Camera Camera => Parts.mainCamera;
+    public GameController Settings => Parts.gameController;
+    public SaveManager Save => Parts.saveManager;
+    public BirdFactory Factory => Parts.birdFactory;
+    public Canvas Hud => Parts.hudCanvas;
     public SimulatedPointer Pointer => Host.Pointer;
 
     /// <summary>A saved bird of <paramref name="level"/> put into the world as the start-up restore does.</summary>
@@ -86,20 +56,15 @@ internal sealed class BirdGarden
             items = items.ToList(),
         };
         Save.TryAddBird(record);
-        return Factory.CreateBird(record, null)!;
+        return Factory.CreateBird(record, Parts.levelParent)!;
     }
 
-    public Vector2 ScreenPointOf(Vector3 world) => Camera.WorldToScreenPoint(world);
+    /// <summary>Takes the lawn away, so the finger is over nothing a ray can hit.</summary>
+    public void RemoveGround() => Parts.ground.SetActive(false);
 
-    public List<BirdControllerScript> LiveBirds()
-    {
-        var birds = new List<BirdControllerScript>();
-        foreach (var c in Scene.Components)
-        {
-            if (c is BirdControllerScript bird && bird.IsAlive && bird.Enabled) birds.Add(bird);
-        }
-        return birds;
-    }
+    public Vector2 ScreenPointOf(Vector3 world) => Garden.ScreenPointOf(world);
+
+    public List<BirdControllerScript> LiveBirds() => Garden.Birds;
 
     public static int Animation(BirdControllerScript bird) => bird.BirdBehavior.birdAnimator.GetInteger("animation");
 

@@ -7,7 +7,7 @@ namespace FlockGarden.Game.Tests.Birds;
 
 public class DragAndMergeTests
 {
-    private const int Hello = 3, Fly = 14;
+    private const int Hello = 3, Fly = 14, Eat = 5, Move = 17, Happy = 2, Idle = 1;
 
     /// <summary>Presses on the bird and moves the finger to <paramref name="to"/> in steps, still holding.</summary>
     private static void Hold(BirdGarden garden, BirdControllerScript bird, Vector3 to, int steps = 8)
@@ -53,12 +53,16 @@ public class DragAndMergeTests
         var dragged = garden.AddBird(2, new Vector3(-0.4f, 0f, 0f));
         var other = garden.AddBird(3, new Vector3(0.4f, 0f, 0.2f));
         garden.Host.Frames(2);
+        var colours = (BirdGarden.Tint(dragged), BirdGarden.Tint(other));
 
         Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Red, BirdGarden.Tint(other));
         garden.Pointer.Release();
         garden.Host.Frames(2);
+
+        // The capsule turning solid again ends the overlap as a trigger contact: both tints go back.
+        Assert.Equal(colours, (BirdGarden.Tint(dragged), BirdGarden.Tint(other)));
 
         Assert.Equal(2, garden.LiveBirds().Count);
         Assert.Equal(2, garden.Save.gameState.birds.Count);
@@ -68,20 +72,89 @@ public class DragAndMergeTests
         Assert.False(dragged.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
     }
 
+    [Theory]
+    // A third bird of another level touched last turns the tint red.
+    [InlineData(3, 0.02f, 0.12f, false)]
+    // Leaving one of two birds of the level resets the tint, though the other is still under the held bird.
+    [InlineData(2, 0.12f, 0.22f, true)]
+    public void Only_a_latest_contact_with_the_level_that_has_not_ended_merges(int thirdLevel, float firstStopX, float secondStopX, bool backToOwnColour)
+    {
+        var garden = new BirdGarden();
+        var dragged = garden.AddBird(2, new Vector3(-0.6f, 0f, 0f));
+        var under = garden.AddBird(2, Vector3.Zero);
+        var third = garden.AddBird(thirdLevel, new Vector3(0.25f, 0f, 0f));
+        garden.Host.Frames(2);
+        var ownColour = BirdGarden.Tint(dragged);
+
+        Hold(garden, dragged, new Vector3(firstStopX, 0f, 0f));
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
+        garden.Host.Frames(2);
+        Assert.Equal(backToOwnColour ? ownColour : Color.Red, BirdGarden.Tint(dragged));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal([dragged, under, third], garden.LiveBirds());
+        Assert.Equal(3, garden.Save.gameState.birds.Count);
+    }
+
     [Fact]
-    public void A_held_bird_drops_to_the_ground_stops_at_the_far_edge_and_waits_while_the_finger_is_over_empty_sky()
+    public void A_green_release_of_two_last_level_birds_merges_nothing_and_sets_the_bird_down_to_a_random_behaviour()
+    {
+        var garden = new BirdGarden();
+        int last = garden.Factory.birds.Length - 1;
+        var dragged = garden.AddBird(last, new Vector3(-0.4f, 0f, 0f));
+        var touched = garden.AddBird(last, new Vector3(0.4f, 0f, 0.2f));
+        garden.Host.Frames(2);
+        var records = garden.Save.gameState.birds.ToList();
+
+        Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal([dragged, touched], garden.LiveBirds());
+        Assert.Equal(records, garden.Save.gameState.birds);
+        Assert.Equal(0.38f, dragged.birdConfig.position.X, 0.01f);
+        Assert.Contains(BirdGarden.Animation(dragged), new[] { Eat, Move, Happy, Idle });
+    }
+
+    [Fact]
+    public void A_hold_ended_by_a_toy_stops_following_and_its_release_stores_nothing_and_starts_nothing()
+    {
+        var garden = new BirdGarden();
+        var bird = garden.AddBird(1, new Vector3(-0.3f, 0f, 0f));
+        garden.Host.Frames(2);
+        var saved = bird.birdConfig.position;
+
+        Hold(garden, bird, new Vector3(0.2f, 0f, 0.3f));
+        bird.StopDrag();
+        var stopped = bird.Transform.Position;
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
+        garden.Pointer.Release();
+        garden.Host.Frames(1);
+
+        Assert.Equal(stopped, bird.Transform.Position);
+        Assert.Equal(saved, bird.birdConfig.position);
+        Assert.Equal(Fly, BirdGarden.Animation(bird));
+        Assert.False(bird.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
+    }
+
+    [Fact]
+    public void A_held_bird_drops_to_the_ground_stops_at_the_far_edge_and_waits_while_no_ground_is_under_the_finger()
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(1, new Vector3(0f, 0.5f, 0f));
         garden.Host.Frames(2);
 
-        Hold(garden, bird, new Vector3(0.5f, 0f, 2.5f));
+        Hold(garden, bird, new Vector3(0.5f, 0f, 2.3f));
         Assert.Equal(0f, bird.Transform.Position.Y, 0.001f);
         Assert.Equal(0.5f, bird.Transform.Position.X, 0.02f);
         Assert.Equal(1.82f, bird.Transform.Position.Z, 0.001f);
 
         var held = bird.Transform.Position;
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(BirdGarden.GroundHalfX + 0.1f, 0f, 0.5f)));
+        garden.RemoveGround();
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
         garden.Host.Frames(1);
         Assert.Equal(held, bird.Transform.Position);
         garden.Pointer.Release();

@@ -12,7 +12,7 @@ public class CameraTests
     public void Dragging_on_the_ground_keeps_the_grabbed_point_under_the_finger_and_lifting_leaves_the_view()
     {
         var garden = new BirdGarden();
-        garden.Host.Frames(1);
+        var start = garden.Camera.Transform.Position;
         var press = garden.ScreenPointOf(new Vector3(1.5f, 0f, -1f));
         var grabbed = garden.Camera.ScreenToWorldPoint(press);
 
@@ -31,35 +31,41 @@ public class CameraTests
         garden.Host.Frames(3);
 
         Assert.Equal(panned, garden.Camera.Transform.Position);
-        Assert.NotEqual(new Vector3(0f, 10f, 0f), panned);
+        Assert.NotEqual(start, panned);
     }
 
-    [Fact]
-    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_touch_that_starts_on_a_bird_never_pans_even_over_the_ground_and_the_next_touch_decides_anew(bool birdFollowsTheFinger)
     {
         var garden = new BirdGarden();
         var bird = garden.AddBird(0, new Vector3(0.5f, 0f, 0.5f));
-        bird.IsAvailable = false;
+        // A bird on a toy stays put, so the finger leaves it and slides over the bare lawn.
+        bird.IsAvailable = birdFollowsTheFinger;
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
 
         garden.Pointer.Drag(garden.ScreenPointOf(bird.Transform.Position), garden.ScreenPointOf(new Vector3(-1.5f, 0f, -1f)), steps: 8);
-
         Assert.Equal(start, garden.Camera.Transform.Position);
+
+        garden.Pointer.Drag(garden.ScreenPointOf(new Vector3(1.2f, 0f, -0.8f)), garden.ScreenPointOf(new Vector3(0.8f, 0f, -0.4f)), steps: 4);
+        Assert.NotEqual(start, garden.Camera.Transform.Position);
     }
 
     [Fact]
-    public void A_touch_that_starts_over_empty_sky_pans_once_it_slides_over_the_ground()
+    public void A_touch_that_starts_where_no_ray_hits_pans_once_it_slides_over_the_ground()
     {
         var garden = new BirdGarden();
-        garden.Host.Frames(1);
         var start = garden.Camera.Transform.Position;
-        var sky = garden.ScreenPointOf(new Vector3(BirdGarden.GroundHalfX + 0.15f, 0f, 0f));
+        garden.RemoveGround();
 
-        garden.Pointer.Press(sky);
+        garden.Pointer.Press(garden.ScreenPointOf(new Vector3(2f, 0f, 0f)));
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.8f, 0f, 0f)));
         Assert.Equal(start, garden.Camera.Transform.Position);
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(2f, 0f, 0f)));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.5f, 0f, 0f)));
+        garden.Parts.ground.SetActive(true);
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.6f, 0f, 0f)));
+        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.2f, 0f, 0f)));
         garden.Pointer.Release();
 
         Assert.NotEqual(start, garden.Camera.Transform.Position);
@@ -90,6 +96,7 @@ public class CameraTests
         var garden = new BirdGarden();
         garden.AddBird(2, Vector3.Zero);
         garden.Host.Frames(2);
+        var start = garden.Camera.Transform.Position;
         garden.Pointer.Tap(garden.ScreenPointOf(Vector3.Zero));
         var popup = garden.Settings.petPopup;
         Assert.True(popup.GameObject.ActiveSelf);
@@ -100,7 +107,7 @@ public class CameraTests
         garden.Pointer.Drag(picture.Center, picture.Center + new Vector2(40f, 0f), steps: 4);
 
         Assert.Equal(EulerMath.Wrap(-turner.rotationSpeed * 40f), stand.LocalEulerAngles.Y, 0.01f);
-        Assert.Equal(new Vector3(0f, 10f, 0f), garden.Camera.Transform.Position);
+        Assert.Equal(start, garden.Camera.Transform.Position);
     }
 }
 

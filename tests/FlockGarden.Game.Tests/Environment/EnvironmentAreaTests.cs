@@ -47,6 +47,11 @@ public class EnvironmentAreaTests
 
         Assert.False(toy.IsDrag);
         Assert.Equal(stored ? drop : before, record.position);
+
+        toy.Transform.Position = new Vector3(3.5f, 0f, 0f);
+        world.Step(6f);
+        var home = stored ? drop : TrampolineHome;
+        Assert.True(Vector3.Distance(home, toy.Transform.Position) < 1e-3f, $"strayed toy went to {toy.Transform.Position}, its home is {home}");
     }
 
     [Fact]
@@ -67,6 +72,19 @@ public class EnvironmentAreaTests
     }
 
     [Fact]
+    public void Drag_steps_allocate_nothing()
+    {
+        var world = new EnvironmentWorld();
+        var toy = world.SavedToy(1);
+        for (int i = 0; i < 5; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_drag_end_during_the_trip_home_lets_go_without_storing_and_the_toy_takes_birds_again()
     {
         var world = new EnvironmentWorld();
@@ -80,6 +98,8 @@ public class EnvironmentAreaTests
         car.OnEndDrag(EnvironmentWorld.NoPointer);
         Assert.False(car.IsDrag);
         Assert.Equal(saved, record.position);
+        car.OnBeginDrag(EnvironmentWorld.NoPointer);
+        Assert.False(car.IsDrag);
 
         world.Step(1.6f);
         var bird = world.AddBird();

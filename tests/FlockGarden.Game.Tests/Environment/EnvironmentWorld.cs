@@ -34,7 +34,10 @@ internal sealed class EnvironmentWorld
     private EnvironmentWorld(GardenHost garden)
     {
         Garden = garden;
-        foreach (var bird in garden.Birds) Leave(bird);
+        // Twice: the first bird is parked before its first frame, whose own pick of a behaviour
+        // (a walk home from the corner) would undo it.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var bird in garden.Birds) Leave(bird);
     }
 
     public GardenHost Garden { get; }
@@ -89,6 +92,7 @@ internal sealed class EnvironmentWorld
         capsule.center = new Vector3(0f, 0.125f, 0f);
         var behaviour = obj.AddComponent<BirdBehaviorController>();
         behaviour.birdAnimator = obj.AddComponent<Animator>();
+        behaviour.speed = 0.4f;
         var bird = obj.AddComponent<BirdControllerScript>();
         bird.birdConfig = new BirdConfig { id = Scene.Random.NewGuidText(), foodItems = 5, items = new() };
         bird.birdRenderer = renderer;

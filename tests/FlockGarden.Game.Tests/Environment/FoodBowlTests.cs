@@ -60,6 +60,28 @@ public class FoodBowlTests
         Assert.Equal(14, bowl.CurrentFoodCount);
     }
 
+    [Fact]
+    public void A_bird_merged_away_before_it_starts_eating_leaves_the_bowl_serving_others()
+    {
+        var world = new EnvironmentWorld();
+        var bowl = world.SavedBowl(0);
+        var eater = world.AddBird();
+        var next = world.AddBird(new Vector3(-2.2f, 0f, 1.4f));
+
+        world.Touch(eater, bowl);
+        world.Step(0.1f);
+        int sequences = world.Scene.Tweens.ActiveSequenceCount;
+        world.Scene.Destroy(eater.GameObject);
+        world.Step(3f);
+        // The meal has ended and nothing goes on playing for the bird that is gone.
+        Assert.Equal(sequences - 1, world.Scene.Tweens.ActiveSequenceCount);
+
+        world.Touch(next, bowl, new Vector3(0.05f, 0f, 0f));
+        world.Step(0.6f);
+        Assert.Equal(13, bowl.CurrentFoodCount);
+        Assert.Equal((int)BirdBehaviorState.Eat, EnvironmentWorld.Animation(next));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]

@@ -25,7 +25,8 @@ public class RideToyTests
         Assert.False(rider.IsAvailable);
         Assert.Same(seat, rider.Transform.Parent);
 
-        float driven = 0f, turned = 0f, elapsed = 0f;
+        // The ride began in the first of the touch's two frames.
+        float driven = 0f, turned = 0f, elapsed = 1f / 60f, leftAt = 0f;
         var last = car.Transform.Position;
         float lastYaw = car.Transform.EulerAngles.Y;
         bool secondTried = false;
@@ -37,16 +38,19 @@ public class RideToyTests
             turned += Wrapped(car.Transform.EulerAngles.Y - lastYaw);
             last = car.Transform.Position;
             lastYaw = car.Transform.EulerAngles.Y;
+            if (leftAt == 0f && rider.Transform.Parent != seat) leftAt = elapsed;
             if (elapsed > 1f && !secondTried)
             {
                 secondTried = true;
                 world.Touch(second, car);
                 Assert.True(second.IsAvailable);
                 Assert.Same(world.LevelParent, second.Transform.Parent);
+                Assert.Equal((int)BirdBehaviorState.Sick, EnvironmentWorld.Animation(second));
                 elapsed += 2f / 60f;
             }
         }
 
+        Assert.Equal(2.4f, leftAt, 1.5f / 60f);
         Assert.Equal(2.85f, driven, 0.1f);
         Assert.Equal(300f, turned, 12f);
         Assert.Same(home, rider.Transform.Parent);
@@ -85,8 +89,18 @@ public class RideToyTests
         var slide = slideItem.GetComponent<EnvironmentSlideControllerScript>()!;
         var carrier = slide.birdHolder!.Transform;
         var q = carrier.Parent!.LocalPosition;
-        for (int i = 0; i < 6; i++)
-            Assert.Equal(2f * EnvironmentSlideControllerScript.AuthoredPath[i] - q, slide.Waypoints[i]);
+        Vector3[] designed =
+        [
+            new(0.000528723f, 0.3056655f, -0.04315418f),
+            new(-0.001624942f, 0.2499453f, 0.05359349f),
+            new(0.0008334517f, 0.1645763f, 0.1210674f),
+            new(0.0009943843f, 0.09215654f, 0.1820763f),
+            new(0.001244247f, 0.03412622f, 0.2640959f),
+            new(0.0005144384f, 0.009800315f, 0.396281f),
+        ];
+        Assert.NotEqual(Vector3.Zero, q);
+        Assert.Equal(designed.Length, slide.Waypoints.Count);
+        for (int i = 0; i < designed.Length; i++) Assert.Equal(2f * designed[i] - q, slide.Waypoints[i]);
 
         var bird = world.AddBird();
         world.Touch(bird, slideItem);

@@ -1,5 +1,6 @@
 using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Tests.Environment;
@@ -35,6 +36,21 @@ public class ShopTests
         world.Shop.CloseBtnClick();
         Assert.False(world.Shop.GameObject.ActiveSelf);
         Assert.True(world.Parts.hudCanvas.Enabled);
+    }
+
+    [Fact]
+    public void Opening_the_shop_again_and_again_reuses_the_row_pictures()
+    {
+        var world = new EnvironmentWorld();
+        var pictures = new HashSet<RenderTexture>();
+        for (int opening = 0; opening < 6; opening++)
+        {
+            foreach (var row in OpenShop(world)) pictures.Add(row.GetComponent<ShopRowDisplay>()!.displayCamera!.targetTexture!);
+            world.Shop.CloseBtnClick();
+        }
+
+        // The rows of one opening and of the one before it live in the same frame.
+        Assert.Equal(10, pictures.Count);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 
@@ -71,6 +72,19 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void Entries_that_cannot_be_read_back_give_their_defaults()
+    {
+        var host = new HeadlessHost();
+        var store = host.Services.SaveStore;
+        store.SetJson(SaveManager.UserStateKey, "null", SaveManager.UserStateKey);
+        store.SetJson(SaveManager.BirdsKey, "17", SaveManager.BirdsKey);
+        store.SetJson(SaveManager.EnvironmentsKey, "null", SaveManager.EnvironmentsKey);
+        store.SetJson(SaveManager.FoodKey, "\"bowl\"", SaveManager.FoodKey);
+
+        AssertDefaultWorld(Boot(host).gameState);
+    }
+
+    [Fact]
     public void A_saved_world_reads_back_equal_in_the_same_order()
     {
         var host = new HeadlessHost();
@@ -112,6 +126,20 @@ public class SaveManagerTests
         reset.SaveGameState();
         Assert.Equal(0, store.Stored<UserState>(SaveManager.UserStateKey, SaveManager.UserStateKey).balance);
         Assert.Equal(reset.gameState.birds.Select(b => b.id), store.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Select(b => b.id));
+    }
+
+    [Fact]
+    public void A_new_game_in_the_garden_starts_from_the_default_world_and_leaves_the_save_until_the_next_write()
+    {
+        var garden = new GardenHost();
+        SaveManager.Instance.gameState.userState.balance = 500;
+        SaveManager.Instance.SaveGameState();
+
+        var fresh = garden.Restart(newGame: true);
+
+        AssertDefaultWorld(SaveManager.Instance.gameState);
+        Assert.Equal(3, fresh.Birds.Count);
+        Assert.Equal(500, fresh.Services.SaveStore.Stored<UserState>(SaveManager.UserStateKey, SaveManager.UserStateKey).balance);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public sealed class GardenHost
 
     public GardenHost(int seed = DefaultSeed, bool newGame = false) : this(new HeadlessHost(seed), newGame) { }
 
-    private GardenHost(HeadlessHost host, bool newGame)
+    /// <summary>The garden on a host made by the test (other services, say).</summary>
+    public GardenHost(HeadlessHost host, bool newGame)
     {
         Host = host;
         Parts = GardenScene.Build(host.Scene, newGame);
@@ -58,10 +59,7 @@ public sealed class GardenHost
     public void DragBird(BirdControllerScript bird, Vector3 toWorld, int steps = 10) =>
         Pointer.Drag(ScreenPointOf(bird.Transform.Position), ScreenPointOf(toWorld), steps);
 
-    /// <summary>A tap on a HUD button: its click, then one frame (deferred work runs in that frame).</summary>
-    public void Tap(UIButton button)
-    {
-        button.Click();
-        Frames(1);
-    }
+    /// <summary>A finger tap (press and release, a frame each) on the middle of a button.</summary>
+    public void Tap(UIButton button) =>
+        Pointer.Tap(UILayout.ScreenRect(button.GetComponent<UIRect>() ?? throw new ArgumentException($"button '{button.GameObject.Name}' has no rectangle to tap")).Center);
 }

@@ -57,7 +57,10 @@ public class EffectsTests
     {
         var toyParent = _host.Scene.CreateObject("Level");
         toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
-        var templateLocal = _clouds.destroyParticles.Transform.LocalPosition;
+        // A template with a placement of its own: it is kept, lifted, and its scale replaced.
+        var templateLocal = new Vector3(0.1f, 0.05f, -0.2f);
+        _clouds.destroyParticles.Transform.LocalPosition = templateLocal;
+        _clouds.destroyParticles.Transform.LocalScale = new Vector3(2f);
 
         _clouds.ShowClouds(toyParent.Transform);
         _clouds.ShowClouds(null);

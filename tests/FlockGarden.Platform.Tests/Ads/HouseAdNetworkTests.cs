@@ -73,11 +73,12 @@ public sealed class HouseAdNetworkTests
         ad.Show();
         Assert.True(CardShown);
         Assert.False(ad.IsLoaded());
-        Assert.Equal("Reward in 5", Overlay.CountdownText);
+        Assert.Equal(("Reward in 5", HouseAdOverlay.SkipText, 0f), (Overlay.CountdownText, Overlay.ButtonText, Overlay.BarFill));
         _host.Step(2f);
         Assert.Equal("Reward in 3", Overlay.CountdownText);
+        Assert.Equal(0.4f, Overlay.BarFill, 0.01f);
         _host.RunUntil("reward earned", () => earned == 1, 3.5f);
-        Assert.Equal(HouseAdOverlay.RewardEarnedText, Overlay.CountdownText);
+        Assert.Equal((HouseAdOverlay.RewardEarnedText, HouseAdOverlay.CloseText, 1f), (Overlay.CountdownText, Overlay.ButtonText, Overlay.BarFill));
         _host.Step(3f);
         Assert.Equal((1, 0), (earned, closed));
         Assert.True(CardShown);
@@ -114,7 +115,7 @@ public sealed class HouseAdNetworkTests
 
         ad.Show();
         Assert.True(CardShown);
-        Assert.Equal("", Overlay.CountdownText);
+        Assert.Equal(("", HouseAdOverlay.CloseText), (Overlay.CountdownText, Overlay.ButtonText));
         _host.Step(10f);
         Assert.Equal(0, closed);
 

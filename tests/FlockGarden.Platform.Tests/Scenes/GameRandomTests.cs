@@ -32,11 +32,27 @@ public partial class GameRandomTests
     }
 
     [Fact]
-    public void A_seed_repeats_its_draws()
+    public void A_seed_repeats_its_draws_even_across_an_id()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);
-        Assert.Equal((a.Range(0, 1000), a.Range(0f, 1f), a.NewGuidText()), (b.Range(0, 1000), b.Range(0f, 1f), b.NewGuidText()));
+        Assert.Equal((a.Range(0, 1000), a.Range(0f, 1f)), (b.Range(0, 1000), b.Range(0f, 1f)));
+        a.NewGuidText();
+        b.NewGuidText();
+        Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
+    }
+
+    [Fact]
+    public void Ids_never_repeat_between_two_runs_with_the_same_seed()
+    {
+        // Two processes share no salt; within one process the salt is shared, so compare against a
+        // seeded draw made without it.
+        var seeded = new GameRandom(42).NewGuidText();
+        Span<byte> bytes = stackalloc byte[16];
+        new Random(42).NextBytes(bytes);
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
+        Assert.NotEqual(new Guid(bytes).ToString("D"), seeded);
     }
 
     [Fact]

@@ -153,6 +153,7 @@ public sealed class JsonSaveStoreTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"birdsState\": 17}")]
+    [InlineData("{\"birdsState\": null}")]
     public void An_unreadable_file_is_kept_aside_and_the_default_used(string damaged)
     {
         Directory.CreateDirectory(_folder.Path);

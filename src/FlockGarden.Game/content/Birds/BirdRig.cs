@@ -28,7 +28,7 @@ internal static class BirdRig
     public static readonly Vector3 FootLRest = new(-0.13f, 0.02f, 0.05f);
     public static readonly Vector3 FootRRest = new(0.13f, 0.02f, 0.05f);
     public static readonly Vector3 TailRest = new(0f, 0.05f, -0.38f);
-    public static readonly Vector3 BackWingsRest = new(0f, 0.12f, -0.28f);
+    public static readonly Vector3 BackWingsRest = new(0f, 0.14f, -0.36f);
     /// <summary>Where a hat sits, on the head bone.</summary>
     public static readonly Vector3 HatPoint = new(0f, 0.27f, 0f);
     public const float ShadowHeight = 0.004f;

@@ -14,6 +14,7 @@ internal static class BirdTemplates
     private static readonly Color Feet = Color.FromHex(0xF08C00);
     private static readonly Color Eye = Color.FromHex(0x2B2424);
     private static readonly Color Blush = Color.FromHex(0xFF8FA3);
+    private const float RestingYaw = 168f;
 
     public static BirdControllerScript[] Build()
     {
@@ -32,8 +33,9 @@ internal static class BirdTemplates
         public readonly AnimationController Animation = new BirdAnimationController();
         public readonly Mesh Body = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f), Color.White, segments: 12, rings: 7).Build("bird body");
         public readonly Mesh ShadowDisc = new MeshBuilder().Disc(0.42f, Color.White, segments: 16).Build("bird shadow");
-        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(new Vector3(0.37f, 0.35f, 0.43f), Color.White, segments: 8, rings: 5).Build("bird pallor");
-        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(0.27f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 8, rings: 5).Build("head pallor");
+        // The pale films share the body's and head's facets, a little larger, so no facet pokes through.
+        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f) * 1.04f, Color.White, segments: 12, rings: 7).Build("bird pallor");
+        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(0.26f * 1.04f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, rings: 6).Build("head pallor");
         public readonly Mesh Foot = new MeshBuilder()
             .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 4)
             .Cylinder(0.022f, 0.12f, Feet, MeshBuilder.Place(new Vector3(0f, 0.07f, 0f)), segments: 5, caps: false)
@@ -43,6 +45,8 @@ internal static class BirdTemplates
     private static BirdControllerScript Build(int level, BirdLook look, SharedParts shared)
     {
         var root = new GameObject(look.Name) { Tag = BirdControllerScript.BirdTag };
+        // A restored bird faces the player, like one that has just finished a walk.
+        root.Transform.LocalEulerAngles = new Vector3(0f, RestingYaw, 0f);
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.isKinematic = true;
         rigidbody.useGravity = false;
@@ -52,12 +56,13 @@ internal static class BirdTemplates
         capsule.center = new Vector3(0f, 0.55f * look.Scale, 0f);
         var animator = root.AddComponent<Animator>();
         animator.controller = shared.Animation;
-        // The behaviour comes before the controller so that its first frame runs first: the
-        // controller's hunger check then wins, and a bird without food is sick from its first frame.
+        // The controller comes first, so its first frame runs before the behaviour's: a hungry bird
+        // still starts with a random behaviour and turns sick at its first food tick, so a new
+        // garden's birds wander apart before they ask for food.
+        var bird = root.AddComponent<BirdControllerScript>();
         var behavior = root.AddComponent<BirdBehaviorController>();
         behavior.birdAnimator = animator;
         behavior.speed = look.Speed;
-        var bird = root.AddComponent<BirdControllerScript>();
 
         var model = Child(root, "Model", Vector3.Zero);
         model.Transform.LocalScale = new Vector3(look.Scale);

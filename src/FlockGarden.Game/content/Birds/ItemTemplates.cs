@@ -125,10 +125,11 @@ internal static class ItemTemplates
             for (int f = 0; f < feathers; f++)
             {
                 float length = span * (1f - f * 0.18f);
-                float tilt = 35f - f * 18f;
+                float tilt = 40f - f * 16f;
                 var colour = f == 0 ? outer : inner;
-                var centre = new Vector3(side * length * 0.5f, 0.06f + f * 0.02f, -0.02f - f * 0.01f);
-                b.Ellipsoid(new Vector3(length * 0.5f, 0.06f, 0.025f), colour, MeshBuilder.Place(centre, new Vector3(0f, 0f, side * tilt)), segments: 8, rings: 4);
+                // Broad feathers, raised over the shoulders, so the pair shows from the front too.
+                var centre = new Vector3(side * length * 0.45f, 0.1f + f * 0.02f, -0.02f - f * 0.012f);
+                b.Ellipsoid(new Vector3(length * 0.5f, 0.1f - f * 0.012f, 0.03f), colour, MeshBuilder.Place(centre, new Vector3(0f, 0f, side * tilt)), segments: 8, rings: 4);
             }
         }
         return b;

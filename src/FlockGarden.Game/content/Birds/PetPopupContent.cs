@@ -6,6 +6,7 @@ using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UIBuild;
 
 namespace FlockGarden.Game.Content;
 
@@ -44,6 +45,8 @@ internal static class PetPopupContent
 
         var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
         Label(panel, "Title", "Your bird", 34f, Ink, TopMiddle, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
+        // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
+        Image(panel, "BirdViewCard", TopMiddle, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
         var picture = Image(panel, "BirdView", TopMiddle, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
         picture.sprite = view;
         var turnInput = root.AddComponent<PetPopupTurnInput>();
@@ -154,38 +157,5 @@ internal static class PetPopupContent
         var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x5CB85C), cornerRadius: 18f).GameObject;
         button.AddComponent<UIButton>().Bind(popup, nameof(PetPopupControllerScript.CloseBtnClick));
         Label(button, "Label", "OK", 30f, Color.White, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
-    }
-
-    /// <summary>A UI element hanging from the point <paramref name="anchor"/> of its parent by the same point of its own.</summary>
-    private static T Element<T>(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) where T : UIRect, new()
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        obj.Transform.LocalPosition = new Vector3(offset, 0f);
-        var rect = obj.AddComponent<T>();
-        rect.anchor = anchor;
-        rect.pivot = anchor;
-        rect.size = size;
-        return rect;
-    }
-
-    private static UIImage Image(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float cornerRadius = 0f)
-    {
-        var image = Element<UIImage>(parent, name, anchor, offset, size);
-        image.color = color;
-        image.cornerRadius = cornerRadius;
-        return image;
-    }
-
-    private static UIText Label(GameObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 offset, Vector2 size,
-        bool bold = false, TextAlign align = TextAlign.Center)
-    {
-        var label = Element<UIText>(parent, name, anchor, offset, size);
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = bold;
-        label.align = align;
-        return label;
     }
 }

@@ -61,9 +61,9 @@ internal static class EnvironmentTemplates
     public static EnvironmentItemControllerScript Slide()
     {
         var slide = ToyModels.Slide(out var carrier, out var bottom, out var look);
-        // Turned to run down towards the player.
+        // Turned to run down towards the player at a slant, so ladder and chute both show.
         slide.Transform.LocalPosition = new Vector3(1.8f, 0f, 0.55f);
-        slide.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        slide.Transform.LocalEulerAngles = new Vector3(0f, 135f, 0f);
         AddMovedBody(slide, new Vector3(0.3f, 0.62f, 1.0f), new Vector3(0f, 0.31f, 0.3f));
         var item = AddItem(slide, new EnvironmentItemConfig { environmentId = SlideId, useCount = ToyUses });
         var rides = slide.AddComponent<EnvironmentSlideControllerScript>();

@@ -3,6 +3,7 @@ using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UIBuild;
 
 namespace FlockGarden.Game.Content;
 
@@ -31,15 +32,15 @@ internal static class ShopPopupBuilder
         root.AddComponent<Canvas>().sortOrder = SortOrder;
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
-        Image(root, "Backdrop", Centre, new Vector2(4000f, 4000f), Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
-        var panel = Image(root, "Panel", Centre, new Vector2(600f, 660f), Vector2.Zero, Cream, 32f).GameObject;
-        Text(panel, "Title", "Shop", Top, new Vector2(400f, 60f), new Vector2(0f, -24f), 46f, Brown, bold: true);
-        Text(panel, "Hint", "Spend your likes on toys and food", Top, new Vector2(520f, 30f), new Vector2(0f, -84f), 22f, Color.FromHex(0x9A7A5E));
+        Image(root, "Backdrop", Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
+        var panel = Image(root, "Panel", Centre, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
+        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
+        Label(panel, "Hint", "Spend your likes on toys and food", 22f, Color.FromHex(0x9A7A5E), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
         AddCloseButton(panel, popup);
 
-        Image(panel, "List background", Centre, new Vector2(556f, ViewportHeight + 16f), new Vector2(0f, -60f), Color.FromHex(0xF3E3CC), 22f);
-        var scroll = Rect<UIScrollView>(panel, "Offers", Centre, new Vector2(540f, ViewportHeight), new Vector2(0f, -60f));
-        var content = Rect<UIRect>(scroll.GameObject, "Rows", Centre, new Vector2(540f, ContentHeight), Vector2.Zero);
+        Image(panel, "List background", Centre, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
+        var scroll = Rect<UIScrollView>(panel, "Offers", Centre, new Vector2(0f, -60f), new Vector2(540f, ViewportHeight));
+        var content = Rect<UIRect>(scroll.GameObject, "Rows", Centre, Vector2.Zero, new Vector2(540f, ContentHeight));
         content.raycastTarget = false;
         scroll.content = content;
 
@@ -76,18 +77,17 @@ internal static class ShopPopupBuilder
 
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        var picture = Image(row, "Picture", left, new Vector2(136f, 136f), new Vector2(12f, 0f), Color.White, 18f, pivot: left);
+        var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var heart = Image(row, "Heart", Centre, new Vector2(44f, 44f), new Vector2(-40f, 0f), Color.White);
+        var heart = Image(row, "Heart", Centre, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
         heart.sprite = ShopSprites.Heart;
         heart.raycastTarget = false;
-        var price = Text(row, "Price", "0", Centre, new Vector2(150f, 56f), new Vector2(-12f, 0f), 40f, Brown, bold: true, pivot: left);
-        price.align = TextAlign.Left;
+        var price = Label(row, "Price", "0", 40f, Brown, Centre, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
 
-        var buy = Image(row, "Buy button", right, new Vector2(132f, 68f), new Vector2(-16f, 0f), Color.FromHex(0x6CC04A), 22f, pivot: right);
+        var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
         buyButton.Bind(controller, nameof(ShopItemControllerScript.BuyBtnClicked));
-        Text(buy.GameObject, "Label", "Buy", Centre, new Vector2(132f, 68f), Vector2.Zero, 32f, Color.White, bold: true);
+        Label(buy.GameObject, "Label", "Buy", 32f, Color.White, Centre, Vector2.Zero, new Vector2(132f, 68f), bold: true);
 
         var holder = new GameObject("Model holder");
         holder.Transform.SetParent(row.Transform, worldPositionStays: false);
@@ -116,38 +116,11 @@ internal static class ShopPopupBuilder
 
     private static void AddCloseButton(GameObject panel, ShopPopupControllerScript popup)
     {
-        var close = Image(panel, "Close button", new Vector2(1f, 0f), new Vector2(60f, 60f), new Vector2(-46f, -46f), Color.FromHex(0xF26D5B), 30f);
+        var close = Image(panel, "Close button", new Vector2(1f, 0f), new Vector2(-46f, -46f), new Vector2(60f, 60f), Color.FromHex(0xF26D5B), 30f);
         close.GameObject.AddComponent<UIButton>().Bind(popup, nameof(ShopPopupControllerScript.CloseBtnClick));
-        var cross = Image(close.GameObject, "Cross", Centre, new Vector2(30f, 30f), Vector2.Zero, Color.White);
+        var cross = Image(close.GameObject, "Cross", Centre, Vector2.Zero, new Vector2(30f, 30f), Color.White);
         cross.sprite = ShopSprites.Cross;
         cross.raycastTarget = false;
-    }
-
-    private static UIImage Image(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, float radius = 0f, Vector2? pivot = null)
-    {
-        var image = Rect<UIImage>(parent, name, anchor, size, offset, pivot);
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
-
-    private static UIText Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize, Color color, bool bold = false, Vector2? pivot = null)
-    {
-        var label = Rect<UIText>(parent, name, anchor, size, offset, pivot);
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.bold = bold;
-        return label;
-    }
-
-    private static T Rect<T>(GameObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null) where T : UIRect, new()
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = obj.AddComponent<T>();
-        Place(rect, anchor, size, offset, pivot ?? anchor);
-        return rect;
     }
 
     private static void Place(UIRect rect, Vector2 anchor, Vector2 size, Vector2 offset, Vector2 pivot)

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
+using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.Tests.UI;
+
+/// <summary>The gift played through the desktop's own house ads, which load on their own threads in real time.</summary>
+public class HouseAdGiftTests
+{
+    private readonly GardenHost _garden;
+    private readonly GameObject _card;
+
+    public HouseAdGiftTests()
+    {
+        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue, new HouseAdOptions
+        {
+            Headline = "Seeds for every bird!",
+            Message = "Fill a bowl.",
+            MinLoadDelay = TimeSpan.FromMilliseconds(10),
+            MaxLoadDelay = TimeSpan.FromMilliseconds(30),
+        }));
+        _garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, services), newGame: true);
+        ((HouseAdNetwork)services.AdNetwork).Attach(_garden.Scene);
+        _card = _garden.Scene.Objects.Single(o => o.Name == "House ad");
+    }
+
+    private UIButton Gift => _garden.Parts.giftButton;
+    private bool CardShown => _card.GetComponent<Canvas>()!.Enabled;
+    private string Countdown => Child<UIText>("Countdown").text;
+
+    private T Child<T>(string name) where T : Component
+    {
+        var found = new List<T>();
+        _card.GetComponentsInChildren(found);
+        return found.Single(c => c.GameObject.Name == name);
+    }
+
+    /// <summary>Plays frames, giving the ad network's threads real time between them.</summary>
+    private void PlayUntil(string what, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException($"'{what}' did not happen");
+            _garden.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void Watching_the_house_ad_to_the_end_and_closing_it_adds_exactly_one_bird()
+    {
+        var birds = SaveManager.Instance.gameState.birds;
+        PlayUntil("gift button lit", () => Gift.interactable);
+
+        _garden.Tap(Gift);
+        PlayUntil("ad card shown", () => CardShown);
+        Assert.Equal("Reward in 5", Countdown);
+        _garden.Step(2f);
+        Assert.Equal("Reward in 3", Countdown);
+        Assert.Equal(3, birds.Count);
+
+        _garden.RunUntil("reward earned", () => Countdown == HouseAdOverlay.RewardEarnedText, maxSeconds: 3.5f);
+        _garden.Tap(Child<UIButton>("Close"));
+        _garden.Frames(2);
+
+        Assert.False(CardShown);
+        Assert.Equal(4, birds.Count);
+        Assert.Equal(4, _garden.Birds.Count);
+        Assert.Single(_garden.Services.Analytics.Events);
+        Assert.False(Gift.interactable);
+        PlayUntil("gift button lit again", () => Gift.interactable);
+        Assert.Equal(4, birds.Count);
+    }
+}
