@@ -91,7 +91,8 @@ public sealed class MeshBuilder
         {
             int a = start + s * 2;
             Triangle(a, a + 2, a + 1);
-            Triangle(a + 1, a + 2, a + 3);
+            // A cone's top edge is a point: this half of the quad would have no area.
+            if (top > 0f) Triangle(a + 1, a + 2, a + 3);
         }
         if (!caps) return this;
         Disc(radius, color, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -half, 0f) * (place ?? Matrix4x4.Identity), segments);
