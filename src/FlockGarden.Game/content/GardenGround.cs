@@ -114,17 +114,24 @@ public static class GardenGround
             float z = -LawnSize.Y / 2f + 0.25f + t * 1.55f;
             float x = -1.45f + MathF.Sin(t * MathF.PI * 0.9f) * 0.35f + t * 0.4f;
             float radius = 0.13f + 0.02f * (i % 2);
-            b.Cylinder(radius, 0.03f, Stone, MeshBuilder.Place(new Vector3(x, 0.005f, z), new Vector3(0f, i * 37f, 0f), new Vector3(1.25f, 1f, 1f)), segments: 7);
+            Slab(b, radius, 0.03f, Stone, MeshBuilder.Place(new Vector3(x, 0.005f, z), new Vector3(0f, i * 37f, 0f), new Vector3(1.25f, 1f, 1f)), 7);
         }
     }
 
     private static void AddPond(MeshBuilder b, Vector3 centre)
     {
         var squash = new Vector3(1.3f, 1f, 0.85f);
-        b.Cylinder(0.5f, 0.02f, WaterEdge, MeshBuilder.Place(centre + new Vector3(0f, 0.004f, 0f), null, squash), segments: 14);
-        b.Cylinder(0.42f, 0.02f, Water, MeshBuilder.Place(centre + new Vector3(0f, 0.008f, 0f), null, squash), segments: 14);
-        b.Sphere(0.06f, Stone, MeshBuilder.Place(centre + new Vector3(-0.55f, 0.02f, -0.2f), null, new Vector3(1.3f, 0.6f, 1f)), 6, 4);
-        b.Sphere(0.05f, Stone, MeshBuilder.Place(centre + new Vector3(0.5f, 0.02f, 0.3f), null, new Vector3(1.2f, 0.6f, 1f)), 6, 4);
+        Slab(b, 0.5f, 0.02f, WaterEdge, MeshBuilder.Place(centre + new Vector3(0f, 0.004f, 0f), null, squash), 14);
+        Slab(b, 0.42f, 0.02f, Water, MeshBuilder.Place(centre + new Vector3(0f, 0.008f, 0f), null, squash), 14);
+        b.Sphere(0.06f, Stone, MeshBuilder.Place(centre + new Vector3(-0.55f, 0.02f, -0.2f), null, new Vector3(1.3f, 0.6f, 1f)), 6, 3);
+        b.Sphere(0.05f, Stone, MeshBuilder.Place(centre + new Vector3(0.5f, 0.02f, 0.3f), null, new Vector3(1.2f, 0.6f, 1f)), 6, 3);
+    }
+
+    /// <summary>A flat cylinder lying on the lawn: its underside never shows, so it has none.</summary>
+    private static void Slab(MeshBuilder b, float radius, float height, Color color, Matrix4x4 place, int segments)
+    {
+        b.Cylinder(radius, height, color, place, segments, caps: false);
+        b.Disc(radius, color, Matrix4x4.CreateTranslation(0f, height / 2f, 0f) * place, segments);
     }
 
     /// <summary>A picket fence along the far side of the lawn.</summary>
@@ -161,9 +168,10 @@ public static class GardenGround
         {
             var root = new Vector3(spots[i].X, 0f, spots[i].Y);
             float height = 0.09f + 0.03f * (i % 3);
-            b.Cylinder(0.008f, height, Stem, MeshBuilder.Place(root + new Vector3(0f, height / 2f, 0f)), segments: 4, caps: false);
-            b.Sphere(0.035f, Petals[i % Petals.Length], MeshBuilder.Place(root + new Vector3(0f, height, 0f), null, new Vector3(1f, 0.6f, 1f)), 6, 4);
-            b.Sphere(0.014f, Color.FromHex(0xFFF3B0), MeshBuilder.Place(root + new Vector3(0f, height + 0.02f, 0f)), 4, 3);
+            // A flower is a few pixels across: a thin stem, a squat bloom and a dot of a heart.
+            b.Cylinder(0.008f, height, Stem, MeshBuilder.Place(root + new Vector3(0f, height / 2f, 0f)), segments: 3, caps: false);
+            b.Sphere(0.035f, Petals[i % Petals.Length], MeshBuilder.Place(root + new Vector3(0f, height, 0f), null, new Vector3(1f, 0.6f, 1f)), 6, 3);
+            b.Sphere(0.014f, Color.FromHex(0xFFF3B0), MeshBuilder.Place(root + new Vector3(0f, height + 0.02f, 0f)), 4, 2);
         }
     }
 }

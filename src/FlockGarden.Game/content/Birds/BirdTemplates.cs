@@ -15,6 +15,9 @@ internal static class BirdTemplates
     private static readonly Color Eye = Color.FromHex(0x2B2424);
     private static readonly Color Blush = Color.FromHex(0xFF8FA3);
     private const float RestingYaw = 168f;
+    // A bird stands about 70 px tall: more facets than these don't show on its outline.
+    private const int BodySegments = 10, BodyRings = 6;
+    private const int HeadSegments = 9, HeadRings = 5;
 
     public static BirdControllerScript[] Build()
     {
@@ -31,14 +34,14 @@ internal static class BirdTemplates
         public readonly Material Shadow = new() { Color = new Color(0.1f, 0.12f, 0.1f, 0.28f), Unlit = true };
         public readonly Material Pallor = new() { Color = new Color(0.95f, 0.97f, 0.93f, 0f), Unlit = true };
         public readonly AnimationController Animation = new BirdAnimationController();
-        public readonly Mesh Body = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f), Color.White, segments: 12, rings: 7).Build("bird body");
-        public readonly Mesh ShadowDisc = new MeshBuilder().Disc(0.42f, Color.White, segments: 16).Build("bird shadow");
+        public readonly Mesh Body = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f), Color.White, segments: BodySegments, rings: BodyRings).Build("bird body");
+        public readonly Mesh ShadowDisc = new MeshBuilder().Disc(0.42f, Color.White, segments: 12).Build("bird shadow");
         // The pale films share the body's and head's facets, a little larger, so no facet pokes through.
-        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f) * 1.04f, Color.White, segments: 12, rings: 7).Build("bird pallor");
-        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(0.26f * 1.04f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, rings: 6).Build("head pallor");
+        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f) * 1.04f, Color.White, segments: BodySegments, rings: BodyRings).Build("bird pallor");
+        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(0.26f * 1.04f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: HeadSegments, rings: HeadRings).Build("head pallor");
         public readonly Mesh Foot = new MeshBuilder()
-            .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 4)
-            .Cylinder(0.022f, 0.12f, Feet, MeshBuilder.Place(new Vector3(0f, 0.07f, 0f)), segments: 5, caps: false)
+            .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 3)
+            .Cylinder(0.022f, 0.12f, Feet, MeshBuilder.Place(new Vector3(0f, 0.07f, 0f)), segments: 4, caps: false)
             .Build("bird foot");
     }
 
@@ -133,7 +136,7 @@ internal static class BirdTemplates
     private static Mesh HeadMesh(BirdLook look)
     {
         var b = new MeshBuilder()
-            .Sphere(0.26f, look.Body, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, rings: 6)
+            .Sphere(0.26f, look.Body, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: HeadSegments, rings: HeadRings)
             .Cone(0.07f, 0.16f, Beak, MeshBuilder.Place(new Vector3(0f, 0.02f, 0.3f), new Vector3(90f, 0f, 0f)), segments: 6);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -200,7 +203,7 @@ internal static class BirdTemplates
     /// <summary>A right wing (out along +x); the left one is the same turned half round.</summary>
     private static Mesh WingMesh(BirdLook look) =>
         new MeshBuilder()
-            .Ellipsoid(new Vector3(0.05f, 0.17f, 0.24f), look.Wings, MeshBuilder.Place(new Vector3(0.02f, -0.08f, 0f), new Vector3(0f, 0f, 15f)), segments: 8, rings: 5)
+            .Ellipsoid(new Vector3(0.05f, 0.17f, 0.24f), look.Wings, MeshBuilder.Place(new Vector3(0.02f, -0.08f, 0f), new Vector3(0f, 0f, 15f)), segments: 7, rings: 4)
             .Build(look.Name + " wing");
 
     private static Mesh TailMesh(BirdLook look)
@@ -210,21 +213,21 @@ internal static class BirdTemplates
         switch (look.Tail)
         {
             case TailStyle.Stub:
-                b.Ellipsoid(new Vector3(0.09f, 0.04f, 0.12f), look.Wings, MeshBuilder.Place(new Vector3(0f, 0.03f, -0.06f), back), segments: 6, rings: 4);
+                b.Ellipsoid(new Vector3(0.09f, 0.04f, 0.12f), look.Wings, MeshBuilder.Place(new Vector3(0f, 0.03f, -0.06f), back), segments: 6, rings: 3);
                 break;
             case TailStyle.Fan:
                 for (int i = -1; i <= 1; i++)
-                    b.Ellipsoid(new Vector3(0.05f, 0.025f, 0.14f), i == 0 ? look.Accent : look.Wings, MeshBuilder.Place(new Vector3(i * 0.06f, 0.04f, -0.1f), new Vector3(-35f, i * 25f, 0f)), segments: 6, rings: 4);
+                    b.Ellipsoid(new Vector3(0.05f, 0.025f, 0.14f), i == 0 ? look.Accent : look.Wings, MeshBuilder.Place(new Vector3(i * 0.06f, 0.04f, -0.1f), new Vector3(-35f, i * 25f, 0f)), segments: 6, rings: 3);
                 break;
             case TailStyle.Long:
                 for (int i = -1; i <= 1; i += 2)
-                    b.Ellipsoid(new Vector3(0.045f, 0.025f, 0.24f), look.Accent, MeshBuilder.Place(new Vector3(i * 0.04f, 0.08f, -0.18f), new Vector3(-30f, i * 12f, 0f)), segments: 6, rings: 4);
+                    b.Ellipsoid(new Vector3(0.045f, 0.025f, 0.24f), look.Accent, MeshBuilder.Place(new Vector3(i * 0.04f, 0.08f, -0.18f), new Vector3(-30f, i * 12f, 0f)), segments: 6, rings: 3);
                 break;
             case TailStyle.Peacock:
                 for (int i = -2; i <= 2; i++)
                 {
                     var place = MeshBuilder.Place(new Vector3(i * 0.07f, 0.12f, -0.14f), new Vector3(-55f, i * 22f, 0f));
-                    b.Ellipsoid(new Vector3(0.06f, 0.02f, 0.2f), i % 2 == 0 ? look.Accent : look.Wings, place, segments: 6, rings: 4);
+                    b.Ellipsoid(new Vector3(0.06f, 0.02f, 0.2f), i % 2 == 0 ? look.Accent : look.Wings, place, segments: 6, rings: 3);
                 }
                 break;
         }

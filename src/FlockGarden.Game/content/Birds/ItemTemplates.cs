@@ -21,11 +21,11 @@ internal static class ItemTemplates
     public static ItemControllerScript[] Hats() =>
     [
         Item("Baseball cap", 1, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
-            .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.FromHex(0xE8590C), MeshBuilder.Place(new Vector3(0f, 0.02f, 0f)), segments: 10, rings: 5)
+            .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.FromHex(0xE8590C), MeshBuilder.Place(new Vector3(0f, 0.02f, 0f)), segments: 8, rings: 4)
             .Ellipsoid(new Vector3(0.14f, 0.015f, 0.12f), Color.FromHex(0xE8590C), MeshBuilder.Place(new Vector3(0f, 0.0f, 0.2f)), segments: 8, rings: 3)
             .Sphere(0.025f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.14f, 0f)), segments: 5, rings: 3)),
         Item("Bobble beanie", 2, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
-            .Ellipsoid(new Vector3(0.2f, 0.15f, 0.2f), Color.FromHex(0x4DABF7), MeshBuilder.Place(new Vector3(0f, 0.0f, 0f)), segments: 10, rings: 5)
+            .Ellipsoid(new Vector3(0.2f, 0.15f, 0.2f), Color.FromHex(0x4DABF7), MeshBuilder.Place(new Vector3(0f, 0.0f, 0f)), segments: 8, rings: 4)
             .Torus(0.19f, 0.035f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.0f, 0f)), segments: 12, sides: 4)
             .Sphere(0.06f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.17f, 0f)), segments: 6, rings: 4)),
         Item("Party cone", 3, RareType.Common, 2, PetItemType.Hat, new MeshBuilder()
@@ -38,7 +38,7 @@ internal static class ItemTemplates
             .Cylinder(0.135f, 0.04f, Ruby, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, caps: false)),
         Item("Straw sun hat", 5, RareType.Rare, 4, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.3f, 0.015f, Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.01f, 0f)), segments: 14)
-            .Ellipsoid(new Vector3(0.15f, 0.11f, 0.15f), Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 10, rings: 5)
+            .Ellipsoid(new Vector3(0.15f, 0.11f, 0.15f), Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 8, rings: 4)
             .Torus(0.145f, 0.02f, Color.FromHex(0x74C0FC), MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, sides: 4)),
         Item("Flower crown", 6, RareType.Rare, 5, PetItemType.Hat, FlowerCrown()),
         Item("Wizard hat", 7, RareType.Epic, 7, PetItemType.Hat, new MeshBuilder()
@@ -47,13 +47,13 @@ internal static class ItemTemplates
             .Sphere(0.045f, Gold, MeshBuilder.Place(new Vector3(0f, 0.2f, 0.1f)), segments: 5, rings: 3)
             .Sphere(0.03f, Gold, MeshBuilder.Place(new Vector3(0.07f, 0.3f, 0.05f)), segments: 5, rings: 3)),
         Item("Viking helmet", 8, RareType.Epic, 8, PetItemType.Hat, new MeshBuilder()
-            .Ellipsoid(new Vector3(0.21f, 0.15f, 0.21f), Color.FromHex(0xADB5BD), segments: 10, rings: 5)
+            .Ellipsoid(new Vector3(0.21f, 0.15f, 0.21f), Color.FromHex(0xADB5BD), segments: 8, rings: 4)
             .Torus(0.2f, 0.025f, Color.FromHex(0x868E96), segments: 12, sides: 4)
             .Cone(0.05f, 0.2f, Color.FromHex(0xFFF3BF), MeshBuilder.Place(new Vector3(-0.22f, 0.1f, 0f), new Vector3(0f, 0f, 55f)), segments: 6)
             .Cone(0.05f, 0.2f, Color.FromHex(0xFFF3BF), MeshBuilder.Place(new Vector3(0.22f, 0.1f, 0f), new Vector3(0f, 0f, -55f)), segments: 6)),
         Item("Chef's toque", 9, RareType.Epic, 9, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.14f, 0.12f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.06f, 0f)), segments: 10)
-            .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.White, MeshBuilder.Place(new Vector3(0f, 0.2f, 0f)), segments: 10, rings: 5)),
+            .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.White, MeshBuilder.Place(new Vector3(0f, 0.2f, 0f)), segments: 8, rings: 4)),
         Item("Royal crown", 10, RareType.Legendary, 14, PetItemType.Hat, Crown(Gold, Ruby, 0.17f, 6)),
         Item("Starlight halo", 11, RareType.Legendary, 16, PetItemType.Hat, new MeshBuilder()
             .Torus(0.17f, 0.03f, Color.FromHex(0xFFF59F), MeshBuilder.Place(new Vector3(0f, 0.16f, 0f)), segments: 16, sides: 5)

@@ -23,7 +23,7 @@ internal static class ToyMeshes
     public static readonly Mesh Trampoline = BuildTrampoline();
     public static readonly Mesh Bowl = BuildBowl();
     public static readonly Mesh Slide = BuildSlide();
-    public static readonly Mesh Shadow = new MeshBuilder().Disc(1f, Color.White, segments: 20).Build("shadow");
+    public static readonly Mesh Shadow = new MeshBuilder().Disc(1f, Color.White, segments: 16).Build("shadow");
 
     /// <summary>The points the slide's carrier passes, in the slide's own space, top first.</summary>
     public static Vector3 SlidePathPoint(int index) => 2f * EnvironmentSlideControllerScript.AuthoredPath[index];
@@ -31,11 +31,11 @@ internal static class ToyMeshes
     public static int SlidePathLength => EnvironmentSlideControllerScript.AuthoredPath.Count;
 
     private static Mesh BuildBall() => new MeshBuilder()
-        .Sphere(BallRadius, Red, segments: 16, rings: 12)
-        .Torus(BallRadius - 0.003f, 0.02f, White, segments: 24)
-        .Torus(BallRadius - 0.003f, 0.02f, White, Place(Vector3.Zero, new Vector3(90f, 0f, 0f)), segments: 24)
-        .Sphere(0.035f, Yellow, Place(new Vector3(0f, BallRadius - 0.01f, 0f)))
-        .Sphere(0.035f, Yellow, Place(new Vector3(0f, -BallRadius + 0.01f, 0f)))
+        .Sphere(BallRadius, Red, segments: 14, rings: 9)
+        .Torus(BallRadius - 0.003f, 0.02f, White, segments: 18, sides: 4)
+        .Torus(BallRadius - 0.003f, 0.02f, White, Place(Vector3.Zero, new Vector3(90f, 0f, 0f)), segments: 18, sides: 4)
+        .Sphere(0.035f, Yellow, Place(new Vector3(0f, BallRadius - 0.01f, 0f)), segments: 6, rings: 3)
+        .Sphere(0.035f, Yellow, Place(new Vector3(0f, -BallRadius + 0.01f, 0f)), segments: 6, rings: 3)
         .Build("ball");
 
     private static Mesh BuildCar()
@@ -54,14 +54,15 @@ internal static class ToyMeshes
             .Box(new Vector3(0.14f, 0.03f, 0.12f), seat, Place(new Vector3(0f, 0.13f, -0.03f)))
             .Box(new Vector3(0.14f, 0.1f, 0.03f), seat, Place(new Vector3(0f, 0.17f, -0.1f), new Vector3(-10f, 0f, 0f)))
             .Box(new Vector3(0.18f, 0.07f, 0.015f), glass, Place(new Vector3(0f, 0.19f, 0.07f), new Vector3(-25f, 0f, 0f)))
-            .Sphere(0.022f, lamp, Place(new Vector3(0.07f, 0.09f, 0.18f)))
-            .Sphere(0.022f, lamp, Place(new Vector3(-0.07f, 0.09f, 0.18f)));
+            .Sphere(0.022f, lamp, Place(new Vector3(0.07f, 0.09f, 0.18f)), segments: 5, rings: 3)
+            .Sphere(0.022f, lamp, Place(new Vector3(-0.07f, 0.09f, 0.18f)), segments: 5, rings: 3);
         foreach (var x in new[] { -0.115f, 0.115f })
         {
             foreach (var z in new[] { -0.11f, 0.11f })
             {
-                b.Cylinder(0.05f, 0.04f, tyre, Place(new Vector3(x, 0.05f, z), new Vector3(0f, 0f, 90f)), segments: 12)
-                 .Cylinder(0.022f, 0.045f, hub, Place(new Vector3(x, 0.05f, z), new Vector3(0f, 0f, 90f)), segments: 8);
+                // The inner side of a tyre faces the car body, so only its outer face needs a cap.
+                b.Cylinder(0.05f, 0.04f, tyre, Place(new Vector3(x, 0.05f, z), new Vector3(0f, 0f, 90f)), segments: 10)
+                 .Disc(0.022f, hub, Place(new Vector3(x * 1.2f, 0.05f, z), new Vector3(0f, 0f, x > 0f ? -90f : 90f)), segments: 6);
             }
         }
         return b.Build("car");
@@ -73,13 +74,14 @@ internal static class ToyMeshes
         var mat = Color.FromHex(0x26324A);
         var leg = Color.FromHex(0x8A93A6);
         var b = new MeshBuilder()
-            .Torus(0.3f, 0.045f, frame, Place(new Vector3(0f, TrampolineMatHeight, 0f)), segments: 24, sides: 8)
-            .Disc(0.285f, mat, Place(new Vector3(0f, TrampolineMatHeight - 0.01f, 0f)), segments: 24)
-            .Torus(0.16f, 0.006f, Color.FromHex(0x3A4A6A), Place(new Vector3(0f, TrampolineMatHeight - 0.005f, 0f)), segments: 20, sides: 4);
+            .Torus(0.3f, 0.045f, frame, Place(new Vector3(0f, TrampolineMatHeight, 0f)), segments: 20, sides: 5)
+            .Disc(0.285f, mat, Place(new Vector3(0f, TrampolineMatHeight - 0.01f, 0f)), segments: 20)
+            .Torus(0.16f, 0.006f, Color.FromHex(0x3A4A6A), Place(new Vector3(0f, TrampolineMatHeight - 0.005f, 0f)), segments: 16, sides: 3);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            b.Cylinder(0.02f, 0.13f, leg, Place(new Vector3(MathF.Sin(a) * 0.28f, 0.065f, MathF.Cos(a) * 0.28f)), segments: 6);
+            // The frame hides the legs' tops and the ground their feet.
+            b.Cylinder(0.02f, 0.13f, leg, Place(new Vector3(MathF.Sin(a) * 0.28f, 0.065f, MathF.Cos(a) * 0.28f)), segments: 5, caps: false);
         }
         return b.Build("trampoline");
     }
@@ -89,10 +91,9 @@ internal static class ToyMeshes
         var bowl = Color.FromHex(0xE4663A);
         var rim = Color.FromHex(0xF08A4B);
         var b = new MeshBuilder()
-            .Cylinder(0.11f, 0.08f, bowl, Place(new Vector3(0f, 0.04f, 0f)), segments: 18, topRadius: 0.16f, caps: false)
-            .Disc(0.11f, bowl, Place(new Vector3(0f, 0.001f, 0f)), segments: 18)
-            .Disc(0.15f, Color.FromHex(0xC9A66B), Place(new Vector3(0f, 0.07f, 0f)), segments: 18)
-            .Torus(0.158f, 0.018f, rim, Place(new Vector3(0f, 0.08f, 0f)), segments: 20, sides: 6);
+            .Cylinder(0.11f, 0.08f, bowl, Place(new Vector3(0f, 0.04f, 0f)), segments: 16, topRadius: 0.16f, caps: false)
+            .Disc(0.15f, Color.FromHex(0xC9A66B), Place(new Vector3(0f, 0.07f, 0f)), segments: 16)
+            .Torus(0.158f, 0.018f, rim, Place(new Vector3(0f, 0.08f, 0f)), segments: 16, sides: 4);
         // Seeds spread on a sunflower spiral so the heap looks full from any side.
         for (int i = 0; i < 16; i++)
         {
@@ -100,7 +101,7 @@ internal static class ToyMeshes
             float a = i * 2.39996f;
             var seed = i % 3 == 0 ? Color.FromHex(0xE9D29A) : Color.FromHex(0x8B5E34);
             b.Ellipsoid(new Vector3(0.02f, 0.012f, 0.013f), seed,
-                Place(new Vector3(MathF.Sin(a) * r, 0.078f, MathF.Cos(a) * r), new Vector3(0f, a * 57.3f, 0f)), segments: 6, rings: 4);
+                Place(new Vector3(MathF.Sin(a) * r, 0.078f, MathF.Cos(a) * r), new Vector3(0f, a * 57.3f, 0f)), segments: 4, rings: 3);
         }
         return b.Build("seed bowl");
     }
@@ -132,8 +133,8 @@ internal static class ToyMeshes
          .Box(new Vector3(0.28f, 0.03f, 0.24f), deck, Place(new Vector3(0f, top.Y - 0.02f, top.Z - 0.08f)));
         foreach (var x in new[] { -0.12f, 0.12f })
         {
-            b.Cylinder(0.015f, 0.16f, deck, Place(new Vector3(x, top.Y + 0.06f, towerBack + 0.02f)), segments: 6)
-             .Sphere(0.025f, rail, Place(new Vector3(x, top.Y + 0.15f, towerBack + 0.02f)));
+            b.Cylinder(0.015f, 0.16f, deck, Place(new Vector3(x, top.Y + 0.06f, towerBack + 0.02f)), segments: 5, caps: false)
+             .Sphere(0.025f, rail, Place(new Vector3(x, top.Y + 0.15f, towerBack + 0.02f)), segments: 6, rings: 4);
         }
         for (int i = 0; i < 5; i++)
         {
