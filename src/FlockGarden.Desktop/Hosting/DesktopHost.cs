@@ -1,3 +1,4 @@
+using FlockGarden.Desktop.Bench;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
@@ -21,6 +22,8 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
+        // Raylib's window layer crashes the process outright when there is no display to open.
+        if (!DisplayProbe.Available()) return NoWindow();
         var services = DesktopServices.Create(options);
         var scene = new Scene(services.Services, options.Seed);
 
@@ -28,12 +31,7 @@ public static class DesktopHost
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Flock Garden: could not open a window. Is a display available (DISPLAY is '"
-                + Environment.GetEnvironmentVariable("DISPLAY") + "')?");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetWindowMinSize(640, 400);
 
         int exitCode = 0;
@@ -85,6 +83,13 @@ public static class DesktopHost
             renderer.Present();
         }
         return 0;
+    }
+
+    private static int NoWindow()
+    {
+        Console.Error.WriteLine("Flock Garden: could not open a window. Is a display available (DISPLAY is '"
+            + Environment.GetEnvironmentVariable("DISPLAY") + "')?");
+        return 1;
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
