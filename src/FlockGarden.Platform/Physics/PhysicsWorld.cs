@@ -56,6 +56,9 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Exact overlap tests run so far for pairs the engine does not solve.</summary>
+    internal long OverlapTests { get; private set; }
+
     /// <summary>
     /// Nearest hit of the ray against colliders (triggers included) on the layers of
     /// <paramref name="layerMask"/>, within <paramref name="maxDistance"/> along the ray.
@@ -174,6 +177,7 @@ public sealed class PhysicsWorld
         var rigidbody = collider.AttachedRigidbody;
         body.Rigidbody = rigidbody;
         body.IsTrigger = collider.isTrigger;
+        body.RefreshListeners();
 
         var matrix = transform.LocalToWorldMatrix;
         var position = Vector3.Transform(collider.center, matrix);
@@ -292,7 +296,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Lets the engine solve only solid pairs with a dynamic side; every other pair that overlaps
-    /// (triggers, bodies moved by code) is recorded here, since the engine would never test it.
+    /// (triggers, bodies moved by code) is recorded here, since the engine would never test it,
+    /// unless no callback could ever hear of it.
     /// </summary>
     private bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -300,7 +305,9 @@ public sealed class PhysicsWorld
         if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
         if (a.SharesRigidbodyWith(b)) return false;
         if (a.IsSolvedWith(b)) return true;
+        if (!a.ReportsOverlapWith(b)) return false;
 
+        OverlapTests++;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
