@@ -48,6 +48,16 @@ internal sealed class ColliderBody
     public bool IsSolvedWith(ColliderBody other) => !IsTrigger && !other.IsTrigger && (IsDynamic || other.IsDynamic);
 
     /// <summary>
+    /// Whether an overlap with this body can matter whatever the other side is: it reports
+    /// triggers, is solved by the engine or has collision listeners. Pairs of bodies that are
+    /// none of these are kept out of the engine's pair list altogether.
+    /// </summary>
+    public bool SeeksContacts => IsTrigger || IsDynamic || ListensForCollisions;
+
+    /// <summary>Whether the engine's pair list was last filled in for this body while it sought contacts.</summary>
+    public bool PairsListedAsSeeking { get; set; }
+
+    /// <summary>
     /// An overlap the engine does not solve matters only when it can reach a callback: triggers
     /// always report enter and exit, solids only a collision enter, and only to a listener.
     /// </summary>

@@ -46,6 +46,7 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new OverlapFilter(this);
+        _world.DynamicTree.Filter = ListsPair;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayFilter = AcceptsRay;
@@ -58,6 +59,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Exact overlap tests run so far for pairs the engine does not solve.</summary>
     internal long OverlapTests { get; private set; }
+
+    /// <summary>Pairs the engine's broad phase currently keeps as candidates.</summary>
+    internal int ListedPairs => _world.DynamicTree.HashSetInfo.Count;
 
     /// <summary>
     /// Nearest hit of the ray against colliders (triggers included) on the layers of
@@ -213,6 +217,22 @@ public sealed class PhysicsWorld
             SyncMovedByCode(body, dt, moved);
         }
         body.HasPose = true;
+        ListPairs(body, shapeChanged);
+    }
+
+    /// <summary>
+    /// The engine picks up a body's pairs only when its box moves or its shape is added, so a body
+    /// that starts seeking contacts has its pairs looked up again at once.
+    /// </summary>
+    private void ListPairs(ColliderBody body, bool shapeChanged)
+    {
+        bool seeking = body.SeeksContacts;
+        if (seeking && (shapeChanged || !body.PairsListedAsSeeking))
+        {
+            var shapes = body.Body.Shapes;
+            for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
+        }
+        body.PairsListedAsSeeking = seeking;
     }
 
     private void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
@@ -313,6 +333,18 @@ public sealed class PhysicsWorld
         if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
             _contacts.Touch(new ContactPair(a, b, a.IsTrigger || b.IsTrigger));
         return false;
+    }
+
+    /// <summary>
+    /// Keeps pairs that cannot matter out of the engine's pair list; the broad-phase filter
+    /// still decides on every pair that gets in.
+    /// </summary>
+    private static bool ListsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not RigidBodyShape { RigidBody.Tag: ColliderBody a }
+            || proxyB is not RigidBodyShape { RigidBody.Tag: ColliderBody b }) return true;
+        return a.SeeksContacts || b.SeeksContacts;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;

@@ -138,11 +138,13 @@ public class ContactTests
         AddBird<TriggerLog>("Second", new Vector3(0.1f, 0f, 0f));
         _scene.Run(0.5f);
         Assert.Equal(0, _scene.Physics.OverlapTests);
+        Assert.Equal(0, _scene.Physics.ListedPairs);
         Assert.Empty(firstLog.Entries);
 
         var listener = first.AddComponent<ContactLog>();
         _scene.Run(0.1f);
         Assert.True(_scene.Physics.OverlapTests > 0);
+        Assert.Equal(1, _scene.Physics.ListedPairs);
         Assert.Equal(["collision-enter Second"], listener.Take());
     }
 
