@@ -202,8 +202,7 @@ public sealed class PhysicsWorld
         bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
         if (moved)
         {
-            body.Body.Position = position;
-            body.Body.Orientation = rotation;
+            Place(body, position, rotation);
             body.Position = position;
             body.Rotation = rotation;
         }
@@ -273,7 +272,36 @@ public sealed class PhysicsWorld
         rigidbody?.StartSimulation(body);
     }
 
-    private static void AfterStep(ColliderBody body)
+    /// <summary>
+    /// Moves a body to a pose. The engine's setters re-insert the body in the broad phase each
+    /// time, a walk over all its neighbours; a kinematic body out of contact that stays inside its
+    /// padded box keeps its place there instead, as the engine's own step does with moved bodies.
+    /// </summary>
+    private void Place(ColliderBody body, Vector3 position, Quaternion rotation)
+    {
+        var engineBody = body.Body;
+        if (body.IsDynamic || engineBody.Contacts.Count > 0 || !engineBody.IsActive)
+        {
+            engineBody.Position = position;
+            engineBody.Orientation = rotation;
+            return;
+        }
+
+        ref var data = ref engineBody.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        var tree = _world.DynamicTree;
+        var shapes = engineBody.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
+    private void AfterStep(ColliderBody body)
     {
         var engineBody = body.Body;
         if (body.IsDynamic)
@@ -290,7 +318,7 @@ public sealed class PhysicsWorld
         else if (engineBody.Velocity != JVector.Zero)
         {
             // A body moved by code stays where its transform is; its speed was only for the solver.
-            engineBody.Position = body.Position;
+            Place(body, body.Position, body.Rotation);
         }
     }
 
