@@ -34,10 +34,51 @@ internal sealed class ColliderBody
     /// <summary>Where a body moved by code stood at the previous step, for its speed.</summary>
     public Vector3 StepPosition { get; set; }
 
+    /// <summary>Whether a component on the collider's object, or on its rigid body's object, handles collision enters.</summary>
+    public bool ListensForCollisions { get; private set; }
+
+    // Objects only ever gain components, so their counts tell when to look again.
+    private int _ownComponentCount = -1;
+    private GameObject? _bodyObject;
+    private int _bodyComponentCount;
+
     public bool SharesRigidbodyWith(ColliderBody other) => Rigidbody != null && Rigidbody == other.Rigidbody;
 
     /// <summary>Solid pairs with a dynamic side are solved by the engine; every other pair only reports overlaps.</summary>
     public bool IsSolvedWith(ColliderBody other) => !IsTrigger && !other.IsTrigger && (IsDynamic || other.IsDynamic);
+
+    /// <summary>
+    /// Whether an overlap with this body can matter whatever the other side is: it reports
+    /// triggers, is solved by the engine or has collision listeners. Pairs of bodies that are
+    /// none of these are kept out of the engine's pair list altogether.
+    /// </summary>
+    public bool SeeksContacts => IsTrigger || IsDynamic || ListensForCollisions;
+
+    /// <summary>Whether the engine's pair list was last filled in for this body while it sought contacts.</summary>
+    public bool PairsListedAsSeeking { get; set; }
+
+    /// <summary>
+    /// An overlap the engine does not solve matters only when it can reach a callback: triggers
+    /// always report enter and exit, solids only a collision enter, and only to a listener.
+    /// </summary>
+    public bool ReportsOverlapWith(ColliderBody other) =>
+        IsTrigger || other.IsTrigger || ListensForCollisions || other.ListensForCollisions;
+
+    /// <summary>Looks for collision listeners again when the objects that hear this body have changed.</summary>
+    public void RefreshListeners()
+    {
+        var own = GameObject;
+        var bodyObject = Rigidbody?.GameObject;
+        if (bodyObject == own) bodyObject = null;
+        int ownCount = own.Components.Count;
+        int bodyCount = bodyObject?.Components.Count ?? 0;
+        if (ownCount == _ownComponentCount && bodyObject == _bodyObject && bodyCount == _bodyComponentCount) return;
+
+        _ownComponentCount = ownCount;
+        _bodyObject = bodyObject;
+        _bodyComponentCount = bodyCount;
+        ListensForCollisions = CollisionListeners.AnyOn(own) || (bodyObject != null && CollisionListeners.AnyOn(bodyObject));
+    }
 
     public GameObject GameObject => Collider.GameObject;
 }

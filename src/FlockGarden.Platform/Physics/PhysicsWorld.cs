@@ -46,6 +46,7 @@ public sealed class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new OverlapFilter(this);
+        _world.DynamicTree.Filter = ListsPair;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayFilter = AcceptsRay;
@@ -55,6 +56,12 @@ public sealed class PhysicsWorld
     ~PhysicsWorld() => _world.Dispose();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Exact overlap tests run so far for pairs the engine does not solve.</summary>
+    internal long OverlapTests { get; private set; }
+
+    /// <summary>Pairs the engine's broad phase currently keeps as candidates.</summary>
+    internal int ListedPairs => _world.DynamicTree.HashSetInfo.Count;
 
     /// <summary>
     /// Nearest hit of the ray against colliders (triggers included) on the layers of
@@ -174,6 +181,7 @@ public sealed class PhysicsWorld
         var rigidbody = collider.AttachedRigidbody;
         body.Rigidbody = rigidbody;
         body.IsTrigger = collider.isTrigger;
+        body.RefreshListeners();
 
         var matrix = transform.LocalToWorldMatrix;
         var position = Vector3.Transform(collider.center, matrix);
@@ -194,8 +202,7 @@ public sealed class PhysicsWorld
         bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
         if (moved)
         {
-            body.Body.Position = position;
-            body.Body.Orientation = rotation;
+            Place(body, position, rotation);
             body.Position = position;
             body.Rotation = rotation;
         }
@@ -209,6 +216,22 @@ public sealed class PhysicsWorld
             SyncMovedByCode(body, dt, moved);
         }
         body.HasPose = true;
+        ListPairs(body, shapeChanged);
+    }
+
+    /// <summary>
+    /// The engine picks up a body's pairs only when its box moves or its shape is added, so a body
+    /// that starts seeking contacts has its pairs looked up again at once.
+    /// </summary>
+    private void ListPairs(ColliderBody body, bool shapeChanged)
+    {
+        bool seeking = body.SeeksContacts;
+        if (seeking && (shapeChanged || !body.PairsListedAsSeeking))
+        {
+            var shapes = body.Body.Shapes;
+            for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
+        }
+        body.PairsListedAsSeeking = seeking;
     }
 
     private void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
@@ -249,7 +272,36 @@ public sealed class PhysicsWorld
         rigidbody?.StartSimulation(body);
     }
 
-    private static void AfterStep(ColliderBody body)
+    /// <summary>
+    /// Moves a body to a pose. The engine's setters re-insert the body in the broad phase each
+    /// time, a walk over all its neighbours; a kinematic body out of contact that stays inside its
+    /// padded box keeps its place there instead, as the engine's own step does with moved bodies.
+    /// </summary>
+    private void Place(ColliderBody body, Vector3 position, Quaternion rotation)
+    {
+        var engineBody = body.Body;
+        if (body.IsDynamic || engineBody.Contacts.Count > 0 || !engineBody.IsActive)
+        {
+            engineBody.Position = position;
+            engineBody.Orientation = rotation;
+            return;
+        }
+
+        ref var data = ref engineBody.Data;
+        data.Position = position;
+        data.Orientation = rotation;
+        var tree = _world.DynamicTree;
+        var shapes = engineBody.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+    }
+
+    private void AfterStep(ColliderBody body)
     {
         var engineBody = body.Body;
         if (body.IsDynamic)
@@ -266,7 +318,7 @@ public sealed class PhysicsWorld
         else if (engineBody.Velocity != JVector.Zero)
         {
             // A body moved by code stays where its transform is; its speed was only for the solver.
-            engineBody.Position = body.Position;
+            Place(body, body.Position, body.Rotation);
         }
     }
 
@@ -292,7 +344,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Lets the engine solve only solid pairs with a dynamic side; every other pair that overlaps
-    /// (triggers, bodies moved by code) is recorded here, since the engine would never test it.
+    /// (triggers, bodies moved by code) is recorded here, since the engine would never test it,
+    /// unless no callback could ever hear of it.
     /// </summary>
     private bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -300,12 +353,26 @@ public sealed class PhysicsWorld
         if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
         if (a.SharesRigidbodyWith(b)) return false;
         if (a.IsSolvedWith(b)) return true;
+        if (!a.ReportsOverlapWith(b)) return false;
 
+        OverlapTests++;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
             _contacts.Touch(new ContactPair(a, b, a.IsTrigger || b.IsTrigger));
         return false;
+    }
+
+    /// <summary>
+    /// Keeps pairs that cannot matter out of the engine's pair list; the broad-phase filter
+    /// still decides on every pair that gets in.
+    /// </summary>
+    private static bool ListsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not RigidBodyShape { RigidBody.Tag: ColliderBody a }
+            || proxyB is not RigidBodyShape { RigidBody.Tag: ColliderBody b }) return true;
+        return a.SeeksContacts || b.SeeksContacts;
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;

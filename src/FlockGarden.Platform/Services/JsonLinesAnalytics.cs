@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -10,6 +11,9 @@ namespace FlockGarden.Platform.Services;
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
+    // The log is read by people and tools, never embedded in a page: keep '+' and quotes as they are.
+    private static readonly JsonSerializerOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public const string FileName = "analytics.jsonl";
 
     private readonly IClock _clock;
@@ -44,7 +48,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path, line.ToJsonString(JsonSerializerOptions.Default) + "\n");
+            File.AppendAllText(Path, line.ToJsonString(LineOptions) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

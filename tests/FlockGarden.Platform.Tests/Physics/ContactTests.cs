@@ -9,7 +9,9 @@ public class ContactTests
     private readonly Scene _scene = TestWorld.New();
 
     /// <summary>A bird-like body: a kinematic rigid body with a capsule, moved by code.</summary>
-    private (GameObject Obj, ContactLog Log) AddBird(string name, Vector3 position)
+    private (GameObject Obj, ContactLog Log) AddBird(string name, Vector3 position) => AddBird<ContactLog>(name, position);
+
+    private (GameObject Obj, TLog Log) AddBird<TLog>(string name, Vector3 position) where TLog : Component, new()
     {
         var bird = _scene.Add(name, position);
         bird.AddComponent<Rigidbody>().isKinematic = true;
@@ -17,7 +19,7 @@ public class ContactTests
         capsule.radius = 0.25f;
         capsule.height = 1f;
         capsule.center = new Vector3(0f, 0.5f, 0f);
-        return (bird, bird.AddComponent<ContactLog>());
+        return (bird, bird.AddComponent<TLog>());
     }
 
     /// <summary>A box with no rigid body, like a bowl or a toy standing on the ground.</summary>
@@ -130,6 +132,47 @@ public class ContactTests
     }
 
     [Fact]
+    public void Solid_pairs_nobody_listens_to_are_not_tested_until_a_listener_arrives()
+    {
+        var (first, firstLog) = AddBird<TriggerLog>("First", Vector3.Zero);
+        AddBird<TriggerLog>("Second", new Vector3(0.1f, 0f, 0f));
+        _scene.Run(0.5f);
+        Assert.Equal(0, _scene.Physics.OverlapTests);
+        Assert.Equal(0, _scene.Physics.ListedPairs);
+        Assert.Empty(firstLog.Entries);
+
+        var listener = first.AddComponent<ContactLog>();
+        _scene.Run(0.1f);
+        Assert.True(_scene.Physics.OverlapTests > 0);
+        Assert.Equal(1, _scene.Physics.ListedPairs);
+        Assert.Equal(["collision-enter Second"], listener.Take());
+    }
+
+    [Fact]
+    public void A_trigger_turning_solid_over_a_bird_nobody_hears_collide_still_ends_the_trigger()
+    {
+        var (held, heldLog) = AddBird<TriggerLog>("Held", Vector3.Zero);
+        var (_, otherLog) = AddBird<TriggerLog>("Other", new Vector3(0.1f, 0f, 0f));
+        var capsule = held.GetComponent<CapsuleCollider>()!;
+        capsule.isTrigger = true;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Other"], heldLog.Take());
+        Assert.Equal(["trigger-enter Held"], otherLog.Take());
+
+        capsule.isTrigger = false;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-exit Other"], heldLog.Take());
+        Assert.Equal(["trigger-exit Held"], otherLog.Take());
+        long tests = _scene.Physics.OverlapTests;
+        _scene.Run(0.2f);
+        Assert.Equal(tests, _scene.Physics.OverlapTests);
+
+        capsule.isTrigger = true;
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Other"], heldLog.Take());
+    }
+
+    [Fact]
     public void Contacts_reach_the_rigid_bodys_object_when_the_collider_sits_on_a_child()
     {
         var bird = _scene.Add("Bird", new Vector3(-3f, 0f, 0f));
@@ -160,6 +203,22 @@ public class ContactTests
         _scene.Run(0.1f);
         Assert.False(bird.IsAlive);
         Assert.Empty(birdLog.Entries);
+    }
+
+    /// <summary>Hears only triggers, like a bird.</summary>
+    private sealed class TriggerLog : Component
+    {
+        public readonly List<string> Entries = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => Entries.Add("trigger-enter " + other.GameObject.Name);
+        protected internal override void OnTriggerExit(Collider other) => Entries.Add("trigger-exit " + other.GameObject.Name);
+
+        public List<string> Take()
+        {
+            var taken = new List<string>(Entries);
+            Entries.Clear();
+            return taken;
+        }
     }
 
     private sealed class DestroyParentOnTrigger : Component
