@@ -8,7 +8,7 @@ namespace FlockGarden.Desktop.Tests.Window;
 /// </summary>
 internal static class VirtualScreen
 {
-    public const string ScreenSpec = "-screen 0 1280x800x24";
+    public const string ScreenGeometry = "-screen 0 1280x800x24";
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -24,7 +24,7 @@ internal static class VirtualScreen
         if (XvfbRun != null)
         {
             start.FileName = XvfbRun;
-            foreach (var a in new[] { "-a", "-s", ScreenSpec, dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", ScreenGeometry, dotnet }) start.ArgumentList.Add(a);
         }
         else
         {
