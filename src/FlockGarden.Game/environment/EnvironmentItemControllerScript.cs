@@ -3,7 +3,6 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
-using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 

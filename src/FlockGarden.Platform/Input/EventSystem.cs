@@ -1,5 +1,4 @@
 using System.Numerics;
-using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FlockGarden.Platform.Scenes;
-using JVector = Jitter2.LinearMath.JVector;
 
 namespace FlockGarden.Platform.Physics;
 

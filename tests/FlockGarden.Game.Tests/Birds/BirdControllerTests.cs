@@ -1,5 +1,4 @@
 using System.Numerics;
-using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 

@@ -17,10 +17,9 @@ public class CameraTests
         var grabbed = garden.Camera.ScreenToWorldPoint(press);
 
         garden.Pointer.Press(press);
-        var finger = press;
         for (int i = 1; i <= 6; i++)
         {
-            finger = press + new Vector2(-30f * i, 12f * i);
+            var finger = press + new Vector2(-30f * i, 12f * i);
             garden.Pointer.MoveTo(finger);
             var underFinger = garden.Camera.WorldToScreenPoint(grabbed);
             Assert.Equal(finger.X, underFinger.X, 0.5f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
-using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Tests.Environment;
 
