@@ -10,41 +10,35 @@ public static class EffectsContent
     private const int SpriteSize = 64;
 
     /// <summary>Hearts rising from a bird and fading; played when a copy is placed.</summary>
-    public static GameObject CreateHeartsTemplate()
-    {
-        var template = new GameObject("Hearts");
-        var particles = template.AddComponent<ParticleSystem>();
-        particles.sprite = PaintHeart();
-        particles.burstCount = 10;
-        particles.lifetime = 1.4f;
-        particles.startSpeedMin = 0.35f;
-        particles.startSpeedMax = 0.7f;
-        particles.spreadDegrees = 30f;
-        particles.gravity = new Vector3(0f, 0.15f, 0f);
-        particles.drag = 1.2f;
-        particles.startSize = 0.09f;
-        particles.endSize = 0.05f;
-        particles.startColor = Color.White;
-        particles.endColor = Color.White.WithAlpha(0f);
-        return template;
-    }
+    public static GameObject CreateHeartsTemplate() => FadingBurst("Hearts", PaintHeart(),
+        count: 10, lifetime: 1.4f, speedMin: 0.35f, speedMax: 0.7f, spreadDegrees: 30f,
+        rise: 0.15f, drag: 1.2f, startSize: 0.09f, endSize: 0.05f).GameObject;
 
     /// <summary>Soft white clouds that puff out on their own as soon as a copy is made.</summary>
     public static ParticleSystem CreateCloudsTemplate()
     {
-        var template = new GameObject("Clouds");
-        var particles = template.AddComponent<ParticleSystem>();
-        particles.sprite = PaintCloud();
+        var particles = FadingBurst("Clouds", PaintCloud(),
+            count: 12, lifetime: 1.6f, speedMin: 0.3f, speedMax: 0.8f, spreadDegrees: 80f,
+            rise: 0.05f, drag: 2.5f, startSize: 0.18f, endSize: 0.32f);
         particles.playOnAwake = true;
-        particles.burstCount = 12;
-        particles.lifetime = 1.6f;
-        particles.startSpeedMin = 0.3f;
-        particles.startSpeedMax = 0.8f;
-        particles.spreadDegrees = 80f;
-        particles.gravity = new Vector3(0f, 0.05f, 0f);
-        particles.drag = 2.5f;
-        particles.startSize = 0.18f;
-        particles.endSize = 0.32f;
+        return particles;
+    }
+
+    /// <summary>A burst of sprites that drift upward and fade out from white.</summary>
+    private static ParticleSystem FadingBurst(string name, Sprite sprite, int count, float lifetime,
+        float speedMin, float speedMax, float spreadDegrees, float rise, float drag, float startSize, float endSize)
+    {
+        var particles = new GameObject(name).AddComponent<ParticleSystem>();
+        particles.sprite = sprite;
+        particles.burstCount = count;
+        particles.lifetime = lifetime;
+        particles.startSpeedMin = speedMin;
+        particles.startSpeedMax = speedMax;
+        particles.spreadDegrees = spreadDegrees;
+        particles.gravity = new Vector3(0f, rise, 0f);
+        particles.drag = drag;
+        particles.startSize = startSize;
+        particles.endSize = endSize;
         particles.startColor = Color.White;
         particles.endColor = Color.White.WithAlpha(0f);
         return particles;
