@@ -3,8 +3,8 @@ namespace FlockGarden.Platform.Services;
 public readonly record struct HapticPulse(HapticType Type, DateTime At);
 
 /// <summary>
-/// Haptics without a motor: pulses are only remembered. Tests read the list; the desktop reads
-/// the last pulse to give the view a short shake instead.
+/// Haptics without a motor: pulses are only remembered. Tests read the list; the desktop counts
+/// the pulses to give the view a short shake instead.
 /// </summary>
 public sealed class HapticsRecorder : IHaptics
 {
@@ -14,7 +14,6 @@ public sealed class HapticsRecorder : IHaptics
     public HapticsRecorder(IClock clock) => _clock = clock;
 
     public IReadOnlyList<HapticPulse> Pulses => _pulses;
-    public HapticPulse? LastPulse => _pulses.Count == 0 ? null : _pulses[^1];
 
     public void Play(HapticType type) => _pulses.Add(new HapticPulse(type, _clock.Now));
 }
