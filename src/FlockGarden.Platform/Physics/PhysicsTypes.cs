@@ -88,10 +88,7 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
 }
 
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
 
 public struct RaycastHit
 {

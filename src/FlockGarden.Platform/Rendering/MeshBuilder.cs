@@ -13,8 +13,6 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<ushort> _indices = new();
 
-    public int VertexCount => _vertices.Count;
-
     public static Matrix4x4 Place(Vector3 position, Vector3? eulerDegrees = null, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One)
         * Matrix4x4.CreateFromQuaternion(Scenes.EulerMath.FromEuler(eulerDegrees ?? Vector3.Zero))

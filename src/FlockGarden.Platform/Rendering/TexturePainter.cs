@@ -39,10 +39,6 @@ public sealed class TexturePainter
     public TexturePainter Circle(float cx, float cy, float radius, Color color) =>
         Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, _ => color);
 
-    /// <summary>A ring of the given thickness.</summary>
-    public TexturePainter Ring(float cx, float cy, float radius, float thickness, Color color) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - thickness / 2f, _ => color);
-
     /// <summary>A heart filling a square of side <paramref name="size"/> centred at (cx, cy).</summary>
     public TexturePainter Heart(float cx, float cy, float size, Color color) =>
         Shape(p =>
@@ -77,8 +73,6 @@ public sealed class TexturePainter
         }
         return this;
     }
-
-    public Texture ToTexture() => _texture;
 
     public Sprite ToSprite(string name) => new(_texture, name);
 

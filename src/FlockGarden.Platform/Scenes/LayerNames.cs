@@ -21,17 +21,5 @@ public sealed class LayerNames
 
     public string LayerToName(int index) => index >= 0 && index < _names.Count ? _names[index] : "";
 
-    /// <summary>A bit mask of the named layers, for ray casts; unknown names add nothing.</summary>
-    public int GetMask(params string[] names)
-    {
-        int mask = 0;
-        foreach (var n in names)
-        {
-            int i = NameToLayer(n);
-            if (i >= 0) mask |= 1 << i;
-        }
-        return mask;
-    }
-
     public const int AllLayers = ~0;
 }

@@ -68,12 +68,6 @@ public sealed class Transform
         }
     }
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
-
     /// <summary>Moves this transform under <paramref name="parent"/> (null: top level).</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -97,8 +91,6 @@ public sealed class Transform
     /// <summary>Turns about a local axis by <paramref name="degrees"/>.</summary>
     public void RotateLocal(Vector3 axis, float degrees) =>
         LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.CreateFromAxisAngle(axis, degrees * EulerMath.DegToRad));
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     internal void DetachFromParentList() => Parent?._children.Remove(this);
 }
