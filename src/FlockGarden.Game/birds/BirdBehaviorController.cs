@@ -156,7 +156,7 @@ public class BirdBehaviorController : Component
         float tx = Scene.Random.Range(-WalkRange, WalkRange);
         float tz = Scene.Random.Range(-WalkRange, WalkRange);
         var p = Transform.Position;
-        float yaw = MathF.Atan2(tx - p.X, tz - p.Z) * 57.29578f;
+        float yaw = MathF.Atan2(tx - p.X, tz - p.Z) * EulerMath.RadToDeg;
         Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         return new Vector2(tx, tz);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Environment;
 using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
 using static FlockGarden.Platform.Rendering.MeshBuilder;
 
 namespace FlockGarden.Game.Content;
@@ -121,7 +122,7 @@ internal static class ToyMeshes
             var to = SlidePathPoint(i + 1);
             var d = to - from;
             float length = d.Length();
-            float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 57.29578f;
+            float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * EulerMath.RadToDeg;
             var mid = (from + to) / 2f - new Vector3(0f, 0.02f, 0f);
             var tilt = new Vector3(pitch, 0f, 0f);
             b.Box(new Vector3(0.2f, 0.025f, length + 0.03f), ramp, Place(mid, tilt))
