@@ -60,8 +60,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         _birdCollider = GetComponent<CapsuleCollider>()!;
         _likesInterval = GameController.Instance.likesAwardInterval;
         _eatFoodInterval = GameController.Instance.eatFoodInterval;
-        int ground = Scene.Layers.NameToLayer(GroundLayer);
-        _groundMask = ground < 0 ? 0 : 1 << ground;
+        _groundMask = Scene.Layers.MaskOf(GroundLayer);
         BirdUpdated();
     }
 

@@ -65,9 +65,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         var camera = Scene.MainCamera;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(Scene.Input.PointerPosition);
-        // One layer by index: a mask built from names would allocate on every drag step.
-        int ground = 1 << Scene.Layers.NameToLayer(GroundLayer);
-        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, ground)) return;
+        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Scene.Layers.MaskOf(GroundLayer))) return;
         Transform.Position = new Vector3(hit.Point.X, Transform.Position.Y, MathF.Min(hit.Point.Z, MaxDragZ));
     }
 

@@ -19,6 +19,9 @@ public sealed class LayerNames
     /// <summary>The index of the named layer, or -1.</summary>
     public int NameToLayer(string name) => _names.IndexOf(name);
 
+    /// <summary>The ray-cast mask of the one named layer; 0 (hits nothing) when there is no such layer.</summary>
+    public int MaskOf(string name) => NameToLayer(name) is var index and >= 0 ? 1 << index : 0;
+
     public string LayerToName(int index) => index >= 0 && index < _names.Count ? _names[index] : "";
 
     public const int AllLayers = ~0;

@@ -55,6 +55,15 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_mask_by_layer_name_hits_only_that_layer_and_an_unknown_name_hits_nothing()
+    {
+        Assert.True(_scene.Physics.Raycast(_down, out var hit, 100f, _scene.Layers.MaskOf("Ground")));
+        Assert.Equal("Ground", hit.GameObject.Name);
+        Assert.Equal(0, _scene.Layers.MaskOf("Water"));
+        Assert.False(_scene.Physics.Raycast(_down, out _, 100f, _scene.Layers.MaskOf("Water")));
+    }
+
+    [Fact]
     public void A_ray_sees_objects_moved_by_code_once_synced()
     {
         var bird = _scene.Objects.First(o => o.Name == "Bird");
