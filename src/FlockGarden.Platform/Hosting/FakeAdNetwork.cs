@@ -90,7 +90,6 @@ public abstract class FakeAd : IAd
     }
 
     public string AdUnitId { get; }
-    public int LoadRequests { get; private set; }
     public bool IsLoading { get; private set; }
     public bool IsShowing { get; private set; }
     public int ShowCount { get; private set; }
@@ -100,7 +99,6 @@ public abstract class FakeAd : IAd
 
     public void Load()
     {
-        LoadRequests++;
         IsLoading = true;
         if (_network.AutoComplete) CompleteLoad();
     }
