@@ -16,7 +16,6 @@ namespace FlockGarden.Game.Birds;
 public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string BirdTag = "Bird";
-    private const string GroundLayer = "Ground";
     private const float FarthestZ = 1.82f;
     private const float TapSlopPixels = 10f;
     private static readonly Color MergeTint = Color.Green;
@@ -60,7 +59,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         _birdCollider = GetComponent<CapsuleCollider>()!;
         _likesInterval = GameController.Instance.likesAwardInterval;
         _eatFoodInterval = GameController.Instance.eatFoodInterval;
-        _groundMask = Scene.Layers.MaskOf(GroundLayer);
+        _groundMask = Scene.Layers.MaskOf(GardenLayers.Ground);
         BirdUpdated();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -11,8 +12,6 @@ namespace FlockGarden.Game.CameraControl;
 /// </summary>
 public class CameraDragMove : Component
 {
-    private const string GroundLayer = "Ground";
-
     private Camera _cachedCamera = null!;
     private Vector3 _origin;
     private Vector3 _diference;
@@ -27,7 +26,7 @@ public class CameraDragMove : Component
     protected override void Start()
     {
         _cachedCamera = Scene.MainCamera!;
-        _layerGround = Scene.Layers.NameToLayer(GroundLayer);
+        _layerGround = Scene.Layers.NameToLayer(GardenLayers.Ground);
     }
 
     protected override void LateUpdate()

@@ -16,16 +16,13 @@ namespace FlockGarden.Game.Content;
 /// </summary>
 public static class GardenScene
 {
-    public const string GroundLayerName = "Ground";
-    public const string DisplayLayerName = "Display";
-
     /// <param name="newGame">Start from the default new world, whatever is saved.</param>
     public static GardenParts Build(Scene scene, bool newGame)
     {
         var parts = new GardenParts
         {
-            groundLayer = scene.Layers.Define(GroundLayerName),
-            displayLayer = scene.Layers.Define(DisplayLayerName),
+            groundLayer = scene.Layers.Define(GardenLayers.Ground),
+            displayLayer = scene.Layers.Define(GardenLayers.Display),
         };
         var hud = HudContent.Create();
 

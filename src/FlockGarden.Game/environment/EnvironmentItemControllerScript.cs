@@ -16,7 +16,6 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 {
     /// <summary>A dragged item never goes further back than this world z.</summary>
     public const float MaxDragZ = 1.82f;
-    private const string GroundLayer = "Ground";
 
     public EnvironmentItemConfig? environmentItemConfig;
     private Vector3 _startPosition;
@@ -65,7 +64,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         var camera = Scene.MainCamera;
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(Scene.Input.PointerPosition);
-        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Scene.Layers.MaskOf(GroundLayer))) return;
+        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Scene.Layers.MaskOf(GardenLayers.Ground))) return;
         Transform.Position = new Vector3(hit.Point.X, Transform.Position.Y, MathF.Min(hit.Point.Z, MaxDragZ));
     }
 
