@@ -55,10 +55,7 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
         _birdParent = ToyRides.Seat(bird, carrier);
 
         var tweens = Scene.Tweens;
-        _ride = tweens.Sequence()
-            .Append(tweens.LocalMove(bird.Transform, new Vector3(0f, 0.4f, 0f), 0.5f))
-            .Join(tweens.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
-            .Append(tweens.LocalMove(bird.Transform, Vector3.Zero, 0.3f))
+        _ride = ToyRides.HopOn(tweens, bird.Transform, facing: Vector3.Zero)
             .Append(tweens.LocalPath(carrier, _waypoints, 0.5f, resolution: 10))
             .Join(tweens.LocalRotate(bird.Transform, new Vector3(-39f, -6f, 0f), 0.1f))
             .AppendCallback(() => GetOff(bird, controller));

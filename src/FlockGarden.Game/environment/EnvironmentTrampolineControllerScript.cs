@@ -32,10 +32,7 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
         _birdParent = ToyRides.Seat(bird, spot);
 
         var tweens = Scene.Tweens;
-        _visit = tweens.Sequence()
-            .Append(tweens.LocalMove(bird.Transform, new Vector3(0f, 0.4f, 0f), 0.5f))
-            .Join(tweens.LocalRotate(bird.Transform, new Vector3(0f, 180f, 0f), 0.2f))
-            .Append(tweens.LocalMove(bird.Transform, Vector3.Zero, 0.3f))
+        _visit = ToyRides.HopOn(tweens, bird.Transform, facing: new Vector3(0f, 180f, 0f))
             .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Jump); })
             .AppendInterval(3f)
             .AppendCallback(() => Leave(bird, controller));

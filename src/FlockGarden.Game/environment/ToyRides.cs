@@ -1,3 +1,4 @@
+using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -33,6 +34,15 @@ internal static class ToyRides
         activeBirds.Clear();
         return true;
     }
+
+    /// <summary>
+    /// The start of a ride on a toy the bird was seated on: it hops up, turning to <paramref name="facing"/>
+    /// (local Euler degrees), and lands on the seat.
+    /// </summary>
+    public static Sequence HopOn(TweenRunner tweens, Transform bird, Vector3 facing) => tweens.Sequence()
+        .Append(tweens.LocalMove(bird, new Vector3(0f, 0.4f, 0f), 0.5f))
+        .Join(tweens.LocalRotate(bird, facing, 0.2f))
+        .Append(tweens.LocalMove(bird, Vector3.Zero, 0.3f));
 
     /// <summary>Puts the bird under <paramref name="seat"/>, keeping where it is in the world; returns its old parent.</summary>
     public static Transform? Seat(GameObject bird, Transform seat)
