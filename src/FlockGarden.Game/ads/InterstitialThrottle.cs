@@ -11,7 +11,7 @@ namespace FlockGarden.Game.Ads;
 public static class InterstitialThrottle
 {
     public const string PreferenceKey = "InterShowed";
-    public static readonly TimeSpan Interval = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan Interval = TimeSpan.FromMinutes(2);
 
     /// <summary>Asks <see cref="AdsScript"/> for an interstitial when one is due.</summary>
     public static void Apply()

@@ -45,7 +45,7 @@ public static class GardenGround
         return ground;
     }
 
-    public static Mesh BuildMesh()
+    private static Mesh BuildMesh()
     {
         // The lawn and meadow fill the whole view: they are laid side by side, never stacked, and
         // come after what stands on them, so in software GL each pixel is shaded about once.

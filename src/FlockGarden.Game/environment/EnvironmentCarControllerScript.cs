@@ -10,7 +10,7 @@ namespace FlockGarden.Game.Environment;
 public class EnvironmentCarControllerScript : BirdTouchComponent
 {
     /// <summary>World units driven per physics tick.</summary>
-    public const float DriveStep = 0.03f;
+    private const float DriveStep = 0.03f;
     private static readonly Vector3 Turning = new(0f, 10f, 0f);
 
     public GameObject? birdHolder;

@@ -15,7 +15,7 @@ namespace FlockGarden.Game.Environment;
 public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>A dragged item never goes further back than this world z.</summary>
-    public const float MaxDragZ = 1.82f;
+    private const float MaxDragZ = 1.82f;
 
     public EnvironmentItemConfig? environmentItemConfig;
     private Vector3 _startPosition;

@@ -7,8 +7,8 @@ namespace FlockGarden.Game.State;
 /// <summary>The world of a first start: three birds, two toys and a bowl, each with a new id.</summary>
 public static class DefaultWorld
 {
-    public const int ToyUseCount = 50;
-    public const int BowlFoodCount = 15;
+    private const int ToyUseCount = 50;
+    private const int BowlFoodCount = 15;
 
     public static GameState Create(GameRandom random) => new()
     {

@@ -8,8 +8,8 @@ namespace FlockGarden.Game.UI;
 /// <summary>Plays a puff of clouds where a used-up toy has just left the world.</summary>
 public class DestroyItemParticlesController : Component
 {
-    public static readonly Vector3 CloudsScale = new(0.3f);
-    public const float CloudsLift = 0.2f;
+    private static readonly Vector3 CloudsScale = new(0.3f);
+    private const float CloudsLift = 0.2f;
 
     /// <summary>The clouds effect; its particle system plays by itself when a copy is made.</summary>
     public ParticleSystem destroyParticles = null!;

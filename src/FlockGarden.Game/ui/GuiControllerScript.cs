@@ -14,11 +14,11 @@ namespace FlockGarden.Game.UI;
 /// </summary>
 public class GuiControllerScript : Component
 {
-    public const float WaitingAlpha = 0.6f;
+    private const float WaitingAlpha = 0.6f;
     public const string GiftAdAction = "RewardReceived";
     public const string GiftAdType = "RewardedVideo";
-    public const string GiftAdSdk = "admob";
-    public const string GiftAdPlacement = "[GIFT_BTN]";
+    private const string GiftAdSdk = "admob";
+    private const string GiftAdPlacement = "[GIFT_BTN]";
 
     public UIText likesTxt = null!;
     public GameObject? topPanel;

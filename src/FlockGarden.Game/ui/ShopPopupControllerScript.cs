@@ -11,7 +11,7 @@ namespace FlockGarden.Game.UI;
 public class ShopPopupControllerScript : Component
 {
     /// <summary>Gap between two rows, in reference pixels.</summary>
-    public const float RowSpacing = 12f;
+    private const float RowSpacing = 12f;
     /// <summary>Where the list's content sits when it shows its first row.</summary>
     public static readonly Vector3 ContentStart = new(0f, -220f, 0f);
 

@@ -10,7 +10,7 @@ namespace FlockGarden.Game.Content;
 public static class BirdContent
 {
     /// <summary>Slots per rarity of the item roll. Empty comes last, so a minimum rarity can cut it off.</summary>
-    public static RarityRateConfig[] RarityTable() =>
+    private static RarityRateConfig[] RarityTable() =>
     [
         new() { rareType = RareType.Common, capacity = 50 },
         new() { rareType = RareType.Rare, capacity = 25 },

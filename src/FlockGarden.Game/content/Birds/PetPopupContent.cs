@@ -17,7 +17,7 @@ namespace FlockGarden.Game.Content;
 internal static class PetPopupContent
 {
     /// <summary>The display stand stands far from the garden, so no garden camera or ray meets it.</summary>
-    public static readonly Vector3 StagePosition = new(500f, 0f, 500f);
+    private static readonly Vector3 StagePosition = new(500f, 0f, 500f);
     private static readonly Color Cream = Color.FromHex(0xFFF8E7);
     private static readonly Color Ink = Color.FromHex(0x4A3B2A);
     private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
