@@ -16,7 +16,6 @@ namespace FlockGarden.Game.Birds;
 public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string BirdTag = "Bird";
-    private const float FarthestZ = 1.82f;
     private const float TapSlopPixels = 10f;
     private static readonly Color MergeTint = Color.Green;
     private static readonly Color NoMergeTint = Color.Red;
@@ -36,7 +35,6 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private int _likesCount;
     private float _likesInterval;
     private float _eatFoodInterval;
-    private int _groundMask;
 
     /// <summary>False while a toy carries the bird; the shadow shows exactly while available.</summary>
     public bool IsAvailable
@@ -59,7 +57,6 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         _birdCollider = GetComponent<CapsuleCollider>()!;
         _likesInterval = GameController.Instance.likesAwardInterval;
         _eatFoodInterval = GameController.Instance.eatFoodInterval;
-        _groundMask = Scene.Layers.MaskOf(GardenLayers.Ground);
         BirdUpdated();
     }
 
@@ -126,10 +123,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public void OnDrag(PointerEventData eventData)
     {
         if (!_isDrag) return;
-        var ray = Scene.MainCamera!.ScreenPointToRay(eventData.Position);
-        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, _groundMask)) return;
-        float z = hit.Point.Z < FarthestZ ? hit.Point.Z : FarthestZ;
-        Transform.Position = new Vector3(hit.Point.X, Transform.Position.Y, z);
+        GroundDrag.FollowPointer(Transform, eventData.Position);
     }
 
     public void OnEndDrag(PointerEventData eventData)

@@ -14,9 +14,6 @@ namespace FlockGarden.Game.Environment;
 /// </summary>
 public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>A dragged item never goes further back than this world z.</summary>
-    private const float MaxDragZ = 1.82f;
-
     public EnvironmentItemConfig? environmentItemConfig;
     private Vector3 _startPosition;
     private readonly float _itemHiddenInterval = 5f;
@@ -61,11 +58,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     public void OnDrag(PointerEventData eventData)
     {
         if (_isDisabled) return;
-        var camera = Scene.MainCamera;
-        if (camera == null) return;
-        var ray = camera.ScreenPointToRay(Scene.Input.PointerPosition);
-        if (!Scene.Physics.Raycast(ray, out var hit, float.PositiveInfinity, Scene.Layers.MaskOf(GardenLayers.Ground))) return;
-        Transform.Position = new Vector3(hit.Point.X, Transform.Position.Y, MathF.Min(hit.Point.Z, MaxDragZ));
+        GroundDrag.FollowPointer(Transform, Scene.Input.PointerPosition);
     }
 
     public void OnEndDrag(PointerEventData eventData)
