@@ -1,4 +1,3 @@
-using FlockGarden.Desktop.Bench;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace FlockGarden.Desktop.Bench;
+namespace FlockGarden.Desktop.Hosting;
 
 /// <summary>
 /// Whether a window can be opened. On Linux raylib's window layer crashes the process when it finds
