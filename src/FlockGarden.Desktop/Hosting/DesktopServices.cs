@@ -1,4 +1,5 @@
 using FlockGarden.Desktop.CommandLine;
+using FlockGarden.Game.Records;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -36,8 +37,8 @@ public sealed class DesktopServices
         });
         var services = new SceneServices
         {
-            SaveStore = new JsonSaveStore(folder, log),
-            Preferences = new JsonPreferences(folder, log),
+            SaveStore = new JsonSaveStore(folder, clock, log, SaveRecordsJson.Default.Options),
+            Preferences = new JsonPreferences(folder, clock, log),
             Analytics = new JsonLinesAnalytics(folder, clock, log),
             Haptics = haptics,
             Clock = clock,

@@ -8,10 +8,11 @@ public sealed class TestServices
 {
     /// <summary>
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
-    /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
+    /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
+    /// and <paramref name="sceneStore"/> to give it another save store (one on disk) instead of <see cref="SaveStore"/>.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
+        Func<MainThreadQueue, IAdNetwork>? adNetwork = null, ISaveStore? sceneStore = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -21,7 +22,7 @@ public sealed class TestServices
         AdNetwork = adNetwork?.Invoke(MainThread) ?? Ads;
         SceneServices = new SceneServices
         {
-            SaveStore = SaveStore,
+            SaveStore = sceneStore ?? SaveStore,
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
