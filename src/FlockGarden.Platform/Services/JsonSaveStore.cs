@@ -45,7 +45,7 @@ public sealed class JsonSaveStore : ISaveStore
     public T Load<T>(string key, T defaultValue, string fileName)
     {
         var open = Open(fileName);
-        if (!open.Content.TryGetPropertyValue(key, out var node)) return defaultValue;
+        if (!TryGetValue(open, key, out var node)) return defaultValue;
         var notes = new List<string>();
         var (value, damaged) = SavedValues.Read<T>(node, _json, key, notes);
         if (value is null) open.Content.Remove(key);
@@ -56,7 +56,7 @@ public sealed class JsonSaveStore : ISaveStore
     public List<T>? LoadRecords<T>(string key, string fileName) where T : class
     {
         var open = Open(fileName);
-        if (!open.Content.TryGetPropertyValue(key, out var node)) return null;
+        if (!TryGetValue(open, key, out var node)) return null;
         var notes = new List<string>();
         var (records, damaged) = SavedValues.ReadRecords<T>(node, _json, key, notes);
         if (records is null) open.Content.Remove(key);
@@ -74,6 +74,14 @@ public sealed class JsonSaveStore : ISaveStore
     public bool Exists(string key, string fileName)
     {
         return Open(fileName).Content.ContainsKey(key);
+    }
+
+    /// <summary>The stored value; a file that holds other things but not it is kept aside, as it may be this value under a damaged name.</summary>
+    private static bool TryGetValue(OpenFile open, string key, out JsonNode? node)
+    {
+        if (open.Content.TryGetPropertyValue(key, out node)) return true;
+        if (open.Content.Count > 0) open.File.KeepAside($"it holds no '{key}'");
+        return false;
     }
 
     /// <summary>Names what a load found, each in one line, and, when it was damaged, keeps the file as it was.</summary>

@@ -28,7 +28,7 @@ internal static class SavedValues
                 notes.Add($"'{key}' is null");
                 return new(default, true);
             }
-            bool exact = JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options));
+            bool exact = WritesBackTheSame(node, value, options);
             if (!exact) notes.Add($"'{key}' has fields the game does not keep, or lacks some");
             return new(value, !exact);
         }
@@ -57,6 +57,19 @@ internal static class SavedValues
             else notes[^1] += "; that record is skipped";
         }
         return new(records, damaged);
+    }
+
+    // A value the writer refuses (a place at infinity, say) is damaged too: the caller repairs it.
+    private static bool WritesBackTheSame<T>(JsonNode node, T value, JsonSerializerOptions options)
+    {
+        try
+        {
+            return JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options));
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static bool IsUnreadable(Exception e) =>
