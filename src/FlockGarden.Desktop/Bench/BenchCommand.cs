@@ -12,6 +12,10 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
+        // First, while no JSON has been written in this process yet.
+        var save = FirstSaveBench.Run(seed);
+        output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
+        output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");
         output.WriteLine("|---:|---:|---:|---:|---:|");
@@ -22,8 +26,9 @@ public static class BenchCommand
         }
         output.WriteLine();
 
-        if (DrawBench.Run(seed) is not { } draw)
+        if (DrawBench.Run(seed, out bool windowFailed) is not { } draw)
         {
+            if (windowFailed) return 1;
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }

@@ -19,18 +19,24 @@ public static class DesktopHost
     public const int DefaultHeight = 800;
     public const string Title = "Flock Garden";
 
+    // A minimised window draws a few frames a second, just enough to notice it coming back.
+    private const double MinimisedFrameSeconds = 0.2;
+
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
-        // Raylib's window layer crashes the process outright when there is no display to open.
-        if (!DisplayProbe.Available()) return NoWindow();
+        using var folderLock = SaveFolderLock.TryTake(options.SaveDirectory);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Flock Garden: the garden in '{options.SaveDirectory}' is already open in another copy of the game.");
+            return 1;
+        }
         var services = DesktopServices.Create(options);
         var scene = new Scene(services.Services, options.Seed);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady()) return NoWindow();
+        if (!GameWindow.Open(DefaultWidth, DefaultHeight, Title)) return 1;
         Raylib.SetWindowMinSize(640, 400);
 
         int exitCode = 0;
@@ -42,8 +48,15 @@ public static class DesktopHost
             scene.Screen = CurrentScreen();
             scene.Load();
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
-            exitCode = RunFrames(scene, services, renderer, options, quit);
-            scene.NotifyQuit();
+            try
+            {
+                exitCode = RunFrames(scene, services, renderer, options, quit);
+            }
+            finally
+            {
+                // Whatever stopped the frames, the world is saved.
+                scene.NotifyQuit();
+            }
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -58,20 +71,18 @@ public static class DesktopHost
         {
             frame++;
             scene.Screen = CurrentScreen();
-            pause.Check();
             pointer.Feed(frame);
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
-            scene.Tick(dt);
-            renderer.Update(services.Haptics.Pulses.Count, dt);
-
-            if (pause.IsMinimised)
+            if (!pause.Tick(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), dt))
             {
-                // Nothing shows; keep the loop's timing and events going.
+                // Nothing shows and the world stands still; keep the window's events going.
+                Raylib.WaitTime(MinimisedFrameSeconds);
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
                 continue;
             }
+            renderer.Update(services.Haptics.Pulses.Count, dt);
             renderer.Draw(scene);
             if (frame == options.Frames)
             {
@@ -82,13 +93,6 @@ public static class DesktopHost
             renderer.Present();
         }
         return 0;
-    }
-
-    private static int NoWindow()
-    {
-        Console.Error.WriteLine("Flock Garden: could not open a window. Is a display available (DISPLAY is '"
-            + Environment.GetEnvironmentVariable("DISPLAY") + "')?");
-        return 1;
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

@@ -25,6 +25,8 @@ public sealed class DesktopServices
     {
         string folder = options.SaveDirectory;
         Directory.CreateDirectory(folder);
+        // Ready long before the first save, which then costs no warm-up in the middle of play.
+        _ = Task.Run(SaveRecordsJson.Prepare);
         var log = Console.Error;
         var clock = new SystemClock();
         var mainThread = new MainThreadQueue();

@@ -93,12 +93,18 @@ public class SaveManager : Component
     private void RemoveEnvironmentInternal(EnvironmentItemConfig environment) =>
         RemoveById(gameState.environments, environment.id, static e => e.id);
 
+    /// <summary>Writes a whole world to a store, each part in its own file.</summary>
+    public static void Write(ISaveStore store, GameState state)
+    {
+        store.Save(UserStateKey, state.userState, UserStateKey);
+        store.Save(BirdsKey, state.birds, BirdsKey);
+        store.Save(EnvironmentsKey, state.environments, EnvironmentsKey);
+        store.Save(FoodKey, state.food, FoodKey);
+    }
+
     private void SaveGameStateInternal()
     {
-        Store.Save(UserStateKey, gameState.userState, UserStateKey);
-        Store.Save(BirdsKey, gameState.birds, BirdsKey);
-        Store.Save(EnvironmentsKey, gameState.environments, EnvironmentsKey);
-        Store.Save(FoodKey, gameState.food, FoodKey);
+        Write(Store, gameState);
         _writtenWorld = WorldPrint.Of(gameState);
         _sinceAutosaveLook = 0f;
     }

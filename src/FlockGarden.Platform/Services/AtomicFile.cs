@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace FlockGarden.Platform.Services;
 
@@ -86,19 +87,29 @@ public class AtomicFile
         public static void Sync(string folder)
         {
             if (OperatingSystem.IsWindows()) return;
-            int descriptor = Open(folder, ReadOnly);
-            if (descriptor < 0) return;
-            FSync(descriptor);
-            Close(descriptor);
+            // Plain numbers across the call, so no marshalling code is made at the first save.
+            byte[] path = Encoding.UTF8.GetBytes(folder + "\0");
+            var pinned = GCHandle.Alloc(path, GCHandleType.Pinned);
+            try
+            {
+                int descriptor = Open(pinned.AddrOfPinnedObject(), ReadOnly);
+                if (descriptor < 0) return;
+                FSync(descriptor);
+                Close(descriptor);
+            }
+            finally
+            {
+                pinned.Free();
+            }
         }
 
-        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-        private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+        [DllImport("libc", EntryPoint = "open")]
+        private static extern int Open(nint path, int flags);
 
-        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+        [DllImport("libc", EntryPoint = "fsync")]
         private static extern int FSync(int descriptor);
 
-        [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+        [DllImport("libc", EntryPoint = "close")]
         private static extern int Close(int descriptor);
     }
 }

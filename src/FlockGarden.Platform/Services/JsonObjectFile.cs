@@ -110,6 +110,8 @@ public sealed class JsonObjectFile
 
     private JsonObject? ReadFile(string path)
     {
+        // No file is the usual first start: say so without the cost of an exception.
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         byte[] bytes;
         try
         {
