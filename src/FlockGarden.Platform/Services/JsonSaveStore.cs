@@ -47,9 +47,9 @@ public sealed class JsonSaveStore : ISaveStore
         var open = Open(fileName);
         if (!TryGetValue(open, key, out var node)) return defaultValue;
         var notes = new List<string>();
-        var (value, damaged) = SavedValues.Read<T>(node, _json, key, notes);
+        var (value, damaged, _) = SavedValues.Read<T>(node, _json, key, notes);
         if (value is null) open.Content.Remove(key);
-        Settle(open, notes, damaged);
+        Settle(open, notes, damaged, "");
         return value ?? defaultValue;
     }
 
@@ -58,9 +58,9 @@ public sealed class JsonSaveStore : ISaveStore
         var open = Open(fileName);
         if (!TryGetValue(open, key, out var node)) return null;
         var notes = new List<string>();
-        var (records, damaged) = SavedValues.ReadRecords<T>(node, _json, key, notes);
+        var (records, damaged, skipped) = SavedValues.ReadRecords<T>(node, _json, key, notes);
         if (records is null) open.Content.Remove(key);
-        Settle(open, notes, damaged);
+        Settle(open, notes, damaged, records is null ? "" : $"{records.Count} records of '{key}' kept, {skipped} skipped; ");
         return records;
     }
 
@@ -85,13 +85,13 @@ public sealed class JsonSaveStore : ISaveStore
     }
 
     /// <summary>Names what a load found, each in one line, and, when it was damaged, keeps the file as it was.</summary>
-    private void Settle(OpenFile open, List<string> notes, bool damaged)
+    private void Settle(OpenFile open, List<string> notes, bool damaged, string kept)
     {
         bool nothingLeft = open.Content.Count == 0;
         // A single problem goes into the line that says where the file was kept.
-        if (damaged && notes.Count == 1 && open.File.KeepAside(notes[0], nothingLeft)) return;
+        if (damaged && notes.Count == 1 && open.File.KeepAside(kept + notes[0], nothingLeft)) return;
         foreach (string note in notes) _log.WriteLine($"Flock Garden: '{open.File.Path}': {note}.");
-        if (damaged) open.File.KeepAside($"{notes.Count} problems, named above", nothingLeft);
+        if (damaged) open.File.KeepAside($"{kept}{notes.Count} problems, named above", nothingLeft);
     }
 
     /// <summary>The file's content in memory, read from disk on first use.</summary>

@@ -10,7 +10,8 @@ namespace FlockGarden.Platform.Services;
 /// </summary>
 internal static class SavedValues
 {
-    public readonly record struct Outcome<T>(T? Value, bool Damaged);
+    /// <summary>The value (null when none could be read), whether what is stored differs from it, and how many records were skipped.</summary>
+    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0);
 
     public static Outcome<T> Read<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes)
     {
@@ -28,9 +29,9 @@ internal static class SavedValues
                 notes.Add($"'{key}' is null");
                 return new(default, true);
             }
-            bool exact = WritesBackTheSame(node, value, options);
-            if (!exact) notes.Add($"'{key}' has fields the game does not keep, or lacks some");
-            return new(value, !exact);
+            string? difference = Difference(node, value, options);
+            if (difference != null) notes.Add($"'{key}' {difference}");
+            return new(value, difference != null);
         }
         catch (Exception e) when (IsUnreadable(e))
         {
@@ -49,26 +50,33 @@ internal static class SavedValues
         }
         var records = new List<T>(array.Count);
         bool damaged = false;
+        int skipped = 0;
         for (int i = 0; i < array.Count; i++)
         {
-            var (record, recordDamaged) = Read<T>(array[i], options, $"{key}[{i}]", notes);
+            var (record, recordDamaged, _) = Read<T>(array[i], options, $"{key}[{i}]", notes);
             damaged |= recordDamaged;
-            if (record != null) records.Add(record);
-            else notes[^1] += "; that record is skipped";
+            if (record != null)
+            {
+                records.Add(record);
+                continue;
+            }
+            notes[^1] += "; that record is skipped";
+            skipped++;
         }
-        return new(records, damaged);
+        return new(records, damaged, skipped);
     }
 
-    // A value the writer refuses (a place at infinity, say) is damaged too: the caller repairs it.
-    private static bool WritesBackTheSame<T>(JsonNode node, T value, JsonSerializerOptions options)
+    /// <summary>How the stored value differs from what writing the read value gives; null when it doesn't.</summary>
+    private static string? Difference<T>(JsonNode node, T value, JsonSerializerOptions options)
     {
         try
         {
-            return JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options));
+            return JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options)) ? null : "has fields the game does not keep, or lacks some";
         }
         catch (ArgumentException)
         {
-            return false;
+            // The caller repairs what the writer refuses.
+            return "holds a number beyond what the game can keep";
         }
     }
 
