@@ -76,10 +76,10 @@ public static class DesktopHost
             if (frame == options.Frames)
             {
                 bool written = Screenshot.Write(options.ScreenshotPath!);
-                renderer.Present();
+                SceneRenderer.Present();
                 return written ? 0 : 1;
             }
-            renderer.Present();
+            SceneRenderer.Present();
         }
         return 0;
     }
