@@ -31,7 +31,7 @@ public static class DesktopHost
             return 1;
         }
         var services = DesktopServices.Create(options);
-        var scene = new Scene(services.Services, options.Seed);
+        using var scene = new Scene(services.Services, options.Seed);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
@@ -87,10 +87,10 @@ public static class DesktopHost
             if (frame == options.Frames)
             {
                 bool written = Screenshot.Write(options.ScreenshotPath!);
-                renderer.Present();
+                SceneRenderer.Present();
                 return written ? 0 : 1;
             }
-            renderer.Present();
+            SceneRenderer.Present();
         }
         return 0;
     }

@@ -29,7 +29,7 @@ public sealed class DesktopServices
         _ = Task.Run(SaveRecordsJson.Prepare);
         var log = Console.Error;
         var clock = new SystemClock();
-        var mainThread = new MainThreadQueue();
+        var mainThread = new MainThreadDispatcher();
         var haptics = new HapticsRecorder(clock);
         var ads = new HouseAdNetwork(mainThread, new HouseAdOptions
         {
@@ -46,6 +46,7 @@ public sealed class DesktopServices
             Clock = clock,
             Ads = ads,
             MainThread = mainThread,
+            Log = log,
         };
         return new DesktopServices(services, haptics, ads);
     }

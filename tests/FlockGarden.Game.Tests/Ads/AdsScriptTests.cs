@@ -1,12 +1,15 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Ads;
 
-public class AdsScriptTests
+public sealed class AdsScriptTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly AdsScript _ads;
 
     public AdsScriptTests()

@@ -1,0 +1,97 @@
+using System.Numerics;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
+
+namespace FlockGarden.Game.Environment;
+
+/// <summary>
+/// What every toy and bowl shares: its saved record, dragging over the ground, the trip home when it
+/// has strayed out of the environment area, and leaving the world once used up.
+/// </summary>
+public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public EnvironmentItemConfig? environmentItemConfig;
+    private Vector3 _startPosition;
+    private readonly float _itemHiddenInterval = 5f;
+    private float _currentItemHiddenInterval;
+    private float _availableEnvironmentAreaX = 3.7f;
+    private float _availableEnvironmentAreaY = 1.7f;
+    private bool _isDrag;
+    private bool _isDisabled;
+    private MeshRenderer? _itemRenderer;
+
+    public bool IsDrag => _isDrag;
+
+    protected override void Awake()
+    {
+        _itemRenderer = GetComponent<MeshRenderer>();
+        _startPosition = Transform.LocalPosition;
+        _availableEnvironmentAreaX = GameController.Instance.availableEnvironmentAreaX;
+        _availableEnvironmentAreaY = GameController.Instance.availableEnvironmentAreaY;
+    }
+
+    protected override void Start()
+    {
+        if (environmentItemConfig != null) environmentItemConfig.position = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        if (_currentItemHiddenInterval >= _itemHiddenInterval)
+        {
+            _currentItemHiddenInterval = 0f;
+            if (IsOutsideArea(Transform.Position)) ReturnHome();
+        }
+        // Paced by the fixed step, not the frame length, like the rest of the item's timing.
+        _currentItemHiddenInterval += Scene.Time.FixedDeltaTime;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!_isDisabled) _isDrag = true;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (_isDisabled) return;
+        GroundDrag.FollowPointer(Transform, Scene.Input.PointerPosition);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        _isDrag = false;
+        // A release during the trip home only lets go: the item is on its way back, there is nothing to store.
+        if (_isDisabled) return;
+        if (!IsStrictlyInsideArea(Transform.Position)) return;
+        _startPosition = Transform.LocalPosition;
+        if (environmentItemConfig != null) environmentItemConfig.position = _startPosition;
+    }
+
+    /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
+    public void DestroyItem()
+    {
+        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        GameObject.SetActive(false);
+        if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
+    }
+
+    private void ReturnHome()
+    {
+        _isDisabled = true;
+        Scene.Tweens.Sequence()
+            .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
+            .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
+            .AppendCallback(() => _isDisabled = false);
+    }
+
+    private bool IsOutsideArea(Vector3 p) =>
+        MathF.Abs(p.X) > _availableEnvironmentAreaX || MathF.Abs(p.Z) > _availableEnvironmentAreaY;
+
+    private bool IsStrictlyInsideArea(Vector3 p) =>
+        MathF.Abs(p.X) < _availableEnvironmentAreaX && MathF.Abs(p.Z) < _availableEnvironmentAreaY;
+}
