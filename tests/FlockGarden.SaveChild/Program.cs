@@ -3,6 +3,7 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 
 // Boots the real garden headless on the save folder given, prints what it loaded, then saves
 // generation after generation (every record of every file carries the generation) until killed.

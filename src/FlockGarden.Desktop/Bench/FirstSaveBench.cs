@@ -55,7 +55,7 @@ internal static class FirstSaveBench
     private static void Write(string folder, string key, JsonNode? value) =>
         File.WriteAllText(Path.Combine(folder, key), new JsonObject { [key] = value }.ToJsonString());
 
-    private static GameState Load(ISaveStore store) => new()
+    private static GameState Load(JsonSaveStore store) => new()
     {
         userState = store.Load(SaveManager.UserStateKey, new UserState(), SaveManager.UserStateKey),
         birds = store.LoadRecords<BirdConfig>(SaveManager.BirdsKey, SaveManager.BirdsKey)!,
@@ -63,7 +63,7 @@ internal static class FirstSaveBench
         food = store.LoadRecords<FoodItemConfig>(SaveManager.FoodKey, SaveManager.FoodKey)!,
     };
 
-    private static double Time(ISaveStore store, GameState world)
+    private static double Time(JsonSaveStore store, GameState world)
     {
         long start = Stopwatch.GetTimestamp();
         SaveManager.Write(store, world);

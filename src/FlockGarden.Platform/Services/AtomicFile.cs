@@ -94,8 +94,9 @@ public class AtomicFile
             {
                 int descriptor = Open(pinned.AddrOfPinnedObject(), ReadOnly);
                 if (descriptor < 0) return;
-                FSync(descriptor);
-                Close(descriptor);
+                // The file itself is on disk by now; a folder that won't sync loses at most the rename.
+                _ = FSync(descriptor);
+                _ = Close(descriptor);
             }
             finally
             {

@@ -18,7 +18,7 @@ public class AutosaveTests
         garden.Save.SaveGameState();
         var store = garden.Host.Services.SaveStore;
         var from = garden.ScreenPointOf(dragged.Transform.Position);
-        garden.Pointer.Drag(from, garden.ScreenPointOf(new Vector3(0.38f, 0f, 0.18f)), 8);
+        garden.Finger.Drag(from, garden.ScreenPointOf(new Vector3(0.38f, 0f, 0.18f)), 8);
         garden.Host.Frames(2);
         var merged = Assert.Single(garden.LiveBirds());
         Assert.Equal(3, merged.birdConfig.birdId);

@@ -5,6 +5,7 @@ using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.State;
 

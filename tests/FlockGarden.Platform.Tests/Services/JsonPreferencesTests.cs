@@ -1,5 +1,5 @@
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Services;
 
