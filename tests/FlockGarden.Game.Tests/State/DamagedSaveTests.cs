@@ -134,6 +134,8 @@ public sealed class DamagedSaveTests : IDisposable
         var asides = Directory.GetFileSystemEntries(_folder, damage.File + ".unreadable-*");
         if (damaged != null)
         {
+            // A file kept aside keeps its permissions too: let the test read one that had none.
+            foreach (string aside in asides.Where(File.Exists)) File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             Assert.All(asides.Where(File.Exists), aside => Assert.Equal(damaged, File.ReadAllBytes(aside)));
             bool keptInPlace = File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged);
             // A change the game can't tell from a played world (a digit flipped) is that world.
