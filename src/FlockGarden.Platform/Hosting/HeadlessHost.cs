@@ -14,6 +14,7 @@ public sealed class HeadlessHost
     {
         Services = services ?? new TestServices();
         Scene = new Scene(Services.SceneServices, seed);
+        Services.Audio.StampFramesFrom(Scene.Time);
         Pointer = new SimulatedPointer(this);
     }
 

@@ -28,6 +28,7 @@ public sealed class TestServices
             Clock = Clock,
             Ads = AdNetwork,
             MainThread = MainThread,
+            Audio = Audio,
         };
     }
 
@@ -41,6 +42,8 @@ public sealed class TestServices
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
     public MainThreadQueue MainThread { get; } = new();
+    /// <summary>What the game played, frame by frame.</summary>
+    public RecordingAudio Audio { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }

@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 
 namespace FlockGarden.Platform.Services;
 
@@ -12,4 +13,5 @@ public sealed class SceneServices
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
     public MainThreadQueue MainThread { get; init; } = new();
+    public IAudio Audio { get; init; } = new SilentAudio();
 }
