@@ -45,6 +45,7 @@ public sealed class DesktopServices
             Ads = ads,
             MainThread = mainThread,
             Audio = audio,
+            Log = log,
         };
         return new DesktopServices(services, haptics, ads);
     }

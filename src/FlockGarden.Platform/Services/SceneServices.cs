@@ -14,4 +14,6 @@ public sealed class SceneServices
     public required IAdNetwork Ads { get; init; }
     public MainThreadQueue MainThread { get; init; } = new();
     public IAudio Audio { get; init; } = new SilentAudio();
+    /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
+    public TextWriter Log { get; init; } = TextWriter.Null;
 }

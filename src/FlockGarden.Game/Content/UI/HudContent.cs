@@ -1,0 +1,85 @@
+using System.Numerics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UI.UIBuild;
+
+namespace FlockGarden.Game.Content.UI;
+
+/// <summary>
+/// The HUD canvas: a top bar with the likes balance, and a bottom bar with the spawn button (and
+/// its countdown), the gift button and the shop button. Layout in reference pixels of 1280x800.
+/// </summary>
+public sealed class HudContent
+{
+    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
+    private static readonly Color Ink = Color.FromHex(0x4A3728);
+    private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
+    private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
+    private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
+    private static readonly Vector2 ButtonSize = new(224f, 84f);
+    private const float ButtonGap = 18f;
+    private const float Margin = 18f;
+    private const float IconSize = 56f;
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    public required GameObject root;
+    public required Canvas canvas;
+    public required GameObject topPanel;
+    public required GameObject bottomPanel;
+    public required UIText likesTxt;
+    public required UIButton spawnButton;
+    public required UIText nextSpawnTxt;
+    public required UIButton giftButton;
+    public required UIButton shopButton;
+
+    public static HudContent Create()
+    {
+        var root = new GameObject("HUD");
+        var canvas = root.AddComponent<Canvas>();
+
+        var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
+        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
+        var likes = Label(top, "LikesText", "0", 38f, Ink, Left, new Vector2(76f, 0f), new Vector2(164f, 56f), bold: true, align: TextAlign.Left);
+
+        var bottomRect = Rect<UIRect>(root, "BottomPanel", new(0.5f, 1f), new Vector2(0f, Margin), new(ButtonSize.X * 3f + ButtonGap * 2f, ButtonSize.Y));
+        bottomRect.raycastTarget = false;
+        var bottom = bottomRect.GameObject;
+
+        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
+        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Color.White, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
+        var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
+        // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
+        gift.disabledTint = Color.White;
+        var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
+
+        return new HudContent
+        {
+            root = root,
+            canvas = canvas,
+            topPanel = top,
+            bottomPanel = bottom,
+            likesTxt = likes,
+            spawnButton = spawn,
+            nextSpawnTxt = countdown,
+            giftButton = gift,
+            shopButton = shop,
+        };
+    }
+
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite? icon, string caption)
+    {
+        float x = slot * (ButtonSize.X + ButtonGap);
+        var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
+        var ui = button.AddComponent<UIButton>();
+        var (captionLeft, align) = icon == null ? (0f, TextAlign.Center) : (IconSize + 18f, TextAlign.Left);
+        if (icon != null)
+        {
+            Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
+        }
+        Label(button, name + "Caption", caption, 28f, Color.White, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
+        return ui;
+    }
+}

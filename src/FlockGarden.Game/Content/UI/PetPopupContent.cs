@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using FlockGarden.Game.CameraControl;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UI.UIBuild;
+
+namespace FlockGarden.Game.Content.UI;
+
+/// <summary>
+/// The pet popup: a cream panel over a dimmed garden with the bird turning on a display stand
+/// (drawn by its own camera into a texture), a row per rarity and the likes income.
+/// </summary>
+internal static class PetPopupContent
+{
+    /// <summary>The display stand stands far from the garden, so no garden camera or ray meets it.</summary>
+    private static readonly Vector3 StagePosition = new(500f, 0f, 500f);
+    private static readonly Color Cream = Color.FromHex(0xFFF8E7);
+    private static readonly Color Ink = Color.FromHex(0x4A3B2A);
+    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
+    private static readonly Vector2 ViewSize = new(300f, 240f);
+    private const int PopupSortOrder = 20;
+    private const int RowCount = 3;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 TopMiddle = new(0.5f, 0f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval, int displayLayer)
+    {
+        var (holder, view) = BuildStage(scene, displayLayer);
+
+        var canvasObject = new GameObject("PetPopupCanvas");
+        canvasObject.AddComponent<Canvas>().sortOrder = PopupSortOrder;
+        // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
+        var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
+        var root = backdrop.GameObject;
+        var popup = root.AddComponent<PetPopupControllerScript>();
+
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
+        Label(panel, "Title", "Your bird", 34f, Ink, TopMiddle, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
+        // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
+        Image(panel, "BirdViewCard", TopMiddle, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
+        var picture = Image(panel, "BirdView", TopMiddle, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
+        picture.sprite = view;
+        var turnInput = root.AddComponent<PetPopupTurnInput>();
+        turnInput.area = picture;
+        turnInput.turner = holder.GetComponent<DragRotateController>()!;
+
+        popup.petHolder = holder;
+        popup.items = Rows(panel);
+        popup.bgTypeImages = RarityBackgrounds();
+        popup.txtTypeColors = RarityColors();
+        var wings = PetPopupSprites.Wings();
+        popup.itemImages =
+        [
+            new PetDescriptionItemSprites { itemType = PetItemType.Hat, sprite = PetPopupSprites.Hat() },
+            new PetDescriptionItemSprites { itemType = PetItemType.WingL, sprite = wings },
+            new PetDescriptionItemSprites { itemType = PetItemType.WingR, sprite = wings },
+        ];
+        popup.likesTxt = LikesIncome(panel, likesAwardInterval);
+        CloseButton(panel, popup);
+
+        scene.Add(canvasObject);
+        root.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The turning stand (the popup's petHolder) and the camera that films it into the panel's picture.</summary>
+    private static (GameObject Holder, Sprite View) BuildStage(Scene scene, int displayLayer)
+    {
+        var stage = new GameObject("PetStage") { Layer = displayLayer };
+        stage.Transform.LocalPosition = StagePosition;
+        var holder = new GameObject("PetHolder") { Layer = displayLayer };
+        holder.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        holder.AddComponent<DragRotateController>().rotationSpeed = 0.6f;
+
+        var cameraObject = new GameObject("PetCamera") { Layer = displayLayer };
+        cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.45f, -3f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 0.25f;
+        camera.backgroundColor = StageBackground;
+        camera.cullingMask = 1 << displayLayer;
+        camera.depth = -10;
+        // Twice the shown size: render textures get no multisampling.
+        var target = new RenderTexture((int)ViewSize.X * 2, (int)ViewSize.Y * 2);
+        camera.targetTexture = target;
+        scene.Add(stage);
+        return (holder, new Sprite(target, "pet view"));
+    }
+
+    private static PetItemDescription[] Rows(GameObject panel)
+    {
+        var rows = new PetItemDescription[RowCount];
+        PetItemType[] labels = [PetItemType.Body, PetItemType.Hat, PetItemType.WingL];
+        var rowSize = new Vector2(PetPopupSprites.RowWidth, PetPopupSprites.RowHeight);
+        for (int i = 0; i < RowCount; i++)
+        {
+            var bg = Image(panel, "Row" + i, TopMiddle, new Vector2(0f, -330f - i * 60f), rowSize, Color.White);
+            rows[i] = new PetItemDescription
+            {
+                petItemType = labels[i],
+                bg = bg,
+                item = Image(bg.GameObject, "Item", LeftMiddle, new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White),
+                text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, LeftMiddle, new Vector2(70f, 0f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left),
+            };
+        }
+        // The bird row's picture is authored once; the popup fills only the item rows' pictures.
+        rows[0].item.sprite = PetPopupSprites.Bird();
+        return rows;
+    }
+
+    private static PetDescriptionRareSprites[] RarityBackgrounds()
+    {
+        var table = new PetDescriptionRareSprites[PetPopupSprites.Rarities.Length];
+        for (int i = 0; i < table.Length; i++)
+        {
+            var r = PetPopupSprites.Rarities[i];
+            table[i] = new PetDescriptionRareSprites
+            {
+                rareType = r.Rarity,
+                sprite = PetPopupSprites.RowBackground(r.Border, r.Top, r.Bottom, sparkles: r.Rarity == RareType.Legendary),
+            };
+        }
+        return table;
+    }
+
+    private static PetDescriptionRareColors[] RarityColors()
+    {
+        var table = new PetDescriptionRareColors[PetPopupSprites.Rarities.Length];
+        for (int i = 0; i < table.Length; i++)
+        {
+            var r = PetPopupSprites.Rarities[i];
+            table[i] = new PetDescriptionRareColors { rareType = r.Rarity, color = r.Text };
+        }
+        return table;
+    }
+
+    private static UIText LikesIncome(GameObject panel, float likesAwardInterval)
+    {
+        Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = LikesHeart.Sprite;
+        string every = likesAwardInterval.ToString("0.#", CultureInfo.InvariantCulture);
+        Label(panel, "LikesCaption", $"Likes every {every} s", 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left);
+        return Label(panel, "Likes", "0", 36f, Ink, BottomLeft, new Vector2(94f, 38f), new Vector2(200f, 48f), bold: true, align: TextAlign.Left);
+    }
+
+    private static void CloseButton(GameObject panel, PetPopupControllerScript popup)
+    {
+        var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x5CB85C), cornerRadius: 18f).GameObject;
+        button.AddComponent<UIButton>().Bind(popup, nameof(PetPopupControllerScript.CloseBtnClick));
+        Label(button, "Label", "OK", 30f, Color.White, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
+    }
+}

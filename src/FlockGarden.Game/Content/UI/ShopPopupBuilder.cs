@@ -1,0 +1,134 @@
+using System.Numerics;
+using FlockGarden.Game.Content.Environment;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UI.UIBuild;
+
+namespace FlockGarden.Game.Content.UI;
+
+/// <summary>Lays out the shop popup: a rounded panel over a dim backdrop, a scrolling list of offers and a close button.</summary>
+internal static class ShopPopupBuilder
+{
+    public const int SortOrder = 20;
+    private const float ViewportHeight = 440f;
+    /// <summary>
+    /// Centred in the viewport and 440 px taller than it, the list shows its first row at the
+    /// popup's opening offset of -220 and its last row at +220.
+    /// </summary>
+    private const float ContentHeight = ViewportHeight + 440f;
+    private const float RowHeight = 160f;
+    /// <summary>Display models sit this far behind the rows, well away from the garden.</summary>
+    private const float DisplayDepth = 2000f;
+
+    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
+    private static readonly Color Brown = Color.FromHex(0x5A3A22);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer)
+    {
+        var root = new GameObject("Shop popup");
+        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        var popup = root.AddComponent<ShopPopupControllerScript>();
+
+        Image(root, "Backdrop", Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
+        var panel = Image(root, "Panel", Centre, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
+        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
+        Label(panel, "Hint", "Spend your likes on toys and food", 22f, Color.FromHex(0x9A7A5E), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
+        AddCloseButton(panel, popup);
+
+        Image(panel, "List background", Centre, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
+        var scroll = Rect<UIScrollView>(panel, "Offers", Centre, new Vector2(0f, -60f), new Vector2(540f, ViewportHeight));
+        var content = Rect<UIRect>(scroll.GameObject, "Rows", Centre, Vector2.Zero, new Vector2(540f, ContentHeight));
+        content.raycastTarget = false;
+        scroll.content = content;
+
+        popup.itemsConfig = offers;
+        popup.scrollRect = scroll;
+        popup.itemsHolder = content.GameObject;
+        popup.itemPrefab = RowTemplate(displayLayer);
+
+        root.SetActive(false);
+        scene.Add(root);
+        return popup;
+    }
+
+    /// <summary>A small scene of its own for one offer's model: a holder that turns and a camera looking at it.</summary>
+    public static GameObject DisplayModel(GameObject model, float scale, Vector3 centre, int displayLayer)
+    {
+        var root = new GameObject($"Shop model {model.Name}");
+        model.Transform.SetParent(root.Transform, worldPositionStays: false);
+        model.Transform.LocalScale = new Vector3(scale);
+        model.Transform.LocalPosition = -centre * scale;
+        root.SetLayerRecursively(displayLayer);
+        return root;
+    }
+
+    private static ShopItemControllerScript RowTemplate(int displayLayer)
+    {
+        var row = new GameObject("Shop row");
+        var background = row.AddComponent<UIImage>();
+        Place(background, Top, new Vector2(516f, RowHeight), Vector2.Zero, Top);
+        background.color = Color.White;
+        background.cornerRadius = 22f;
+        var controller = row.AddComponent<ShopItemControllerScript>();
+        var display = row.AddComponent<ShopRowDisplay>();
+
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
+        picture.raycastTarget = false;
+        var heart = Image(row, "Heart", Centre, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
+        heart.sprite = LikesHeart.Sprite;
+        heart.raycastTarget = false;
+        var price = Label(row, "Price", "0", 40f, Brown, Centre, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
+
+        var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
+        var buyButton = buy.GameObject.AddComponent<UIButton>();
+        buyButton.Bind(controller, nameof(ShopItemControllerScript.BuyBtnClicked));
+        Label(buy.GameObject, "Label", "Buy", 32f, Color.White, Centre, Vector2.Zero, new Vector2(132f, 68f), bold: true);
+
+        var holder = new GameObject("Model holder");
+        holder.Transform.SetParent(row.Transform, worldPositionStays: false);
+        holder.Transform.LocalPosition = new Vector3(0f, 0f, DisplayDepth);
+        holder.AddComponent<ShopDisplayTurntable>();
+
+        var eye = new GameObject("Model camera");
+        eye.Transform.SetParent(row.Transform, worldPositionStays: false);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.45f, DisplayDepth - 1.2f);
+        eye.Transform.LocalEulerAngles = new Vector3(20.5f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.orthographicSize = 0.42f;
+        camera.backgroundColor = Color.FromHex(0xFFE9CF);
+        camera.cullingMask = 1 << displayLayer;
+        camera.depth = -1;
+        holder.SetLayerRecursively(displayLayer);
+        eye.SetLayerRecursively(displayLayer);
+
+        controller.itemHolder = holder;
+        controller.priceTxt = price;
+        controller.buyButton = buyButton;
+        display.displayCamera = camera;
+        display.picture = picture;
+        return controller;
+    }
+
+    private static void AddCloseButton(GameObject panel, ShopPopupControllerScript popup)
+    {
+        var close = Image(panel, "Close button", new Vector2(1f, 0f), new Vector2(-46f, -46f), new Vector2(60f, 60f), Color.FromHex(0xF26D5B), 30f);
+        close.GameObject.AddComponent<UIButton>().Bind(popup, nameof(ShopPopupControllerScript.CloseBtnClick));
+        var cross = Image(close.GameObject, "Cross", Centre, Vector2.Zero, new Vector2(30f, 30f), Color.White);
+        cross.sprite = ShopSprites.Cross;
+        cross.raycastTarget = false;
+    }
+
+    private static void Place(UIRect rect, Vector2 anchor, Vector2 size, Vector2 offset, Vector2 pivot)
+    {
+        rect.anchor = anchor;
+        rect.pivot = pivot;
+        rect.size = size;
+        rect.Transform.LocalPosition = new Vector3(offset, 0f);
+    }
+}

@@ -1,0 +1,53 @@
+using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Services;
+
+namespace FlockGarden.Platform.Testing;
+
+/// <summary>The fake outside world of a headless scene, each piece reachable with its own type.</summary>
+public sealed class TestServices
+{
+    /// <summary>
+    /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
+    /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
+    /// </summary>
+    public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
+        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
+    {
+        SaveStore = saveStore ?? new MemorySaveStore();
+        Preferences = preferences ?? new MemoryPreferences();
+        Clock = clock ?? new ManualClock();
+        Haptics = new HapticsRecorder(Clock);
+        Ads = new FakeAdNetwork(MainThread);
+        AdNetwork = adNetwork?.Invoke(MainThread) ?? Ads;
+        SceneServices = new SceneServices
+        {
+            SaveStore = SaveStore,
+            Preferences = Preferences,
+            Analytics = Analytics,
+            Haptics = Haptics,
+            Clock = Clock,
+            Ads = AdNetwork,
+            MainThread = MainThread,
+            Audio = Audio,
+            Log = Log,
+        };
+    }
+
+    public MemorySaveStore SaveStore { get; }
+    public MemoryPreferences Preferences { get; }
+    public ManualClock Clock { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    /// <summary>What the game told the player, line by line.</summary>
+    public StringWriter Log { get; } = new();
+    public HapticsRecorder Haptics { get; }
+    /// <summary>The fake ad network, which the scene uses unless it was given another.</summary>
+    public FakeAdNetwork Ads { get; }
+    /// <summary>The ad network the scene uses.</summary>
+    public IAdNetwork AdNetwork { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    /// <summary>What the game played, frame by frame.</summary>
+    public RecordingAudio Audio { get; } = new();
+
+    /// <summary>The same fakes as the scene sees them.</summary>
+    public SceneServices SceneServices { get; }
+}
