@@ -54,6 +54,7 @@ public static class DesktopHost
     private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
+        var keys = new KeyFeed(scene.Keys, scripted: options.Script != null);
         var pause = new PauseWatcher(scene);
         long frame = 0;
         while (!quit.Requested && !Raylib.WindowShouldClose())
@@ -62,6 +63,7 @@ public static class DesktopHost
             scene.Screen = CurrentScreen();
             pause.Check();
             pointer.Feed(frame);
+            keys.Feed();
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             scene.Tick(dt);

@@ -1,4 +1,5 @@
 using FlockGarden.Game.State;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.UI;
@@ -10,12 +11,14 @@ internal static class PopupPanel
     {
         popup.SetActive(true);
         SetHudShown(false);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupOpen);
     }
 
     public static void Hide(GameObject popup)
     {
         popup.SetActive(false);
         SetHudShown(true);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupClose);
     }
 
     private static void SetHudShown(bool shown)

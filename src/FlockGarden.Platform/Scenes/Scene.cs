@@ -30,6 +30,7 @@ public sealed class Scene
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld(this);
         Input = new PointerInput();
+        Keys = new KeyInput();
         Events = new EventSystem(this);
     }
 
@@ -41,6 +42,7 @@ public sealed class Scene
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Input { get; }
+    public KeyInput Keys { get; }
     public EventSystem Events { get; }
     public ScreenSize Screen { get; set; } = new(1280, 800);
 
@@ -119,7 +121,7 @@ public sealed class Scene
 
     /// <summary>
     /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
-    /// contact callbacks); pointer events; work posted to the main thread; frame ticks, repeating
+    /// contact callbacks); key presses and pointer events; work posted to the main thread; frame ticks, repeating
     /// timers and tweens; late frame ticks; animators; removal of destroyed objects.
     /// </summary>
     public void Tick(float deltaTime)
@@ -140,6 +142,7 @@ public sealed class Scene
             RunFixedStep(step);
         }
 
+        Keys.BeginFrame();
         Events.Process();
         Services.MainThread.RunPending();
 

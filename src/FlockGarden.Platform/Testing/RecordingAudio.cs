@@ -9,7 +9,8 @@ public readonly record struct PlayedSound(string Name, long Frame, float Volume,
 /// <summary>Audio that only remembers what was played and when, for tests to read.</summary>
 public sealed class RecordingAudio : IAudio
 {
-    private readonly List<PlayedSound> _played = new();
+    // Room for a long test's sounds up front, so recording one doesn't show up as a frame's allocation.
+    private readonly List<PlayedSound> _played = new(capacity: 4096);
     private GameTime? _time;
 
     public IReadOnlyList<PlayedSound> Played => _played;
