@@ -10,6 +10,7 @@ namespace FlockGarden.Game.Environment;
 /// <summary>One bird at a time hops onto the jumping spot, bounces for 3 s and flies off.</summary>
 public class EnvironmentTrampolineControllerScript : BirdTouchComponent
 {
+    private const float VisitSeconds = 3f;
     /// <summary>One bounce of the bird's jump, so each landing on the mat is heard.</summary>
     private const float BounceSeconds = 0.6f;
 
@@ -19,7 +20,7 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
     private EnvironmentItemControllerScript? _environmentItemController;
     private Rigidbody? _itemRigidbody;
     private Sequence? _visit;
-    private bool _bouncing;
+    private int _boingsLeft;
     private float _untilBoing;
 
     protected override void Awake()
@@ -30,11 +31,12 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
 
     protected override void Update()
     {
-        if (ToyRides.DropLostRider(_activeBirds, ref _visit)) _bouncing = false;
-        if (!_bouncing) return;
+        if (ToyRides.DropLostRider(_activeBirds, ref _visit)) _boingsLeft = 0;
+        if (_boingsLeft == 0) return;
         _untilBoing -= Scene.Time.DeltaTime;
         if (_untilBoing > 0f) return;
         _untilBoing += BounceSeconds;
+        _boingsLeft--;
         SoundController.Play(Scene, SoundCue.TrampolineBoing);
     }
 
@@ -48,7 +50,7 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
         var tweens = Scene.Tweens;
         _visit = ToyRides.HopOn(tweens, bird.Transform, facing: new Vector3(0f, 180f, 0f))
             .AppendCallback(() => StartBouncing(bird, controller))
-            .AppendInterval(3f)
+            .AppendInterval(VisitSeconds)
             .AppendCallback(() => Leave(bird, controller));
     }
 
@@ -56,14 +58,14 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
     {
         if (!bird.IsAlive) return;
         controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Jump);
-        _bouncing = true;
+        _boingsLeft = (int)MathF.Round(VisitSeconds / BounceSeconds);
         _untilBoing = 0f;
     }
 
     private void Leave(GameObject bird, BirdControllerScript controller)
     {
         _visit = null;
-        _bouncing = false;
+        _boingsLeft = 0;
         if (bird.IsAlive)
         {
             bird.Transform.SetParent(_birdParent, worldPositionStays: true);
