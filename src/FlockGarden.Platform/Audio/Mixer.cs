@@ -29,12 +29,7 @@ public sealed class Mixer : IAudio, IMusicVoices
     private float _musicGain;
     private float _duck = 1f;
     private int _blockUsed = BlockFrames;
-
-    public Mixer()
-    {
-        _effectsGain = Volumes.EffectsGain;
-        _musicGain = Volumes.MusicGain;
-    }
+    private bool _mixedBefore;
 
     public AudioVolumes Volumes { get; set; } = AudioVolumes.Default;
     public bool MusicDucked { get; set; }
@@ -75,6 +70,13 @@ public sealed class Mixer : IAudio, IMusicVoices
         _effects.MixInto(_effectsBlock);
         _music.MixInto(_musicBlock);
 
+        if (!_mixedBefore)
+        {
+            // The first block starts at the volumes given, not from a glide out of the defaults.
+            _effectsGain = Volumes.EffectsGain;
+            _musicGain = Volumes.MusicGain;
+            _mixedBefore = true;
+        }
         float duckTarget = MusicDucked ? DuckedMusic : 1f;
         float effectsFrom = _effectsGain, musicFrom = _musicGain * _duck;
         _effectsGain = Approach(_effectsGain, Volumes.EffectsGain, GainSmoothingSeconds);
