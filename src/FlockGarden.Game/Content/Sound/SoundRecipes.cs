@@ -87,10 +87,10 @@ internal static class SoundRecipes
         new Tone(0f, Env(0.005f, 0f, 1.4f), 1f, Waveform.Triangle, C4) { Filter = new Filter(FilterKind.LowPass, 1800f, 600f) },
         new Tone(0f, Env(0.005f, 0f, 0.8f), 0.3f, Waveform.Sine, 2f * C4));
 
+    /// <summary>Two sines a hair apart: a slow, warm beating, nothing sharp.</summary>
     public static SoundRecipe Pad => new("music pad",
-        new Tone(0f, Env(1.2f, 1.6f, 2.2f, 1.5f), 1f, Waveform.Sine, C4),
-        new Tone(0f, Env(1.2f, 1.6f, 2.2f, 1.5f), 0.8f, Waveform.Sine, C4 * 1.004f),
-        new Tone(0f, Env(1.2f, 1.6f, 2.2f, 1.5f), 0.2f, Waveform.Triangle, 2f * C4) { Filter = Filter.Fixed(FilterKind.LowPass, 900f) });
+        new Tone(0f, Env(1.2f, 1.4f, 1.8f, 1.5f), 1f, Waveform.Sine, C4),
+        new Tone(0f, Env(1.2f, 1.4f, 1.8f, 1.5f), 0.8f, Waveform.Sine, C4 * 1.004f));
 
     public static SoundRecipe Breeze => new("breeze",
         new Noise(0f, Env(0.001f, 6f, 0.001f, 1f), 1f) { Filter = Filter.Fixed(FilterKind.LowPass, 500f, 0.5f) })

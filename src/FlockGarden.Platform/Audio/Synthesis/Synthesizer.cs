@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace FlockGarden.Platform.Audio.Synthesis;
 
 /// <summary>Makes sounds from recipes, once, before play: the mixer only ever reads finished samples.</summary>
@@ -18,14 +20,21 @@ public static class Synthesizer
         return new SoundClip(recipe.Name, samples);
     }
 
+    // Runs once per layer at start, so it would otherwise spend its whole life in the unoptimised first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddLayer(float[] samples, SynthLayer layer, ref NoiseSource noise)
     {
+        const int EnvelopeStep = 16;
         int first = (int)(layer.Start * AudioFormat.SampleRate);
         int count = Math.Min(samples.Length - first, (int)MathF.Ceiling(layer.Envelope.Seconds * AudioFormat.SampleRate));
         var filter = layer.Filter is { } f ? new FilterState(f) : default;
         bool filtered = layer.Filter != null;
         var tone = layer as Tone;
+        // The sweep is even in octaves, so each sample's frequency is the last one's times a constant.
+        double frequency = tone?.Frequency ?? 0f;
+        double sweep = tone != null && count > 1 ? Math.Pow(tone.EndFrequency / tone.Frequency, 1.0 / (count - 1)) : 1.0;
         double phase = 0;
+        float envelopeFrom = 0f, envelopeTo = 0f;
         for (int i = 0; i < count; i++)
         {
             float t = i * SampleSeconds;
@@ -34,28 +43,33 @@ public static class Synthesizer
             if (tone != null)
             {
                 value = Oscillate(tone.Wave, (float)phase);
-                phase += FrequencyAt(tone, progress, t) * SampleSeconds;
-                phase -= Math.Floor(phase);
+                phase += Vibrato(tone, frequency, t) * SampleSeconds;
+                if (phase >= 1.0) phase -= 1.0;
+                frequency *= sweep;
             }
             else
             {
                 value = noise.Next();
             }
             if (filtered) value = filter.Process(value, i, progress);
-            samples[first + i] += value * layer.Envelope.At(t) * layer.Volume;
+            // The envelope moves slowly next to the wave: worked out every few samples and joined by straight lines.
+            int step = i % EnvelopeStep;
+            if (step == 0)
+            {
+                envelopeFrom = layer.Envelope.At(t);
+                envelopeTo = layer.Envelope.At(t + EnvelopeStep * SampleSeconds);
+            }
+            float envelope = envelopeFrom + (envelopeTo - envelopeFrom) * (step / (float)EnvelopeStep);
+            samples[first + i] += value * envelope * layer.Volume;
         }
     }
 
-    private static float FrequencyAt(Tone tone, float progress, float t)
-    {
-        float frequency = tone.Frequency * MathF.Pow(tone.EndFrequency / tone.Frequency, progress);
-        if (tone.VibratoDepth > 0f) frequency *= MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t));
-        return frequency;
-    }
+    private static double Vibrato(Tone tone, double frequency, float t) =>
+        tone.VibratoDepth > 0f ? frequency * MathF.Pow(2f, tone.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t)) : frequency;
 
     private static float Oscillate(Waveform wave, float phase) => wave switch
     {
-        Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
+        Waveform.Sine => SineTable.At(phase),
         Waveform.Triangle => 4f * MathF.Abs(phase - 0.5f) - 1f,
         Waveform.Square => phase < 0.5f ? 1f : -1f,
         _ => 2f * phase - 1f,
@@ -84,6 +98,28 @@ public static class Synthesizer
         if (loudest <= 0f) return;
         float scale = peak / loudest;
         for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+    }
+
+    /// <summary>One cycle of a sine, looked up and joined by straight lines: far quicker than the sine itself and as clean to the ear.</summary>
+    private static class SineTable
+    {
+        private const int Size = 4096;
+        private static readonly float[] Values = Build();
+
+        public static float At(float phase)
+        {
+            float x = phase * Size;
+            int i = (int)x;
+            return Values[i] + (Values[i + 1] - Values[i]) * (x - i);
+        }
+
+        private static float[] Build()
+        {
+            // Two past the cycle: a phase just under 1 can round up to exactly 1 as a float.
+            var values = new float[Size + 2];
+            for (int i = 0; i < values.Length; i++) values[i] = MathF.Sin(2f * MathF.PI * i / Size);
+            return values;
+        }
     }
 
     /// <summary>A fast, seeded noise: the same recipe always makes the same sound.</summary>
