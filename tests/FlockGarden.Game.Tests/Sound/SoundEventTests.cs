@@ -236,6 +236,36 @@ public class SoundEventTests
     }
 
     [Fact]
+    public void A_gift_ad_ducks_the_music_while_it_shows_and_its_reward_and_the_gift_are_heard()
+    {
+        var garden = new GardenHost(newGame: true);
+        var audio = garden.Services.Audio;
+        var ads = garden.Services.Ads;
+        ads.CompleteInitialization(onWorkerThread: true);
+        garden.Frames(1);
+        ads.CompletePendingLoads(onWorkerThread: true);
+        garden.Frames(2);
+        var ad = ads.LastRewarded!;
+
+        long tap = garden.Scene.Time.FrameCount + 2;
+        garden.Tap(garden.Parts.giftButton);
+        garden.Frames(1);
+        Assert.True(ad.IsShowing);
+        Assert.True(audio.MusicDucked);
+        Assert.Contains((Name(SoundCue.Button), tap), Heard(audio));
+
+        ad.EarnReward(onWorkerThread: true);
+        long reward = garden.Scene.Time.FrameCount + 1;
+        garden.Frames(1);
+        Assert.Contains((Name(SoundCue.AdReward), reward), Heard(audio));
+        Assert.Contains((Name(SoundCue.GiftReceived), reward), Heard(audio));
+
+        ad.Close(onWorkerThread: true);
+        garden.Frames(2);
+        Assert.False(audio.MusicDucked);
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_real_garden_boots_and_plays_a_merge_silently()
     {
         var garden = new GardenHost(new HeadlessHost(1, new TestServices(audio: new SilentAudio())), newGame: true);
