@@ -51,7 +51,7 @@ public sealed class GardenMusic : IMusicBed
         _nextDistantBird = _random.Range(4f, 10f);
     }
 
-    public void Step(double seconds, IMusicVoices voices)
+    public void Compose(double seconds, IMusicVoices voices)
     {
         if (!_breezeStarted)
         {

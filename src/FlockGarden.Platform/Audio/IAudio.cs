@@ -22,7 +22,7 @@ public interface IAudio
 public interface IMusicBed
 {
     /// <summary>Called once per mixing block of <paramref name="seconds"/>; starts the notes due in it.</summary>
-    void Step(double seconds, IMusicVoices voices);
+    void Compose(double seconds, IMusicVoices voices);
 }
 
 /// <summary>The music bus's voices, as a bed sees them.</summary>
@@ -31,7 +31,7 @@ public interface IMusicVoices
     void Start(SoundClip clip, float volume, float pitch);
     /// <summary>A clip that loops until its volume is set to 0; its volume glides over a block.</summary>
     MusicLoop StartLoop(SoundClip clip, float volume);
-    void SetVolume(MusicLoop loop, float volume);
+    void SetVolume(MusicLoop voice, float volume);
 }
 
 /// <summary>A looping voice of the music bus.</summary>

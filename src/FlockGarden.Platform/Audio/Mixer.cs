@@ -46,7 +46,7 @@ public sealed class Mixer : IAudio, IMusicVoices
 
     MusicLoop IMusicVoices.StartLoop(SoundClip clip, float volume) => _music.Start(clip, volume, 1f, loop: true);
 
-    void IMusicVoices.SetVolume(MusicLoop loop, float volume) => _music.SetLoopVolume(loop, volume);
+    void IMusicVoices.SetVolume(MusicLoop voice, float volume) => _music.SetLoopVolume(voice, volume);
 
     /// <summary>The next <paramref name="output"/>.Length samples of the mix.</summary>
     public void Render(Span<float> output)
@@ -64,7 +64,7 @@ public sealed class Mixer : IAudio, IMusicVoices
 
     private void MixBlock()
     {
-        _bed?.Step(BlockSeconds, this);
+        _bed?.Compose(BlockSeconds, this);
         Array.Clear(_effectsBlock);
         Array.Clear(_musicBlock);
         _effects.MixInto(_effectsBlock);

@@ -19,7 +19,7 @@ public class GardenMusicTests
             Loops++;
             return new MusicLoop(0, 1);
         }
-        public void SetVolume(MusicLoop loop, float volume) { }
+        public void SetVolume(MusicLoop voice, float volume) { }
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class GardenMusicTests
         var bed = new GardenMusic(GardenSounds.Shared.Music, seed: 7);
         var log = new NoteLog();
         const double block = 256.0 / AudioFormat.SampleRate;
-        for (log.Now = 0; log.Now < 3600; log.Now += block) bed.Step(block, log);
+        for (log.Now = 0; log.Now < 3600; log.Now += block) bed.Compose(block, log);
 
         Assert.Equal(1, log.Loops);
         var minutes = log.Notes.GroupBy(n => (int)(n.At / 60)).ToDictionary(g => g.Key, g => g.Select(n => (n.Clip, MathF.Round(n.Pitch, 3))).ToList());

@@ -27,7 +27,7 @@ public class MixerTests
     {
         private bool _started;
 
-        public void Step(double seconds, IMusicVoices voices)
+        public void Compose(double seconds, IMusicVoices voices)
         {
             if (_started) return;
             voices.StartLoop(clip, volume);
