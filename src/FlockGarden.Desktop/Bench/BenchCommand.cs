@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using FlockGarden.Game.Content.Sound;
 
@@ -14,8 +15,10 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
-        var (synthesisMs, clips) = GardenSounds.TimeSynthesis();
-        output.WriteLine(Invariant($"Sound: making all {clips} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
+        long start = Stopwatch.GetTimestamp();
+        var sounds = GardenSounds.Synthesize();
+        double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
         output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");

@@ -27,7 +27,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = DesktopAudio.Open(options.RecordAudioPath, Console.Error);
         var services = DesktopServices.Create(options, audio.Audio);
-        var scene = new Scene(services.Services, options.Seed);
+        using var scene = new Scene(services.Services, options.Seed);
 
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -81,10 +81,10 @@ public static class DesktopHost
             if (frame == options.Frames)
             {
                 bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
-                renderer.Present();
+                SceneRenderer.Present();
                 return written ? 0 : 1;
             }
-            renderer.Present();
+            SceneRenderer.Present();
         }
         return 0;
     }

@@ -13,7 +13,7 @@ public sealed class TestServices
     /// and <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadQueue, IAdNetwork>? adNetwork = null, IAudio? audio = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -46,7 +46,7 @@ public sealed class TestServices
     public FakeAdNetwork Ads { get; }
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
     /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
     public RecordingAudio Audio { get; } = new();
 

@@ -52,10 +52,10 @@ public class SoundEventTests
             var tint = BirdGarden.Tint(bird);
             if (tinted == 0 && (tint == Color.Green || tint == Color.Red)) tinted = time.FrameCount;
         }
-        garden.Pointer.Press(from);
+        garden.Finger.Press(from);
         for (int i = 1; i <= 8; i++)
         {
-            garden.Pointer.MoveTo(Vector2.Lerp(from, target, i / 8f));
+            garden.Finger.MoveTo(Vector2.Lerp(from, target, i / 8f));
             Watch();
         }
         for (int i = 0; i < 2; i++)
@@ -63,7 +63,7 @@ public class SoundEventTests
             garden.Host.Frames(1);
             Watch();
         }
-        garden.Pointer.Release();
+        garden.Finger.Release();
         return (pickUp, tinted, time.FrameCount);
     }
 

@@ -9,7 +9,7 @@ public class WavWriterTests
     [Fact]
     public void A_recording_of_frames_is_a_16_bit_mono_wav_with_exactly_one_frame_of_samples_per_frame()
     {
-        var stream = new KeepOpenStream();
+        var stream = new RememberingStream();
         var mixer = new Mixer();
         mixer.Play(new SoundClip("blip", Enumerable.Repeat(0.5f, 2000).ToArray()), 1f);
         using (var recorder = new FrameRecorder(mixer, new WavWriter(stream)))
@@ -17,7 +17,7 @@ public class WavWriterTests
             for (int i = 0; i < 60; i++) recorder.EndFrame(1f / 60f);
         }
 
-        var bytes = stream.ToArray();
+        var bytes = stream.Written;
         Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
         Assert.Equal("WAVE", Encoding.ASCII.GetString(bytes, 8, 4));
         Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(22)));
@@ -31,9 +31,15 @@ public class WavWriterTests
         Assert.Equal(0.5f * AudioVolumes.Default.EffectsGain, first / (float)short.MaxValue, 2);
     }
 
-    /// <summary>A memory stream whose bytes can be read after the writer has closed it.</summary>
-    private sealed class KeepOpenStream : MemoryStream
+    /// <summary>A memory stream that keeps what was written when the writer closes it.</summary>
+    private sealed class RememberingStream : MemoryStream
     {
-        protected override void Dispose(bool disposing) { }
+        public byte[] Written { get; private set; } = [];
+
+        protected override void Dispose(bool disposing)
+        {
+            Written = ToArray();
+            base.Dispose(disposing);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Audio.Synthesis;
 
@@ -26,13 +25,5 @@ public static class GardenSounds
             Synthesizer.Render(SoundRecipes.Breeze),
             sounds[(int)SoundCue.Chirp].Variants[0]);
         return new SoundBank(sounds, music);
-    }
-
-    /// <summary>How long making every sound takes, in milliseconds, and how many there are.</summary>
-    public static (double Milliseconds, int Clips) TimeSynthesis()
-    {
-        long start = Stopwatch.GetTimestamp();
-        var bank = Synthesize();
-        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, bank.ClipCount);
     }
 }
