@@ -11,7 +11,6 @@ public sealed class SoundClip
 
     public string Name { get; }
     public float[] Samples { get; }
-    public double Seconds => Samples.Length / (double)AudioFormat.SampleRate;
 }
 
 /// <summary>The one format sounds are made, mixed and recorded in.</summary>

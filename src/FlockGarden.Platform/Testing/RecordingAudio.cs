@@ -25,6 +25,4 @@ public sealed class RecordingAudio : IAudio
         _played.Add(new PlayedSound(clip.Name, _time?.FrameCount ?? 0, volume, pitch));
 
     public void PlayMusic(IMusicBed bed) => Music = bed;
-
-    public void Clear() => _played.Clear();
 }
