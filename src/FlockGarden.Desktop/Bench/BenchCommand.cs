@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using System.Globalization;
+using FlockGarden.Game.Content.Sound;
 
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: frame cost of the real garden. Game logic headless at the full flock and at a
-/// stress flock, then, when a window can be opened, the drawn garden against an empty frame.
+/// <c>--bench</c>: what start-up sound synthesis costs, then the frame cost of the real garden: game
+/// logic headless at the full flock and at a stress flock, then, when a window can be opened, the
+/// drawn garden against an empty frame.
 /// </summary>
 public static class BenchCommand
 {
@@ -15,6 +18,10 @@ public static class BenchCommand
         // First, while no JSON has been written in this process yet.
         var save = FirstSaveBench.Run(seed);
         output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
+        long start = Stopwatch.GetTimestamp();
+        var sounds = GardenSounds.Synthesize();
+        double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
         output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");

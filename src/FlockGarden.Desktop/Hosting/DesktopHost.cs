@@ -1,3 +1,4 @@
+using FlockGarden.Desktop.Audio;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
@@ -30,10 +31,12 @@ public static class DesktopHost
             Console.Error.WriteLine($"Flock Garden: the garden in '{options.SaveDirectory}' is already open in another copy of the game.");
             return 1;
         }
-        var services = DesktopServices.Create(options);
+        if (!GameWindow.DisplayReady()) return 1;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = DesktopAudio.Open(options.RecordAudioPath, Console.Error);
+        var services = DesktopServices.Create(options, audio.Audio);
         using var scene = new Scene(services.Services, options.Seed);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         if (!GameWindow.Open(DefaultWidth, DefaultHeight, Title)) return 1;
@@ -50,7 +53,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
             try
             {
-                exitCode = RunFrames(scene, services, renderer, options, quit);
+                exitCode = RunFrames(scene, services, audio, renderer, options, quit);
             }
             finally
             {
@@ -62,9 +65,10 @@ public static class DesktopHost
         return exitCode;
     }
 
-    private static int RunFrames(Scene scene, DesktopServices services, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
+    private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
+        var keys = new KeyFeed(scene.Keys, scripted: options.Script != null);
         var pause = new PauseWatcher(scene);
         long frame = 0;
         while (!quit.Requested && !Raylib.WindowShouldClose())
@@ -72,6 +76,7 @@ public static class DesktopHost
             frame++;
             scene.Screen = CurrentScreen();
             pointer.Feed(frame);
+            keys.Feed();
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             if (!pause.Tick(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), dt))
@@ -82,11 +87,12 @@ public static class DesktopHost
                 Raylib.EndDrawing();
                 continue;
             }
+            audio.EndFrame(dt);
             renderer.Update(services.Haptics.Pulses.Count, dt);
             renderer.Draw(scene);
             if (frame == options.Frames)
             {
-                bool written = Screenshot.Write(options.ScreenshotPath!);
+                bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
                 SceneRenderer.Present();
                 return written ? 0 : 1;
             }

@@ -9,15 +9,21 @@ namespace FlockGarden.Desktop.Hosting;
 /// </summary>
 public static class GameWindow
 {
-    /// <summary>False, having said why on the console, when no usable window could be opened.</summary>
+    /// <summary>
+    /// Whether there is a display to open a window on; when not, says how to run without a desktop.
+    /// Raylib's window layer crashes the process outright when it finds none, so ask this first.
+    /// </summary>
+    public static bool DisplayReady()
+    {
+        if (DisplayProbe.Available()) return true;
+        Console.Error.WriteLine("Flock Garden: no display to open a window on (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY")
+            + "'). To run without a desktop, use xvfb-run, e.g. xvfb-run -a -s \"-screen 0 1280x800x24\" dotnet run --project src/FlockGarden.Desktop");
+        return false;
+    }
+
+    /// <summary>False, having said why on the console, when no usable window could be opened (ask <see cref="DisplayReady"/> first).</summary>
     public static bool Open(int width, int height, string title)
     {
-        if (!DisplayProbe.Available())
-        {
-            Console.Error.WriteLine("Flock Garden: no display to open a window on (DISPLAY is '" + Environment.GetEnvironmentVariable("DISPLAY")
-                + "'). To run without a desktop, use xvfb-run, e.g. xvfb-run -a -s \"-screen 0 1280x800x24\" dotnet run --project src/FlockGarden.Desktop");
-            return false;
-        }
         Raylib.InitWindow(width, height, title);
         if (Usable()) return true;
         Console.Error.WriteLine("Flock Garden: the window did not open properly (no window or no OpenGL 3.3 context); try again, or on a less busy machine.");

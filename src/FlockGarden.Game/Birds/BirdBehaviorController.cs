@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -134,7 +135,14 @@ public class BirdBehaviorController : Component
 
     /// <summary>A sequence with this bird's id whose first step shows the state's animation.</summary>
     private Sequence BehaviorSequence(BirdBehaviorState state) =>
-        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() => SetAnimation(state));
+        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() =>
+        {
+            SetAnimation(state);
+            SoundController.BirdVoice(Scene, state, Level);
+        });
+
+    // Asked for before this bird's first frame too (a merged bird greets at once).
+    private int Level => GetComponent<BirdControllerScript>()?.birdConfig?.birdId ?? 0;
 
     private void HelloEnded()
     {

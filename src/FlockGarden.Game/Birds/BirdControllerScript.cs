@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -95,6 +96,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void AddLikeBalance()
     {
         SaveManager.Instance.gameState.userState.balance += _likesCount;
+        SoundController.Play(Scene, SoundCue.LikesAward);
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
         GuiControllerScript.Instance.UpdateLikes();
     }
@@ -118,6 +120,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         _birdCollider.isTrigger = true;
         _birdBehavior.StartUserDrag();
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -133,6 +136,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         birdConfig.position = Transform.Position;
         _birdCollider.isTrigger = false;
         if (_collidedBird != null && birdRenderer.Material.Color == MergeTint && TryMergeWith(_collidedBird)) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         _birdBehavior.ChooseRandomBehavior();
     }
 
@@ -148,6 +152,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
+        SoundController.PlayMerge(Scene, merged.birdConfig.birdId);
         merged.BirdBehavior.BehaviorHello();
         return true;
     }
@@ -163,8 +168,11 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
-        birdRenderer.Material.Color = otherBird.birdConfig.birdId == birdConfig.birdId ? MergeTint : NoMergeTint;
+        bool match = otherBird.birdConfig.birdId == birdConfig.birdId;
+        birdRenderer.Material.Color = match ? MergeTint : NoMergeTint;
         _collidedBird = otherBird;
+        // Only the held bird speaks up, so an overlap is heard once.
+        if (_isDrag) SoundController.Play(Scene, match ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
     protected override void OnTriggerExit(Collider other)

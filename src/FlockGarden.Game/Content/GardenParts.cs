@@ -1,6 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Settings;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
@@ -23,6 +24,7 @@ public sealed class GardenParts
     public SettingsController settings = null!;
     public SaveManager saveManager = null!;
     public AdsScript adsScript = null!;
+    public SoundController sounds = null!;
     public ItemsFactory itemsFactory = null!;
     public BirdFactory birdFactory = null!;
     public EffectsController effectsController = null!;

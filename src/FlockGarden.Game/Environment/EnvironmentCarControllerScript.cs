@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -73,6 +74,8 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
         if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Happy);
         _angleSpeed = Vector3.Zero;
         _isMove = true;
+        SoundController.Play(Scene, SoundCue.CarHorn);
+        SoundController.Play(Scene, SoundCue.CarDrive);
     }
 
     private void LetOff(GameObject bird, BirdControllerScript controller)

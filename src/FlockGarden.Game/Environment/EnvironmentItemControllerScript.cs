@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -53,7 +54,9 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!_isDisabled) _isDrag = true;
+        if (_isDisabled) return;
+        _isDrag = true;
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -67,6 +70,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _isDrag = false;
         // A release during the trip home only lets go: the item is on its way back, there is nothing to store.
         if (_isDisabled) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         if (!IsStrictlyInsideArea(Transform.Position)) return;
         _startPosition = Transform.LocalPosition;
         if (environmentItemConfig != null) environmentItemConfig.position = _startPosition;
@@ -76,6 +80,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     public void DestroyItem()
     {
         DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        SoundController.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -76,6 +77,7 @@ public class LevelController : Component
         {
             _timeToSpawnLeft -= 1f;
             ShowCountdown();
+            SoundController.Play(Scene, SoundCue.CountdownTap);
             return;
         }
         InterstitialThrottle.Apply();
@@ -87,6 +89,7 @@ public class LevelController : Component
         var bird = BirdFactory.Instance.SpawnNewBird();
         save.TryAddBird(bird.birdConfig);
         save.SaveGameState();
+        SoundController.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();
     }
 

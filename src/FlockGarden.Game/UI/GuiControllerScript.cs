@@ -1,6 +1,7 @@
 using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -56,6 +57,7 @@ public class GuiControllerScript : Component
     {
         if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
+        SoundController.Play(Scene, SoundCue.Button);
         AdsScript.Instance.ShowRewarded(_grantGift);
     }
 
@@ -65,6 +67,7 @@ public class GuiControllerScript : Component
         var bird = BirdFactory.Instance.SpawnNewGiftBird();
         SaveManager.Instance.TryAddBird(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
+        SoundController.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);
     }

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 
@@ -10,12 +11,14 @@ internal static class PopupPanel
     {
         popup.SetActive(true);
         SetHudShown(false);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupOpen);
     }
 
     public static void Hide(GameObject popup)
     {
         popup.SetActive(false);
         SetHudShown(true);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupClose);
     }
 
     private static void SetHudShown(bool shown)

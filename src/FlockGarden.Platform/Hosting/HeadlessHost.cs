@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Services = services ?? new TestServices();
         Scene = new Scene(Services.SceneServices, seed);
+        Services.Audio.StampFramesFrom(Scene.Time);
         Finger = new SimulatedPointer(this);
     }
 

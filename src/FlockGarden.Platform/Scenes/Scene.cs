@@ -30,6 +30,7 @@ public sealed class Scene : IDisposable
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld(this);
         Input = new PointerInput();
+        Keys = new KeyInput();
         Events = new EventSystem(this);
     }
 
@@ -44,6 +45,7 @@ public sealed class Scene : IDisposable
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Input { get; }
+    public KeyInput Keys { get; }
     public EventSystem Events { get; }
     public ScreenSize Screen { get; set; } = new(1280, 800);
 
@@ -122,7 +124,7 @@ public sealed class Scene : IDisposable
 
     /// <summary>
     /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
-    /// contact callbacks); pointer events; work posted to the main thread; frame ticks, repeating
+    /// contact callbacks); key presses and pointer events; work posted to the main thread; frame ticks, repeating
     /// timers and tweens; late frame ticks; animators; removal of destroyed objects.
     /// </summary>
     public void Tick(float deltaTime)
@@ -143,6 +145,7 @@ public sealed class Scene : IDisposable
             RunFixedStep(step);
         }
 
+        Keys.BeginFrame();
         Events.Process();
         Services.MainThread.RunPending();
 

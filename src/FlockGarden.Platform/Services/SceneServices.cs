@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 
 namespace FlockGarden.Platform.Services;
 
@@ -12,6 +13,7 @@ public sealed class SceneServices
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
     public MainThreadDispatcher MainThread { get; init; } = new();
+    public IAudio Audio { get; init; } = new SilentAudio();
     /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
     public TextWriter Log { get; init; } = TextWriter.Null;
 }

@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Testing;
@@ -9,10 +10,11 @@ public sealed class TestServices
     /// <summary>
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
     /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
-    /// and <paramref name="sceneStore"/> to give it another save store (one on disk) instead of <see cref="SaveStore"/>.
+    /// <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s, and <paramref name="sceneStore"/>
+    /// to give it another save store (one on disk) instead of <see cref="SaveStore"/>.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, ISaveStore? sceneStore = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null, ISaveStore? sceneStore = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -29,6 +31,7 @@ public sealed class TestServices
             Clock = Clock,
             Ads = AdNetwork,
             MainThread = MainThread,
+            Audio = audio ?? Audio,
             Log = Log,
         };
     }
@@ -45,6 +48,8 @@ public sealed class TestServices
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
     public MainThreadDispatcher MainThread { get; } = new();
+    /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
+    public RecordingAudio Audio { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }
