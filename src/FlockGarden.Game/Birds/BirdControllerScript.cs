@@ -76,11 +76,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     /// <summary>Recounts the likes per award: the bird's own plus every worn item's.</summary>
-    public void BirdUpdated()
-    {
-        _likesCount = birdConfig.likes;
-        foreach (var item in birdConfig.items) _likesCount += item.likes;
-    }
+    public void BirdUpdated() => _likesCount = BirdIncome.PerAward(birdConfig);
 
     /// <summary>True makes the capsule solid, false a trigger that bodies pass through.</summary>
     public void ChangeBirdCollide(bool isCollide) => _birdCollider.isTrigger = !isCollide;

@@ -29,6 +29,8 @@ public sealed class GardenParts
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
+    public AwayClock awayClock = null!;
+    public WelcomeBackController welcomeBack = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;
