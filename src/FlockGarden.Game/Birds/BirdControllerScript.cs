@@ -141,6 +141,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         save.RemoveBird(birdConfig);
         save.RemoveBird(other.birdConfig);
         save.TryAddBird(merged.birdConfig);
+        Discoveries.Instance.Owned(merged.birdConfig);
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);

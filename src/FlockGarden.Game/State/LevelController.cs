@@ -73,6 +73,7 @@ public class LevelController : Component
         ShowCountdown();
         var bird = BirdFactory.Instance.SpawnNewBird();
         save.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         save.SaveGameState();
         bird.BirdBehavior.BehaviorHello();
     }

@@ -64,6 +64,7 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
         var bird = BirdFactory.Instance.SpawnNewGiftBird();
         SaveManager.Instance.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);

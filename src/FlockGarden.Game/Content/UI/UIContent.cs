@@ -3,7 +3,7 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop and the welcome-back card.</summary>
+/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back card and the flock book.</summary>
 internal static class UIContent
 {
     public static void Install(Scene scene, GardenParts parts)
@@ -21,6 +21,8 @@ internal static class UIContent
         controller.shopPopup = shop;
         parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
         parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
+        parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);
+        parts.bookButton.Bind(parts.flockBook, nameof(FlockBookController.ShowBook));
     }
 
     private static void AddHud(Scene scene, GardenParts parts)
@@ -41,5 +43,6 @@ internal static class UIContent
         parts.nextSpawnTxt = hud.nextSpawnTxt;
         parts.giftButton = hud.giftButton;
         parts.shopButton = hud.shopButton;
+        parts.bookButton = hud.bookButton;
     }
 }
