@@ -78,8 +78,8 @@ public class BirdBehaviorController : Component
         var start = Transform.Position;
         var target = DrawTargetAndFaceIt();
         BehaviorSequence(BirdBehaviorState.Fly)
-            .Append(Tweens.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
                 afterAction();
@@ -125,7 +125,7 @@ public class BirdBehaviorController : Component
         var target = DrawTargetAndFaceIt();
         float height = Transform.LocalPosition.Y;
         BehaviorSequence(BirdBehaviorState.Move)
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(WalkEnded);
     }
 
