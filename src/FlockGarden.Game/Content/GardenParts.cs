@@ -33,6 +33,7 @@ public sealed class GardenParts
     public Discoveries discoveries = null!;
     public WelcomeBackController welcomeBack = null!;
     public FlockBookController flockBook = null!;
+    public RevealController reveal = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

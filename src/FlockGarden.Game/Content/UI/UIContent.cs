@@ -3,7 +3,7 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back card and the flock book.</summary>
+/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back card, the flock book and the reveal of what is found.</summary>
 internal static class UIContent
 {
     public static void Install(Scene scene, GardenParts parts)
@@ -23,6 +23,7 @@ internal static class UIContent
         parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
         parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);
         parts.bookButton.Bind(parts.flockBook, nameof(FlockBookController.ShowBook));
+        parts.reveal = RevealContent.Build(scene, parts.displayLayer);
     }
 
     private static void AddHud(Scene scene, GardenParts parts)
