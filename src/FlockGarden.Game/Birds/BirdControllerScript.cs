@@ -92,6 +92,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     {
         SaveManager.Instance.gameState.userState.balance += _likesCount;
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
+        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
         GuiControllerScript.Instance.UpdateLikes();
     }
 

@@ -34,6 +34,7 @@ public sealed class GardenParts
     public WelcomeBackController welcomeBack = null!;
     public FlockBookController flockBook = null!;
     public RevealController reveal = null!;
+    public FloatingLikes floatingLikes = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -21,6 +21,8 @@ public class GuiControllerScript : Component
     private const string GiftAdPlacement = "[GIFT_BTN]";
 
     public UIText likesTxt = null!;
+    /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
+    public CountingLabel likesCounter = null!;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -39,9 +41,8 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
     }
 
-    /// <summary>Shows the current balance; called after every change of it.</summary>
-    public void UpdateLikes() =>
-        likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
+    public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
 
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();

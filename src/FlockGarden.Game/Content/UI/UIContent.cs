@@ -14,6 +14,7 @@ internal static class UIContent
         parts.destroyItemParticlesController.destroyParticles = EffectsContent.CreateCloudsTemplate();
 
         AddHud(scene, parts);
+        parts.floatingLikes = FloatingLikesContent.Build(scene);
 
         var controller = parts.gameController;
         controller.petPopup = PetPopupContent.Build(scene, controller.likesAwardInterval, parts.displayLayer);
@@ -31,6 +32,8 @@ internal static class UIContent
         var hud = HudContent.Create();
         var gui = hud.root.AddComponent<GuiControllerScript>();
         gui.likesTxt = hud.likesTxt;
+        gui.likesCounter = hud.likesTxt.GameObject.AddComponent<CountingLabel>();
+        gui.likesCounter.label = hud.likesTxt;
         gui.topPanel = hud.topPanel;
         gui.bottomPanel = hud.bottomPanel;
         gui.giftButton = hud.giftButton;
