@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.State;
-using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 

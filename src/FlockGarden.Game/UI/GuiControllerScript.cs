@@ -1,4 +1,3 @@
-using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FlockGarden.Game.Tests.Birds;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.UI;
