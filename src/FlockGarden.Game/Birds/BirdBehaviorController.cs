@@ -14,7 +14,7 @@ namespace FlockGarden.Game.Birds;
 /// </summary>
 public class BirdBehaviorController : Component
 {
-    private const string AnimationParameter = "animation";
+    public const string AnimationParameter = "animation";
     private const float WalkRange = 0.7f;
     private const float RestingYaw = 168f;
     private const float FlightRise = 0.5f;

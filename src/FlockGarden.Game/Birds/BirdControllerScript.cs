@@ -77,11 +77,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     /// <summary>Recounts the likes per award: the bird's own plus every worn item's.</summary>
-    public void BirdUpdated()
-    {
-        _likesCount = birdConfig.likes;
-        foreach (var item in birdConfig.items) _likesCount += item.likes;
-    }
+    public void BirdUpdated() => _likesCount = BirdIncome.PerAward(birdConfig);
 
     /// <summary>True makes the capsule solid, false a trigger that bodies pass through.</summary>
     public void ChangeBirdCollide(bool isCollide) => _birdCollider.isTrigger = !isCollide;
@@ -98,6 +94,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         SaveManager.Instance.gameState.userState.balance += _likesCount;
         SoundController.Play(Scene, SoundCue.LikesAward);
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
+        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
         GuiControllerScript.Instance.UpdateLikes();
     }
 
@@ -149,6 +146,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         save.RemoveBird(birdConfig);
         save.RemoveBird(other.birdConfig);
         save.TryAddBird(merged.birdConfig);
+        Discoveries.Instance.Owned(merged.birdConfig);
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
