@@ -158,11 +158,14 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         GameController.Instance.petPopup.ShowPopup(this);
     }
 
+    // The latest contact decides the release, and the tints say so: only this bird and the bird it
+    // would act on are tinted; a bird touched before gets its own colour back.
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
+        if (_collidedBird != otherBird) _collidedBird?.ForgetContactWith(this);
         birdRenderer.Material.Color = otherBird.birdConfig.birdId == birdConfig.birdId ? MergeTint : NoMergeTint;
         _collidedBird = otherBird;
     }
@@ -170,6 +173,16 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
+        var partner = _collidedBird;
+        birdRenderer.Material.Color = _initColor;
+        _collidedBird = null;
+        if (partner != null && partner.GameObject != other.GameObject) partner.ForgetContactWith(this);
+    }
+
+    /// <summary>Drops the tint this bird shows for <paramref name="bird"/>, when that is still its latest contact.</summary>
+    private void ForgetContactWith(BirdControllerScript bird)
+    {
+        if (_collidedBird != bird) return;
         birdRenderer.Material.Color = _initColor;
         _collidedBird = null;
     }

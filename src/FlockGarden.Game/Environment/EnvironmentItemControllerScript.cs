@@ -74,7 +74,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
     public void DestroyItem()
     {
-        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent, Transform.Position);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
     }
