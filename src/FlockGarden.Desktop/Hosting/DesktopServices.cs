@@ -43,6 +43,7 @@ public sealed class DesktopServices
             Clock = clock,
             Ads = ads,
             MainThread = mainThread,
+            Log = log,
         };
         return new DesktopServices(services, haptics, ads);
     }

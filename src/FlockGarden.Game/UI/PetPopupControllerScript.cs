@@ -15,8 +15,6 @@ namespace FlockGarden.Game.UI;
 /// </summary>
 public class PetPopupControllerScript : Component
 {
-    public const string DisplayLayer = "Display";
-
     public GameObject petHolder = null!;
     public PetItemDescription[] items = [];
     public PetDescriptionRareSprites[] bgTypeImages = [];
@@ -61,22 +59,10 @@ public class PetPopupControllerScript : Component
         }
         likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
         ShowDisplayCopy(bird);
-        GameObject.SetActive(true);
-        SetHudShown(false);
+        PopupPanel.Show(GameObject);
     }
 
-    public void CloseBtnClick() => HidePopup();
-
-    private void HidePopup()
-    {
-        GameObject.SetActive(false);
-        SetHudShown(true);
-    }
-
-    private static void SetHudShown(bool shown)
-    {
-        if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
-    }
+    public void CloseBtnClick() => PopupPanel.Hide(GameObject);
 
     private void FillRow(PetItemDescription row, RareType rareType)
     {
@@ -95,13 +81,7 @@ public class PetPopupControllerScript : Component
         copy.GetComponent<BirdControllerScript>()!.Enabled = false;
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        SetLayerRecursively(copy, Scene.Layers.Define(DisplayLayer));
-    }
-
-    private static void SetLayerRecursively(GameObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.Transform.Children) SetLayerRecursively(child.GameObject, layer);
+        copy.SetLayerRecursively(petHolder.Layer);
     }
 
     private static string GetRareTextByType(RareType rareType) => rareType switch

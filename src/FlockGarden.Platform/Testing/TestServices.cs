@@ -28,6 +28,7 @@ public sealed class TestServices
             Clock = Clock,
             Ads = AdNetwork,
             MainThread = MainThread,
+            Log = Log,
         };
     }
 
@@ -35,6 +36,8 @@ public sealed class TestServices
     public MemoryPreferences Preferences { get; }
     public ManualClock Clock { get; }
     public RecordingAnalytics Analytics { get; } = new();
+    /// <summary>What the game told the player, line by line.</summary>
+    public StringWriter Log { get; } = new();
     public HapticsRecorder Haptics { get; }
     /// <summary>The fake ad network, which the scene uses unless it was given another.</summary>
     public FakeAdNetwork Ads { get; }

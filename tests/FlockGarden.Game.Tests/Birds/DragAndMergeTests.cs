@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.State;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
@@ -203,7 +204,7 @@ public class DragAndMergeTests
         Assert.Equal(0f, popup.items[2].item.color.A);
         var copy = Assert.Single(popup.petHolder.Transform.Children).GameObject;
         Assert.False(copy.GetComponent<BirdControllerScript>()!.Enabled);
-        Assert.Equal(PetPopupControllerScript.DisplayLayer, garden.Scene.Layers.LayerToName(copy.Layer));
+        Assert.Equal(GardenLayers.Display, garden.Scene.Layers.LayerToName(copy.Layer));
 
         popup.CloseBtnClick();
         Assert.False(popup.GameObject.ActiveSelf);

@@ -41,7 +41,7 @@ public sealed class HudContent
         var canvas = root.AddComponent<Canvas>();
 
         var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
-        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: HudSprites.Heart());
+        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
         var likes = Label(top, "LikesText", "0", 38f, Ink, Left, new Vector2(76f, 0f), new Vector2(164f, 56f), bold: true, align: TextAlign.Left);
 
         var bottomRect = Rect<UIRect>(root, "BottomPanel", new(0.5f, 1f), new Vector2(0f, Margin), new(ButtonSize.X * 3f + ButtonGap * 2f, ButtonSize.Y));

@@ -31,9 +31,8 @@ internal static class PetPopupContent
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval)
+    public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval, int displayLayer)
     {
-        int displayLayer = scene.Layers.Define(PetPopupControllerScript.DisplayLayer);
         var (holder, view) = BuildStage(scene, displayLayer);
 
         var canvasObject = new GameObject("PetPopupCanvas");
@@ -146,7 +145,7 @@ internal static class PetPopupContent
 
     private static UIText LikesIncome(GameObject panel, float likesAwardInterval)
     {
-        Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = PetPopupSprites.Heart();
+        Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = LikesHeart.Sprite;
         string every = likesAwardInterval.ToString("0.#", CultureInfo.InvariantCulture);
         Label(panel, "LikesCaption", $"Likes every {every} s", 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left);
         return Label(panel, "Likes", "0", 36f, Ink, BottomLeft, new Vector2(94f, 38f), new Vector2(200f, 48f), bold: true, align: TextAlign.Left);
