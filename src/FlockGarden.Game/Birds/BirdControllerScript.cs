@@ -24,6 +24,8 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public BirdItemsHolderDescription[] itemHolders = [];
     public MeshRenderer birdRenderer = null!;
     public GameObject shadow = null!;
+    /// <summary>Shown above the bird while it has no food portion left; optional.</summary>
+    public GameObject? hungryCue;
 
     private bool _isAvailable = true;
     private bool _isDrag;
@@ -99,6 +101,13 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         GuiControllerScript.Instance.UpdateLikes();
     }
 
+    /// <summary>One serving from a bowl: one more food portion, and the bird is no longer hungry.</summary>
+    public void Feed()
+    {
+        birdConfig.foodItems += 1;
+        ShowHunger();
+    }
+
     private void EatFood()
     {
         if (birdConfig.foodItems >= 1) birdConfig.foodItems--;
@@ -108,7 +117,10 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void CheckFood()
     {
         if (birdConfig.foodItems == 0) _birdBehavior.ForceBehavior(BirdBehaviorState.Sick);
+        ShowHunger();
     }
+
+    private void ShowHunger() => hungryCue?.SetActive(birdConfig.foodItems <= 0);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
