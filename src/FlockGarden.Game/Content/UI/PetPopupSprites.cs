@@ -53,28 +53,6 @@ internal static class PetPopupSprites
             .ToSprite("bird icon");
     }
 
-    public static Sprite Hat()
-    {
-        var felt = Color.FromHex(0x5F3DC4);
-        return new TexturePainter(IconSize, IconSize, felt.WithAlpha(0f))
-            .RoundedRect(12f, 66f, 72f, 12f, 6f, felt)
-            .RoundedRect(28f, 22f, 40f, 50f, 6f, felt)
-            .RoundedRect(28f, 54f, 40f, 9f, 2f, Color.FromHex(0xFFC928))
-            .ToSprite("hat icon");
-    }
-
-    public static Sprite Wings()
-    {
-        var feather = Color.FromHex(0x74C0FC);
-        var tip = Color.FromHex(0x4C8BE0);
-        return new TexturePainter(IconSize, IconSize, feather.WithAlpha(0f))
-            .Shape(p => Ellipse(Rotate(p, new Vector2(30f, 46f), -0.6f), new Vector2(30f, 46f), new Vector2(24f, 12f)), p => Color.Lerp(feather, tip, Math.Clamp((48f - p.X) / 40f, 0f, 1f)))
-            .Shape(p => Ellipse(Rotate(p, new Vector2(66f, 46f), 0.6f), new Vector2(66f, 46f), new Vector2(24f, 12f)), p => Color.Lerp(feather, tip, Math.Clamp((p.X - 48f) / 40f, 0f, 1f)))
-            .Shape(p => Ellipse(Rotate(p, new Vector2(34f, 62f), -0.2f), new Vector2(34f, 62f), new Vector2(18f, 8f)), _ => feather)
-            .Shape(p => Ellipse(Rotate(p, new Vector2(62f, 62f), 0.2f), new Vector2(62f, 62f), new Vector2(18f, 8f)), _ => feather)
-            .ToSprite("wings icon");
-    }
-
     /// <summary>Approximate signed distance to an ellipse, in pixels.</summary>
     private static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii) =>
         ((p - centre) / radii).Length() * MathF.Min(radii.X, radii.Y) - MathF.Min(radii.X, radii.Y);
