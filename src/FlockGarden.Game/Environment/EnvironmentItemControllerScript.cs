@@ -26,6 +26,17 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 
     public bool IsDrag => _isDrag;
 
+    /// <summary>
+    /// Moves a newly bought item to the nearest spot of the environment area clear of the other toys
+    /// and bowls, which becomes its home: a purchase never lands inside one already there.
+    /// </summary>
+    public void SettleOnFreeSpot()
+    {
+        var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
+        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this);
+        _startPosition = Transform.LocalPosition;
+    }
+
     protected override void Awake()
     {
         _itemRenderer = GetComponent<MeshRenderer>();
