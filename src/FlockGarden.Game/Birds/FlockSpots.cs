@@ -11,7 +11,7 @@ namespace FlockGarden.Game.Birds;
 public sealed class FlockSpots
 {
     /// <summary>Centre to centre distance at which two birds stand clear of each other.</summary>
-    public const float Clearance = 0.24f;
+    public const float Clearance = 0.2f;
     private const int Tries = 8;
 
     private readonly List<BirdBehaviorController> _birds = new();
