@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Help;
+using System.Globalization;
 using FlockGarden.Desktop.Input;
 
 namespace FlockGarden.Desktop.CommandLine;

@@ -24,7 +24,7 @@ public static class DesktopHost
         // Raylib's window layer crashes the process outright when there is no display to open.
         if (!DisplayProbe.Available()) return NoWindow();
         var services = DesktopServices.Create(options);
-        var scene = new Scene(services.Services, options.Seed);
+        using var scene = new Scene(services.Services, options.Seed);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
@@ -76,10 +76,10 @@ public static class DesktopHost
             if (frame == options.Frames)
             {
                 bool written = Screenshot.Write(options.ScreenshotPath!);
-                renderer.Present();
+                SceneRenderer.Present();
                 return written ? 0 : 1;
             }
-            renderer.Present();
+            SceneRenderer.Present();
         }
         return 0;
     }

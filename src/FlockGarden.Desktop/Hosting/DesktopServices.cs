@@ -26,7 +26,7 @@ public sealed class DesktopServices
         Directory.CreateDirectory(folder);
         var log = Console.Error;
         var clock = new SystemClock();
-        var mainThread = new MainThreadQueue();
+        var mainThread = new MainThreadDispatcher();
         var haptics = new HapticsRecorder(clock);
         var ads = new HouseAdNetwork(mainThread, new HouseAdOptions
         {

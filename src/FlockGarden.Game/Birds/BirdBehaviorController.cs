@@ -103,8 +103,8 @@ public class BirdBehaviorController : Component
         _landing = afterAction;
         _landingHeight = height;
         BehaviorSequence(BirdBehaviorState.Fly)
-            .Append(Tweens.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
                 Land();
@@ -150,7 +150,7 @@ public class BirdBehaviorController : Component
         var target = DrawTargetAndFaceIt();
         float height = Transform.LocalPosition.Y;
         BehaviorSequence(BirdBehaviorState.Move)
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(WalkEnded);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -25,7 +26,7 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         tweens.Sequence()
-            .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
+            .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
             .AppendCallback(() => Kick(bird, controller))
             .AppendInterval(0.1f)
             .AppendCallback(() => Push(bird))

@@ -53,8 +53,8 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _ride = tweens.Sequence()
-            .Append(tweens.LocalMove(bird.Transform, Vector3.Zero, 0.5f))
-            .Join(tweens.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
+            .Append(Tween.LocalMove(bird.Transform, Vector3.Zero, 0.5f))
+            .Join(Tween.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
             .AppendCallback(() => StartDriving(bird, controller))
             .AppendInterval(0.5f)
             .AppendCallback(() => _angleSpeed = Turning)

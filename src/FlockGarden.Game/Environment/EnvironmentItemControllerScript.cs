@@ -5,6 +5,7 @@ using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -94,8 +95,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     {
         _isDisabled = true;
         Scene.Tweens.Sequence()
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition, 0.5f))
+            .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
+            .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
             .AppendCallback(() => _isDisabled = false);
     }
 

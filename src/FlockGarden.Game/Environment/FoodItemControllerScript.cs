@@ -4,6 +4,7 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -52,9 +53,9 @@ public class FoodItemControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         tweens.Sequence()
-            .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
+            .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
             .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat); })
-            .Append(tweens.Scale(Transform, new Vector3(scale), 0.3f))
+            .Append(Tween.Scale(Transform, new Vector3(scale), 0.3f))
             .AppendInterval(2f)
             .AppendCallback(() => EndVisit(bird, controller));
     }

@@ -11,7 +11,7 @@ public sealed class SceneServices
     public required IHaptics Haptics { get; init; }
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
-    public MainThreadQueue MainThread { get; init; } = new();
+    public MainThreadDispatcher MainThread { get; init; } = new();
     /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
     public TextWriter Log { get; init; } = TextWriter.Null;
 }

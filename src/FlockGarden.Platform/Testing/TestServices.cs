@@ -11,7 +11,7 @@ public sealed class TestServices
     /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -43,7 +43,7 @@ public sealed class TestServices
     public FakeAdNetwork Ads { get; }
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }

@@ -42,7 +42,7 @@ internal sealed class BirdGarden
     public SaveManager Save => Parts.saveManager;
     public BirdFactory Factory => Parts.birdFactory;
     public Canvas Hud => Parts.hudCanvas;
-    public SimulatedPointer Pointer => Host.Pointer;
+    public SimulatedPointer Finger => Host.Finger;
 
     /// <summary>A saved bird of <paramref name="level"/> put into the world as the start-up restore does.</summary>
     public BirdControllerScript AddBird(int level, Vector3 at, int food = 5, int likes = 3, params BirdItemConfig[] items)

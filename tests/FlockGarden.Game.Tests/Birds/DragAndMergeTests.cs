@@ -1,7 +1,6 @@
 using System.Numerics;
-using FlockGarden.Game.State;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.UI;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Tests.Birds;
@@ -15,8 +14,8 @@ public class DragAndMergeTests
     {
         var from = garden.ScreenPointOf(bird.Transform.Position);
         var target = garden.ScreenPointOf(to);
-        garden.Pointer.Press(from);
-        for (int i = 1; i <= steps; i++) garden.Pointer.MoveTo(Vector2.Lerp(from, target, i / (float)steps));
+        garden.Finger.Press(from);
+        for (int i = 1; i <= steps; i++) garden.Finger.MoveTo(Vector2.Lerp(from, target, i / (float)steps));
         garden.Host.Frames(2);
     }
 
@@ -33,7 +32,7 @@ public class DragAndMergeTests
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Green, BirdGarden.Tint(touched));
         Assert.Equal(Fly, BirdGarden.Animation(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         var birds = garden.LiveBirds();
@@ -59,7 +58,7 @@ public class DragAndMergeTests
         Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Red, BirdGarden.Tint(other));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(2);
 
         // The capsule turning solid again ends the overlap as a trigger contact: both tints go back.
@@ -89,10 +88,10 @@ public class DragAndMergeTests
 
         Hold(garden, dragged, new Vector3(firstStopX, 0f, 0f));
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
         garden.Host.Frames(2);
         Assert.Equal(backToOwnColour ? ownColour : Color.Red, BirdGarden.Tint(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal([dragged, under, third], garden.LiveBirds());
@@ -111,7 +110,7 @@ public class DragAndMergeTests
 
         Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal([dragged, touched], garden.LiveBirds());
@@ -131,8 +130,8 @@ public class DragAndMergeTests
         Hold(garden, bird, new Vector3(0.2f, 0f, 0.3f));
         bird.StopDrag();
         var stopped = bird.Transform.Position;
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
-        garden.Pointer.Release();
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal(stopped, bird.Transform.Position);
@@ -155,10 +154,10 @@ public class DragAndMergeTests
 
         var held = bird.Transform.Position;
         garden.RemoveGround();
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
         garden.Host.Frames(1);
         Assert.Equal(held, bird.Transform.Position);
-        garden.Pointer.Release();
+        garden.Finger.Release();
     }
 
     [Fact]
@@ -171,7 +170,7 @@ public class DragAndMergeTests
         int animation = BirdGarden.Animation(bird);
 
         Hold(garden, bird, new Vector3(0.6f, 0f, 0.4f));
-        garden.Pointer.Release();
+        garden.Finger.Release();
 
         Assert.Equal(Vector3.Zero, bird.Transform.Position);
         Assert.Equal(animation, BirdGarden.Animation(bird));
@@ -191,9 +190,9 @@ public class DragAndMergeTests
         var popup = garden.Settings.petPopup;
         var at = garden.ScreenPointOf(Vector3.Zero);
 
-        garden.Pointer.Press(at);
-        garden.Pointer.MoveTo(at + new Vector2(distance, 0f));
-        garden.Pointer.Release();
+        garden.Finger.Press(at);
+        garden.Finger.MoveTo(at + new Vector2(distance, 0f));
+        garden.Finger.Release();
 
         Assert.Equal(opens, popup.GameObject.ActiveSelf);
         Assert.Equal(!opens, garden.Hud.Enabled);

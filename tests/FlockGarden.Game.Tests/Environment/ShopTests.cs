@@ -1,6 +1,5 @@
 using System.Numerics;
 using FlockGarden.Game.Content.Environment;
-using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Services;

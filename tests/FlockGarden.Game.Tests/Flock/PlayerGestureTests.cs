@@ -22,9 +22,9 @@ public class PlayerGestureTests
         garden.Host.Frames(1);
         var at = garden.ScreenPointOf(Vector3.Zero);
 
-        garden.Pointer.Press(at);
-        garden.Pointer.MoveTo(at + new Vector2(0f, -distance));
-        garden.Pointer.Release();
+        garden.Finger.Press(at);
+        garden.Finger.MoveTo(at + new Vector2(0f, -distance));
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal(tap, garden.Settings.petPopup.GameObject.ActiveSelf);
@@ -52,18 +52,18 @@ public class PlayerGestureTests
         var otherColour = BirdGarden.Tint(other);
 
         var from = garden.ScreenPointOf(held.Transform.Position);
-        garden.Pointer.Press(from);
-        for (int i = 1; i <= 6; i++) garden.Pointer.MoveTo(Vector2.Lerp(from, garden.ScreenPointOf(new Vector3(-0.05f, 0f, 0f)), i / 6f));
+        garden.Finger.Press(from);
+        for (int i = 1; i <= 6; i++) garden.Finger.MoveTo(Vector2.Lerp(from, garden.ScreenPointOf(new Vector3(-0.05f, 0f, 0f)), i / 6f));
         garden.Host.Frames(2);
         Assert.Equal(Color.Red, BirdGarden.Tint(other));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(0.18f, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(0.18f, 0f, 0f)));
         garden.Host.Frames(2);
 
         Assert.Equal(Color.Green, BirdGarden.Tint(held));
         Assert.Equal(Color.Green, BirdGarden.Tint(same));
         Assert.Equal(otherColour, BirdGarden.Tint(other));
 
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
         var birds = garden.LiveBirds();
         Assert.Equal(2, birds.Count);
@@ -96,7 +96,7 @@ public class PlayerGestureTests
         // Turn the bird on its stand, close, open again: it faces the player once more.
         var stand = popup.petHolder.Transform;
         var picture = Platform.UI.UILayout.ScreenRect(popup.GameObject.GetComponent<Game.UI.PetPopupTurnInput>()!.area).Center;
-        garden.Pointer.Drag(picture, picture + new Vector2(120f, 0f), steps: 6);
+        garden.Finger.Drag(picture, picture + new Vector2(120f, 0f), steps: 6);
         Assert.NotEqual(Quaternion.Identity, stand.LocalRotation);
         popup.CloseBtnClick();
         garden.Garden.Tap(bird);

@@ -51,13 +51,13 @@ public class RoomAndViewTests
         for (int drag = 0; drag < 3; drag++)
         {
             var from = new Vector2(width * 0.8f, height * 0.8f);
-            garden.Pointer.Press(from);
+            garden.Finger.Press(from);
             for (int i = 1; i <= 10; i++)
             {
-                garden.Pointer.MoveTo(Vector2.Lerp(from, new Vector2(width * 0.1f, height * 0.1f), i / 10f));
+                garden.Finger.MoveTo(Vector2.Lerp(from, new Vector2(width * 0.1f, height * 0.1f), i / 10f));
                 AssertViewOnGarden(camera, edge, give: 0.36f);
             }
-            garden.Pointer.Release();
+            garden.Finger.Release();
             garden.Step(1.5f);
             AssertViewOnGarden(camera, edge, give: 1e-3f);
         }

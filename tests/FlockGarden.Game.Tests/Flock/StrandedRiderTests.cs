@@ -73,12 +73,12 @@ public class StrandedRiderTests
         var held = world.AddBird(new Vector3(-1.5f, 0f, -1f));
         var from = world.Garden.ScreenPointOf(held.Transform.Position);
         var over = world.Garden.ScreenPointOf(bowl.Transform.Position);
-        world.Garden.Pointer.Press(from);
-        for (int i = 1; i <= 8; i++) world.Garden.Pointer.MoveTo(Vector2.Lerp(from, over, i / 8f));
+        world.Garden.Finger.Press(from);
+        for (int i = 1; i <= 8; i++) world.Garden.Finger.MoveTo(Vector2.Lerp(from, over, i / 8f));
         world.Frames(2);
         int portions = held.birdConfig.foodItems;
-        world.Garden.Pointer.MoveTo(from);
-        world.Garden.Pointer.Release();
+        world.Garden.Finger.MoveTo(from);
+        world.Garden.Finger.Release();
 
         // The hold went on: the release set the bird down where the finger was, to a behaviour of its own.
         Assert.Equal(portions, held.birdConfig.foodItems);

@@ -2,7 +2,6 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
 using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;

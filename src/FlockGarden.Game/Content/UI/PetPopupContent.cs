@@ -109,9 +109,9 @@ internal static class PetPopupContent
         var cameraObject = new GameObject("ItemCamera" + row) { Layer = displayLayer };
         cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
         cameraObject.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.17f, 0f) - cameraObject.Transform.Forward * 3f;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f) - cameraObject.Transform.Forward * 3f;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 0.36f;
+        camera.orthographicSize = 0.35f;
         camera.backgroundColor = Color.Clear;
         camera.cullingMask = 1 << displayLayer;
         camera.depth = -10;
