@@ -31,6 +31,12 @@ public sealed class GardenParts
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
+    public AwayClock awayClock = null!;
+    public Discoveries discoveries = null!;
+    public WelcomeBackController welcomeBack = null!;
+    public FlockBookController flockBook = null!;
+    public RevealController reveal = null!;
+    public FloatingLikes floatingLikes = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;
@@ -39,6 +45,8 @@ public sealed class GardenParts
     public UIButton giftButton = null!;
     /// <summary>The shop's open button; the shop binds its click.</summary>
     public UIButton shopButton = null!;
+    /// <summary>Opens the flock book.</summary>
+    public UIButton bookButton = null!;
     /// <summary>What the shop sells, filled by the environment's content.</summary>
     public ShopItemConfig[] shopOffers = [];
 

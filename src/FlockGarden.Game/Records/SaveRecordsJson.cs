@@ -6,7 +6,8 @@ namespace FlockGarden.Game.Records;
 
 /// <summary>
 /// The saved records' JSON metadata, made at build time: no reflection and no warm-up on the
-/// first save. The same encoding as <see cref="SaveJson.Options"/>, so every save reads either way.
+/// first save. Every type the game saves must be listed here (the on-disk garden tests fail
+/// otherwise). The same encoding as <see cref="SaveJson.Options"/>, so every save reads either way.
 /// </summary>
 /// <remarks>
 /// Even so, the first use of each record type builds its metadata and compiles its code (about
@@ -17,6 +18,8 @@ namespace FlockGarden.Game.Records;
 [JsonSerializable(typeof(List<BirdConfig>))]
 [JsonSerializable(typeof(List<EnvironmentItemConfig>))]
 [JsonSerializable(typeof(List<FoodItemConfig>))]
+[JsonSerializable(typeof(VisitState))]
+[JsonSerializable(typeof(DiscoveryState))]
 public sealed partial class SaveRecordsJson : JsonSerializerContext
 {
     /// <summary>Writes and reads back one record of each kind, as the save store does, so the first real save finds everything ready.</summary>
@@ -27,6 +30,8 @@ public sealed partial class SaveRecordsJson : JsonSerializerContext
         RoundTrip(new List<BirdConfig> { new() { id = "", items = [new BirdItemConfig()] } }, options);
         RoundTrip(new List<EnvironmentItemConfig> { new() { id = "" } }, options);
         RoundTrip(new List<FoodItemConfig> { new() { id = "" } }, options);
+        RoundTrip(new VisitState(), options);
+        RoundTrip(new DiscoveryState(), options);
     }
 
     private static void RoundTrip<T>(T value, JsonSerializerOptions options) =>

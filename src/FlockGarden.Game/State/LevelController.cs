@@ -88,6 +88,7 @@ public class LevelController : Component
         ShowCountdown();
         var bird = BirdFactory.Instance.SpawnNewBird();
         save.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         save.SaveGameState();
         SoundController.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();

@@ -30,6 +30,9 @@ public class SaveManager : Component
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
+    /// <summary>Raised after every write of the world, for the entries kept beside it.</summary>
+    public event Action? Written;
+
     protected override void Awake()
     {
         SceneSingleton.Register(ref _instance, this);
@@ -105,6 +108,7 @@ public class SaveManager : Component
     private void SaveGameStateInternal()
     {
         Write(Store, gameState);
+        Written?.Invoke();
         _writtenWorld = WorldPrint.Of(gameState);
         _sinceAutosaveLook = 0f;
     }

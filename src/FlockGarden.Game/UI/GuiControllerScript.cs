@@ -1,4 +1,3 @@
-using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Sound;
@@ -22,6 +21,8 @@ public class GuiControllerScript : Component
     private const string GiftAdPlacement = "[GIFT_BTN]";
 
     public UIText likesTxt = null!;
+    /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
+    public CountingLabel likesCounter = null!;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -40,9 +41,8 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
     }
 
-    /// <summary>Shows the current balance; called after every change of it.</summary>
-    public void UpdateLikes() =>
-        likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
+    public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
 
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();
@@ -66,6 +66,7 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
         var bird = BirdFactory.Instance.SpawnNewGiftBird();
         SaveManager.Instance.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
         SoundController.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();

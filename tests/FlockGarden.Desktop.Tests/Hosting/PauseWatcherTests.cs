@@ -41,14 +41,18 @@ public class PauseWatcherTests
         var (host, pause) = Garden();
         var before = World(host);
 
+        var store = host.Services.SaveStore;
+        Assert.False(pause.Tick(minimised: true, focused: false, Frame));
+        // Minimising saves, as any pause does; standing still, nothing more is written.
+        Assert.True(store.Exists(SaveManager.BirdsKey, SaveManager.BirdsKey));
+        int writes = store.WriteCount;
         for (int i = 0; i < 20 * 60; i++) Assert.False(pause.Tick(minimised: true, focused: false, Frame));
 
         var during = World(host);
         Assert.Equal(before.Time, during.Time);
         Assert.Equal(before.Countdown, during.Countdown);
         Assert.Equal(before.Places, during.Places);
-        // Minimising saves, as any pause does.
-        Assert.Equal(4, host.Services.SaveStore.WriteCount);
+        Assert.Equal(writes, store.WriteCount);
 
         Assert.True(pause.Tick(minimised: false, focused: true, Frame));
         Assert.Equal(before.Time + Frame, host.Scene.Time.Time, 5);

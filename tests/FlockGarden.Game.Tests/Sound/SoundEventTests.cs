@@ -79,8 +79,10 @@ public class SoundEventTests
 
         var merged = Assert.Single(garden.LiveBirds());
         Assert.Equal(3, merged.birdConfig.birdId);
+        // The garden's first level-3 bird also opens its reveal card.
         Assert.Equal(
-            [(Name(SoundCue.PickUp), pickUp), (Name(SoundCue.HoldMatch), tinted), (Name(SoundCue.Merge), released), (Name(SoundCue.HelloChirp), released)],
+            [(Name(SoundCue.PickUp), pickUp), (Name(SoundCue.HoldMatch), tinted), (Name(SoundCue.Merge), released),
+                (Name(SoundCue.PopupOpen), released), (Name(SoundCue.HelloChirp), released)],
             Heard(audio, start));
         Assert.True(tinted > pickUp);
         // The chime rises with the level: a level-3 bird's is half a semitone a level above the plain clip.

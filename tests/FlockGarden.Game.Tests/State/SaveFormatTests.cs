@@ -39,6 +39,10 @@ public sealed class SaveFormatTests : IDisposable
         Assert.Equal(JsonSerializer.Serialize(state.birds, SaveJson.Options), JsonSerializer.Serialize(state.birds, generated));
         Assert.Equal(JsonSerializer.Serialize(state.environments, SaveJson.Options), JsonSerializer.Serialize(state.environments, generated));
         Assert.Equal(JsonSerializer.Serialize(state.food, SaveJson.Options), JsonSerializer.Serialize(state.food, generated));
+        var visit = new VisitState { lastSeen = new DateTime(2025, 6, 1, 12, 30, 5, DateTimeKind.Local) };
+        Assert.Equal(JsonSerializer.Serialize(visit, SaveJson.Options), JsonSerializer.Serialize(visit, generated));
+        var found = new DiscoveryState { birds = [0, 1, 3], items = [7], newBirds = [3] };
+        Assert.Equal(JsonSerializer.Serialize(found, SaveJson.Options), JsonSerializer.Serialize(found, generated));
     }
 
     [Fact]
