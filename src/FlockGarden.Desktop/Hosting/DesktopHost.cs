@@ -10,8 +10,9 @@ namespace FlockGarden.Desktop.Hosting;
 public delegate void SceneBuilder(Scene scene, bool newGame);
 
 /// <summary>
-/// The window and its frame loop: feed the pointer, tick the scene, draw. Quits on the window's
-/// close button, Escape, Ctrl+C or SIGTERM, always through the scene's quit callbacks (which save).
+/// The window and its frame loop: feed the pointer and keys, tick the scene, draw. Quits on the
+/// window's close button, the game's own Quit, Ctrl+C or SIGTERM, always through the scene's quit
+/// callbacks (which save). Escape belongs to the game.
 /// </summary>
 public static class DesktopHost
 {
@@ -32,6 +33,7 @@ public static class DesktopHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetWindowMinSize(640, 400);
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
         using (var quit = new QuitSignals())
@@ -52,18 +54,20 @@ public static class DesktopHost
     private static int RunFrames(Scene scene, DesktopServices services, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
+        var keys = new KeyFeed(scene.Keys, options.Script);
         var pause = new PauseWatcher(scene);
         long frame = 0;
-        while (!quit.Requested && !Raylib.WindowShouldClose())
+        while (!quit.Requested && !scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             scene.Screen = CurrentScreen();
             pause.Check();
             pointer.Feed(frame);
+            keys.Feed(frame);
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             scene.Tick(dt);
-            renderer.Update(services.Haptics.Pulses.Count, dt);
+            renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
 
             if (pause.IsMinimised)
             {
@@ -73,6 +77,7 @@ public static class DesktopHost
                 continue;
             }
             renderer.Draw(scene);
+            services.ScreenCapture.WriteIfAsked();
             if (frame == options.Frames)
             {
                 bool written = Screenshot.Write(options.ScreenshotPath!);

@@ -29,6 +29,10 @@ public sealed class GardenParts
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
+    public PauseMenuControllerScript pauseMenu = null!;
+    public SettingsPanelControllerScript settingsPanel = null!;
+    public HintsController hints = null!;
+    public ToastControllerScript toast = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -29,6 +29,8 @@ public sealed class TestServices
             Ads = AdNetwork,
             MainThread = MainThread,
             Log = Log,
+            Window = Window,
+            ScreenCapture = ScreenCapture,
         };
     }
 
@@ -44,6 +46,8 @@ public sealed class TestServices
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
     public MainThreadQueue MainThread { get; } = new();
+    public FakeWindow Window { get; } = new();
+    public FakeScreenCapture ScreenCapture { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }

@@ -139,8 +139,6 @@ public static class UILayout
     private static float CanvasScale(UIRect element)
     {
         var canvas = element.GameObject.GetComponentInParent<Canvas>();
-        if (canvas != null) return canvas.ScaleFactor;
-        var screen = element.Scene.Screen;
-        return MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
+        return canvas != null ? canvas.ScaleFactor : Canvas.ScaleFor(element.Scene, Vector2.Zero);
     }
 }

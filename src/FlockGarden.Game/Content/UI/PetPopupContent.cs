@@ -36,7 +36,9 @@ internal static class PetPopupContent
         var (holder, view) = BuildStage(scene, displayLayer);
 
         var canvasObject = new GameObject("PetPopupCanvas");
-        canvasObject.AddComponent<Canvas>().sortOrder = PopupSortOrder;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortOrder = PopupSortOrder;
+        canvas.fitSize = new Vector2(600f, 660f);
         // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
         var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
         var root = backdrop.GameObject;

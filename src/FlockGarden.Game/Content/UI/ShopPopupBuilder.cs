@@ -30,7 +30,9 @@ internal static class ShopPopupBuilder
     public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer)
     {
         var root = new GameObject("Shop popup");
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.fitSize = new Vector2(640f, 700f);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
         Image(root, "Backdrop", Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));

@@ -3,7 +3,7 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>What the player reads and presses: the effects, the HUD, the pet popup and the shop.</summary>
+/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the pause menu and settings, the keys and the hints.</summary>
 internal static class UIContent
 {
     public static void Install(Scene scene, GardenParts parts)
@@ -20,6 +20,12 @@ internal static class UIContent
         var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer);
         controller.shopPopup = shop;
         parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
+
+        parts.settingsPanel = SettingsPanelContent.Build(scene);
+        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
+        parts.toast = ToastContent.Build(scene);
+        GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
+        parts.hints = GardenScene.AddManager<HintsController>(scene, "Hints");
     }
 
     private static void AddHud(Scene scene, GardenParts parts)
