@@ -39,6 +39,8 @@ public sealed class HudContent
     {
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();
+        // The bottom bar's width: a larger interface never pushes its buttons off the screen.
+        canvas.fitSize = new Vector2(ButtonSize.X * 3f + ButtonGap * 2f + Margin * 2f, 0f);
 
         var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
         Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
