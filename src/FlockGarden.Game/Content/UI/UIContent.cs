@@ -25,7 +25,7 @@ internal static class UIContent
         parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
         parts.toast = ToastContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
-        parts.hints = GardenScene.AddManager<HintsController>(scene, "Hints");
+        parts.hints = HintsContent.Build(scene, parts);
     }
 
     private static void AddHud(Scene scene, GardenParts parts)
