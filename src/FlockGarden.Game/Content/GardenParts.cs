@@ -33,6 +33,7 @@ public sealed class GardenParts
     public SettingsPanelControllerScript settingsPanel = null!;
     public HintsController hints = null!;
     public ToastControllerScript toast = null!;
+    public BirdCuesController birdCues = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -195,8 +195,7 @@ public class HintsController : Component
     /// <summary>Puts the fingertip (the hand's pivot) on a screen point.</summary>
     private void PlaceHand(Vector2 screen, float scale, float alpha)
     {
-        float pixels = hand.GameObject.GetComponentInParent<Canvas>()!.ScaleFactor;
-        hand.Transform.LocalPosition = new Vector3(screen.X / pixels, -screen.Y / pixels, 0f);
+        UILayout.MovePivotTo(hand, screen);
         hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
         hand.color = hand.color.WithAlpha(alpha);
     }

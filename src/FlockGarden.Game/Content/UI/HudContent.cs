@@ -15,7 +15,8 @@ public sealed class HudContent
     private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Ink = Color.FromHex(0x4A3728);
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
-    private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
+    // Light enough that the ink captions read on it at better than 4.5:1, like on the green and the orange.
+    private static readonly Color GiftViolet = Color.FromHex(0xC3A6EE);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
     private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
@@ -51,7 +52,7 @@ public sealed class HudContent
         var bottom = bottomRect.GameObject;
 
         var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
-        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Color.White, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
+        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Ink, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
@@ -81,7 +82,7 @@ public sealed class HudContent
         {
             Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
         }
-        Label(button, name + "Caption", caption, 28f, Color.White, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
+        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
         return ui;
     }
 }

@@ -155,8 +155,8 @@ internal static class PetPopupContent
 
     private static void CloseButton(GameObject panel, PetPopupControllerScript popup)
     {
-        var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x5CB85C), cornerRadius: 18f).GameObject;
+        var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x6CC04A), cornerRadius: 18f).GameObject;
         button.AddComponent<UIButton>().Bind(popup, nameof(PetPopupControllerScript.CloseBtnClick));
-        Label(button, "Label", "OK", 30f, Color.White, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
+        Label(button, "Label", "OK", 30f, Ink, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
     }
 }

@@ -26,6 +26,7 @@ internal static class UIContent
         parts.toast = ToastContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
         parts.hints = HintsContent.Build(scene, parts);
+        parts.birdCues = BirdCuesContent.Build(scene);
     }
 
     private static void AddHud(Scene scene, GardenParts parts)
