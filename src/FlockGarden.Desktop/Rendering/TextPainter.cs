@@ -16,7 +16,7 @@ internal sealed class TextPainter : IDisposable
     private const float LineSpacing = 1.15f;
     private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
     // Everything the game writes: Latin text, digits, and its few symbols.
-    private const string ExtraCharacters = "—–…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
+    private const string ExtraCharacters = "—–−…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
 
     private readonly Font _regular;
     private readonly Font _bold;

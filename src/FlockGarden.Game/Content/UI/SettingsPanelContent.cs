@@ -57,13 +57,13 @@ internal static class SettingsPanelContent
         var right = new Vector2(1f, 0.5f);
         if (!stepper)
         {
-            var button = TextButton(row, "Value", "", StepBlue, Color.White, right, new Vector2(-8f, 0f), new Vector2(250f, 44f), fontSize: 24f);
+            var button = TextButton(row, "Value", "", StepBlue, Color.White, right, new Vector2(-8f, 0f), new Vector2(270f, 44f), fontSize: 24f);
             Bind(button, controller, kind, 1);
             return button.GameObject.GetComponentInChildren<UIText>()!;
         }
-        Bind(TextButton(row, "Less", "−", StepBlue, Color.White, right, new Vector2(-212f, 0f), new Vector2(46f, 44f), fontSize: 30f), controller, kind, -1);
+        Bind(TextButton(row, "Less", "−", StepBlue, Color.White, right, new Vector2(-252f, 0f), new Vector2(46f, 44f), fontSize: 30f), controller, kind, -1);
         Bind(TextButton(row, "More", "+", StepBlue, Color.White, right, new Vector2(-8f, 0f), new Vector2(46f, 44f), fontSize: 30f), controller, kind, 1);
-        return Label(row, "Value", "", 24f, PanelInk, right, new Vector2(-62f, 0f), new Vector2(142f, 44f), bold: true);
+        return Label(row, "Value", "", 24f, PanelInk, right, new Vector2(-56f, 0f), new Vector2(194f, 44f), bold: true);
     }
 
     /// <summary>Points the button at a <see cref="SettingButton"/> of its own that knows the setting and the direction.</summary>
