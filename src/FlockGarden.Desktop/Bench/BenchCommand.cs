@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using System.Globalization;
+using FlockGarden.Game.Content.Sound;
 
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: frame cost of the real garden. Game logic headless at the full flock and at a
-/// stress flock, then, when a window can be opened, the drawn garden against an empty frame.
+/// <c>--bench</c>: what start-up sound synthesis costs, then the frame cost of the real garden: game
+/// logic headless at the full flock and at a stress flock, then, when a window can be opened, the
+/// drawn garden against an empty frame.
 /// </summary>
 public static class BenchCommand
 {
@@ -12,6 +15,11 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
+        long start = Stopwatch.GetTimestamp();
+        var sounds = GardenSounds.Synthesize();
+        double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
+        output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");
         output.WriteLine("|---:|---:|---:|---:|---:|");

@@ -50,7 +50,7 @@ internal static class DrawBench
 
         long start = Stopwatch.GetTimestamp();
         renderer.Draw(scene);
-        renderer.Present();
+        SceneRenderer.Present();
         garden?.Add(start, Stopwatch.GetTimestamp());
 
         start = Stopwatch.GetTimestamp();

@@ -11,15 +11,18 @@ public sealed record DesktopOptions
     public bool NewGame { get; init; }
     /// <summary>PNG written from the last frame of a run of <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>How many frames a screenshot or recording run lasts.</summary>
     public int? Frames { get; init; }
+    /// <summary>WAV file the mixed sound goes to instead of the sound card.</summary>
+    public string? RecordAudioPath { get; init; }
     public int? Seed { get; init; }
     public InputScript? Script { get; init; }
     public bool AdsEnabled { get; init; } = true;
     /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
     public bool Bench { get; init; }
 
-    /// <summary>Scripted and screenshot runs tick fixed frames so that a seed repeats them exactly.</summary>
-    public bool FixedFrameTime => Script != null || ScreenshotPath != null;
+    /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
+    public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;
 
     /// <summary>The per-user data folder (XDG data home on Linux).</summary>
     public static string DefaultSaveDirectory => SaveLocation.Default();

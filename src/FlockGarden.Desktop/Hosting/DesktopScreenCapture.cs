@@ -3,7 +3,7 @@ using FlockGarden.Platform.Services;
 namespace FlockGarden.Desktop.Hosting;
 
 /// <summary>Writes the next drawn frame into the pictures folder when the game asks for it, and tells the game where.</summary>
-internal sealed class DesktopScreenCapture(MainThreadQueue mainThread) : IScreenCapture
+internal sealed class DesktopScreenCapture(MainThreadDispatcher mainThread) : IScreenCapture
 {
     private readonly List<Action<string?>> _waiting = new();
 

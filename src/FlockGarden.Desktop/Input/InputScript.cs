@@ -15,7 +15,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// Pointer events and key presses read from text, one a line: <c>FRAME ACTION X Y</c> with ACTION
 /// press, move or release and X, Y window pixels, or <c>FRAME key NAME</c> with NAME escape, f11,
-/// f12 or m. Blank lines and lines starting with # are skipped.
+/// f12 or a letter. Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -65,13 +65,14 @@ public sealed class InputScript
     private static ScriptedKeyPress ParseKey(string[] parts, string line, string where)
     {
         if (parts.Length != 3) throw Bad(where, line, "expected 3 fields: FRAME key NAME");
-        var key = parts[2].ToLowerInvariant() switch
+        string name = parts[2].ToLowerInvariant();
+        var key = name switch
         {
             "escape" => Key.Escape,
             "f11" => Key.F11,
             "f12" => Key.F12,
-            "m" => Key.M,
-            _ => throw Bad(where, line, $"NAME must be escape, f11, f12 or m, not '{parts[2]}'"),
+            [>= 'a' and <= 'z'] => Key.A + (name[0] - 'a'),
+            _ => throw Bad(where, line, $"NAME must be escape, f11, f12 or a letter, not '{parts[2]}'"),
         };
         return new ScriptedKeyPress(Frame(parts[0], line, where), key);
     }

@@ -3,16 +3,13 @@ using Raylib_cs;
 
 namespace FlockGarden.Desktop.Input;
 
-/// <summary>Turns presses of the game's keys, or the key lines of an input script while one plays, into the scene's key feed.</summary>
-public sealed class KeyFeed(KeyInput input, InputScript? script)
+/// <summary>
+/// Feeds the game's keys pressed since the last frame: the letters and Escape, F11, F12. While an
+/// input script plays, only its key lines are fed, as the mouse gives way to its pointer lines.
+/// </summary>
+public sealed class KeyFeed(KeyInput keys, InputScript? script)
 {
-    private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.M, Key.M),
-    ];
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private int _next;
 
@@ -20,13 +17,22 @@ public sealed class KeyFeed(KeyInput input, InputScript? script)
     {
         if (script == null)
         {
-            foreach (var (raylib, key) in Keys)
+            foreach (var key in AllKeys)
             {
-                if (Raylib.IsKeyPressed(raylib)) input.Press(key);
+                if (Raylib.IsKeyPressed(RaylibKey(key))) keys.Press(key);
             }
             return;
         }
         var presses = script.KeyPresses;
-        while (_next < presses.Count && presses[_next].Frame <= frame) input.Press(presses[_next++].Key);
+        while (_next < presses.Count && presses[_next].Frame <= frame) keys.Press(presses[_next++].Key);
     }
+
+    private static KeyboardKey RaylibKey(Key key) => key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
+        // Raylib numbers the letter keys A..Z in a row, as our enumeration does.
+        _ => KeyboardKey.A + (int)key,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -13,7 +14,7 @@ namespace FlockGarden.Game.Birds;
 /// </summary>
 public class BirdBehaviorController : Component
 {
-    private const string AnimationParameter = "animation";
+    public const string AnimationParameter = "animation";
     private const float WalkRange = 0.7f;
     private const float RestingYaw = 168f;
     private const float FlightRise = 0.5f;
@@ -78,8 +79,8 @@ public class BirdBehaviorController : Component
         var start = Transform.Position;
         var target = DrawTargetAndFaceIt();
         BehaviorSequence(BirdBehaviorState.Fly)
-            .Append(Tweens.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
                 afterAction();
@@ -125,7 +126,7 @@ public class BirdBehaviorController : Component
         var target = DrawTargetAndFaceIt();
         float height = Transform.LocalPosition.Y;
         BehaviorSequence(BirdBehaviorState.Move)
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(WalkEnded);
     }
 
@@ -134,7 +135,14 @@ public class BirdBehaviorController : Component
 
     /// <summary>A sequence with this bird's id whose first step shows the state's animation.</summary>
     private Sequence BehaviorSequence(BirdBehaviorState state) =>
-        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() => SetAnimation(state));
+        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() =>
+        {
+            SetAnimation(state);
+            SoundController.BirdVoice(Scene, state, Level);
+        });
+
+    // Asked for before this bird's first frame too (a merged bird greets at once).
+    private int Level => GetComponent<BirdControllerScript>()?.birdConfig?.birdId ?? 0;
 
     private void HelloEnded()
     {

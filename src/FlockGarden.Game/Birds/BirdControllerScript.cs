@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -82,11 +83,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     /// <summary>Recounts the likes per award: the bird's own plus every worn item's.</summary>
-    public void BirdUpdated()
-    {
-        _likesCount = birdConfig.likes;
-        foreach (var item in birdConfig.items) _likesCount += item.likes;
-    }
+    public void BirdUpdated() => _likesCount = BirdIncome.PerAward(birdConfig);
 
     /// <summary>True makes the capsule solid, false a trigger that bodies pass through.</summary>
     public void ChangeBirdCollide(bool isCollide) => _birdCollider.isTrigger = !isCollide;
@@ -101,7 +98,9 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void AddLikeBalance()
     {
         SaveManager.Instance.gameState.userState.balance += _likesCount;
+        SoundController.Play(Scene, SoundCue.LikesAward);
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
+        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
         GuiControllerScript.Instance.UpdateLikes();
     }
 
@@ -124,6 +123,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         _birdCollider.isTrigger = true;
         _birdBehavior.StartUserDrag();
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -139,6 +139,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         birdConfig.position = Transform.Position;
         _birdCollider.isTrigger = false;
         if (_collidedBird != null && birdRenderer.Material.Color == MergeTint && TryMergeWith(_collidedBird)) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         _birdBehavior.ChooseRandomBehavior();
     }
 
@@ -151,9 +152,11 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         save.RemoveBird(birdConfig);
         save.RemoveBird(other.birdConfig);
         save.TryAddBird(merged.birdConfig);
+        Discoveries.Instance.Owned(merged.birdConfig);
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
+        SoundController.PlayMerge(Scene, merged.birdConfig.birdId);
         merged.BirdBehavior.BehaviorHello();
         return true;
     }
@@ -169,8 +172,11 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
-        birdRenderer.Material.Color = otherBird.birdConfig.birdId == birdConfig.birdId ? MergeTint : NoMergeTint;
+        bool match = otherBird.birdConfig.birdId == birdConfig.birdId;
+        birdRenderer.Material.Color = match ? MergeTint : NoMergeTint;
         _collidedBird = otherBird;
+        // Only the held bird speaks up, so an overlap is heard once.
+        if (_isDrag) SoundController.Play(Scene, match ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
     protected override void OnTriggerExit(Collider other)

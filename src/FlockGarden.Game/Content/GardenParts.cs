@@ -1,6 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Settings;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
@@ -23,12 +24,19 @@ public sealed class GardenParts
     public SettingsController settings = null!;
     public SaveManager saveManager = null!;
     public AdsScript adsScript = null!;
+    public SoundController sounds = null!;
     public ItemsFactory itemsFactory = null!;
     public BirdFactory birdFactory = null!;
     public EffectsController effectsController = null!;
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
+    public AwayClock awayClock = null!;
+    public Discoveries discoveries = null!;
+    public WelcomeBackController welcomeBack = null!;
+    public FlockBookController flockBook = null!;
+    public RevealController reveal = null!;
+    public FloatingLikes floatingLikes = null!;
     public PauseMenuControllerScript pauseMenu = null!;
     public SettingsPanelControllerScript settingsPanel = null!;
     public HintsController hints = null!;
@@ -42,6 +50,8 @@ public sealed class GardenParts
     public UIButton giftButton = null!;
     /// <summary>The shop's open button; the shop binds its click.</summary>
     public UIButton shopButton = null!;
+    /// <summary>Opens the flock book.</summary>
+    public UIButton bookButton = null!;
     /// <summary>What the shop sells, filled by the environment's content.</summary>
     public ShopItemConfig[] shopOffers = [];
 

@@ -2,6 +2,7 @@ using FlockGarden.Game.Content.Ads;
 using FlockGarden.Game.Content.Birds;
 using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.Content.Garden;
+using FlockGarden.Game.Content.Sound;
 using FlockGarden.Game.Content.State;
 using FlockGarden.Game.Content.UI;
 using FlockGarden.Platform.Scenes;
@@ -21,6 +22,7 @@ public static class GardenScene
         var parts = new GardenParts(scene);
         StateContent.Install(scene, parts, newGame);
         AdsContent.Install(scene, parts);
+        SoundContent.Install(scene, parts);
         BirdContent.Install(scene, parts);
         EnvironmentContent.Install(parts);
         UIContent.Install(scene, parts);

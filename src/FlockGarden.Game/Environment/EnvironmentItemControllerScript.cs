@@ -2,9 +2,11 @@ using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -52,7 +54,9 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!_isDisabled) _isDrag = true;
+        if (_isDisabled) return;
+        _isDrag = true;
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -66,6 +70,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _isDrag = false;
         // A release during the trip home only lets go: the item is on its way back, there is nothing to store.
         if (_isDisabled) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         if (!IsStrictlyInsideArea(Transform.Position)) return;
         _startPosition = Transform.LocalPosition;
         if (environmentItemConfig != null) environmentItemConfig.position = _startPosition;
@@ -75,6 +80,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     public void DestroyItem()
     {
         DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        SoundController.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
     }
@@ -83,8 +89,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     {
         _isDisabled = true;
         Scene.Tweens.Sequence()
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition, 0.5f))
+            .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
+            .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
             .AppendCallback(() => _isDisabled = false);
     }
 

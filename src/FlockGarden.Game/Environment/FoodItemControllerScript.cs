@@ -2,8 +2,10 @@ using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -51,9 +53,9 @@ public class FoodItemControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         tweens.Sequence()
-            .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
+            .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
             .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat); })
-            .Append(tweens.Scale(Transform, new Vector3(scale), 0.3f))
+            .Append(Tween.Scale(Transform, new Vector3(scale), 0.3f))
             .AppendInterval(2f)
             .AppendCallback(() => EndVisit(bird, controller));
     }
@@ -87,6 +89,7 @@ public class FoodItemControllerScript : BirdTouchComponent
         if (_currentFoodCount != 0 || _isDestoyed) return;
         if (foodConfig != null) SaveManager.Instance.RemoveFood(foodConfig);
         _isDestoyed = true;
+        SoundController.Play(Scene, SoundCue.UsedUp);
         Scene.Destroy(GameObject);
     }
 }

@@ -6,8 +6,8 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// The game's keys: Escape closes the topmost popup or, with none open, pauses; F11 switches
-/// fullscreen and M the sound, both kept in the settings; F12 saves a picture of the screen. Sits
-/// under no canvas, so anything shown on top (an ad) hears a key first.
+/// fullscreen, kept in the settings; F12 saves a picture of the screen. (M, the sound, is the sound
+/// controller's.) Sits under no canvas, so anything shown on top (an ad) hears a key first.
 /// </summary>
 public class KeyboardShortcuts : Component, IKeyPressHandler
 {
@@ -25,10 +25,6 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
                 return true;
             case Key.F11:
                 settings.Settings.Fullscreen = !settings.Settings.Fullscreen;
-                settings.Apply();
-                return true;
-            case Key.M:
-                settings.Settings.Muted = !settings.Settings.Muted;
                 settings.Apply();
                 return true;
             case Key.F12:

@@ -74,14 +74,8 @@ public class PetPopupControllerScript : Component
     /// <summary>A still copy of the bird on the display stand, drawn only by the popup's camera.</summary>
     private void ShowDisplayCopy(BirdControllerScript bird)
     {
-        var stand = petHolder.Transform;
-        for (int i = stand.ChildCount - 1; i >= 0; i--) Scene.Destroy(stand.GetChild(i).GameObject);
-        var copy = Scene.Instantiate(bird.GameObject, stand);
-        copy.GetComponent<BirdBehaviorController>()!.Enabled = false;
-        copy.GetComponent<BirdControllerScript>()!.Enabled = false;
-        copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        copy.SetLayerRecursively(petHolder.Layer);
+        DisplayCopies.Clear(Scene, petHolder.Transform);
+        DisplayCopies.Place(Scene, bird.GameObject, petHolder.Transform, Vector3.Zero);
     }
 
     private static string GetRareTextByType(RareType rareType) => rareType switch

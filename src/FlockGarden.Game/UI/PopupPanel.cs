@@ -1,3 +1,4 @@
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 
@@ -18,6 +19,7 @@ public static class PopupPanel
         popup.SetActive(true);
         Open.Push(popup, close);
         SetHudShown(false);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupOpen);
     }
 
     public static void Hide(GameObject popup)
@@ -25,6 +27,7 @@ public static class PopupPanel
         popup.SetActive(false);
         Open.Remove(popup);
         SetHudShown(Open.Topmost == null);
+        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupClose);
     }
 
     /// <summary>The popup on top, or null when none is open.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using FlockGarden.Game.Environment;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -32,6 +33,7 @@ public class ShopItemControllerScript : Component
         {
             user.balance -= offer.price;
             PlaceInWorld(offer);
+            SoundController.Play(Scene, SoundCue.Purchase);
             GuiControllerScript.Instance.UpdateLikes();
         }
         buyButton!.interactable = user.balance >= offer.price;

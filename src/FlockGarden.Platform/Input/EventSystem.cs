@@ -16,6 +16,7 @@ public sealed class EventSystem
     private readonly UIHitTester _ui = new();
     private readonly UIGesture _uiGesture = new();
     private readonly ObjectGesture _objectGesture = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly KeyDispatch _keys = new();
     private bool _pressed;
     private bool _pressedOnUI;
@@ -50,7 +51,10 @@ public sealed class EventSystem
                     break;
             }
         }
-        while (_scene.Keys.TryTakePress(out var key)) _keys.Send(_scene, key);
+        for (int key = 0; key < KeyCount; key++)
+        {
+            if (_scene.Keys.WasPressed((Key)key)) _keys.Send(_scene, (Key)key);
+        }
     }
 
     private void Press(Vector2 position)

@@ -1,7 +1,7 @@
 namespace FlockGarden.Platform.Input;
 
-/// <summary>The keys the game listens to, named once here so no host's key codes leak into the game.</summary>
-public enum Key { Escape, F11, F12, M }
+/// <summary>The keys the game listens to: the letters, and a few named keys, so no host's key codes leak into the game.</summary>
+public enum Key { A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z, Escape, F11, F12 }
 
 /// <summary>
 /// Told of a key press during the scene's input dispatch, topmost canvas first. Return true when
@@ -12,12 +12,24 @@ public interface IKeyPressHandler
     bool OnKeyPress(Key key);
 }
 
-/// <summary>Key presses fed by the host (keyboard, test, input script); dispatched with the pointer's events.</summary>
+/// <summary>
+/// Key presses fed by the host; each shows for exactly one frame, the one after it was fed, so a
+/// component's frame tick can ask whether it happened, and the scene offers it to its key handlers.
+/// </summary>
 public sealed class KeyInput
 {
-    private readonly Queue<Key> _presses = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _fed = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
 
-    public void Press(Key key) => _presses.Enqueue(key);
+    public void Press(Key key) => _fed[(int)key] = true;
 
-    internal bool TryTakePress(out Key key) => _presses.TryDequeue(out key);
+    public bool WasPressed(Key key) => _pressed[(int)key];
+
+    /// <summary>Makes the keys fed since the last frame this frame's presses.</summary>
+    internal void BeginFrame()
+    {
+        _fed.CopyTo(_pressed, 0);
+        Array.Clear(_fed);
+    }
 }

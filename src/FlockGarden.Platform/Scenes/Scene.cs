@@ -11,7 +11,7 @@ namespace FlockGarden.Platform.Scenes;
 /// The world: its objects, their components and the facilities they use. One call of
 /// <see cref="Tick"/> is one frame; hosts (the window, the headless test host) only call it.
 /// </summary>
-public sealed class Scene
+public sealed class Scene : IDisposable
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
@@ -34,6 +34,9 @@ public sealed class Scene
         Keys = new KeyInput();
         Events = new EventSystem(this);
     }
+
+    /// <summary>Frees what the scene holds outside managed memory (the physics engine's bodies).</summary>
+    public void Dispose() => Physics.Dispose();
 
     public SceneServices Services { get; }
     public GameTime Time { get; }
@@ -171,6 +174,7 @@ public sealed class Scene
             }
         }
 
+        Keys.BeginFrame();
         Events.Process();
         Services.MainThread.RunPending();
 

@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 
 namespace FlockGarden.Platform.Services;
 
@@ -11,7 +12,8 @@ public sealed class SceneServices
     public required IHaptics Haptics { get; init; }
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
-    public MainThreadQueue MainThread { get; init; } = new();
+    public MainThreadDispatcher MainThread { get; init; } = new();
+    public IAudio Audio { get; init; } = new SilentAudio();
     /// <summary>The window the scene is shown in (fullscreen, size and place); none without a host that has one.</summary>
     public IWindow Window { get; init; } = NoWindow.Instance;
     /// <summary>Saves pictures of the screen for the player.</summary>

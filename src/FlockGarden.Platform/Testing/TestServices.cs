@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Testing;
@@ -8,10 +9,11 @@ public sealed class TestServices
 {
     /// <summary>
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
-    /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
+    /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
+    /// and <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -28,6 +30,7 @@ public sealed class TestServices
             Clock = Clock,
             Ads = AdNetwork,
             MainThread = MainThread,
+            Audio = audio ?? Audio,
             Log = Log,
             Window = Window,
             ScreenCapture = ScreenCapture,
@@ -45,7 +48,9 @@ public sealed class TestServices
     public FakeAdNetwork Ads { get; }
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
+    /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
+    public RecordingAudio Audio { get; } = new();
     public FakeWindow Window { get; } = new();
     public FakeScreenCapture ScreenCapture { get; } = new();
 

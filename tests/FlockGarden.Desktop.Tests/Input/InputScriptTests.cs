@@ -35,13 +35,14 @@ public class InputScriptTests
         var script = InputScript.Parse("""
             20 key F12
             10 key escape
+            15 key m
             12 press 10 10
             """, "keys.txt");
 
-        Assert.Equal([new ScriptedKeyPress(10, Key.Escape), new ScriptedKeyPress(20, Key.F12)], script.KeyPresses);
+        Assert.Equal([new ScriptedKeyPress(10, Key.Escape), new ScriptedKeyPress(15, Key.M), new ScriptedKeyPress(20, Key.F12)], script.KeyPresses);
         Assert.Single(script.Events);
         var bad = Assert.Throws<InputScriptException>(() => InputScript.Parse("3 key space", "keys.txt"));
-        Assert.Contains("keys.txt line 1: NAME must be escape, f11, f12 or m, not 'space'", bad.Message);
+        Assert.Contains("keys.txt line 1: NAME must be escape, f11, f12 or a letter, not 'space'", bad.Message);
     }
 
     [Theory]

@@ -16,8 +16,8 @@ public class BirdCuesTests
     {
         var from = _garden.ScreenPointOf(bird.Transform.Position);
         var target = _garden.ScreenPointOf(to);
-        _garden.Pointer.Press(from);
-        for (int i = 1; i <= 8; i++) _garden.Pointer.MoveTo(Vector2.Lerp(from, target, i / 8f));
+        _garden.Finger.Press(from);
+        for (int i = 1; i <= 8; i++) _garden.Finger.MoveTo(Vector2.Lerp(from, target, i / 8f));
         _garden.Host.Frames(3);
     }
 
@@ -39,13 +39,13 @@ public class BirdCuesTests
         Assert.True(Cues.BadgeShowsMatch);
         Assert.Same(Cues.matchSprite, Cues.badge.sprite);
 
-        _garden.Pointer.MoveTo(_garden.ScreenPointOf(other.Transform.Position));
+        _garden.Finger.MoveTo(_garden.ScreenPointOf(other.Transform.Position));
         _garden.Host.Frames(3);
         Assert.Equal(Color.Red, BirdGarden.Tint(held));
         Assert.False(Cues.BadgeShowsMatch);
         Assert.Same(Cues.noMatchSprite, Cues.badge.sprite);
 
-        _garden.Pointer.Release();
+        _garden.Finger.Release();
         _garden.Host.Frames(2);
         Assert.Empty(Cues.Partners);
         Assert.Null(Cues.BadgeShowsMatch);
@@ -74,6 +74,6 @@ public class BirdCuesTests
             var texts = Cues.levelTags.Where(t => t.GameObject.ActiveSelf).Select(t => t.GameObject.GetComponentInChildren<Platform.UI.UIText>()!.text);
             Assert.Equal(["1", "10", "5"], texts.Order(StringComparer.Ordinal));
         }
-        _garden.Pointer.Release();
+        _garden.Finger.Release();
     }
 }

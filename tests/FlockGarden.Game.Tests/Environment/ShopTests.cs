@@ -1,5 +1,4 @@
 using FlockGarden.Game.Content.Environment;
-using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Services;

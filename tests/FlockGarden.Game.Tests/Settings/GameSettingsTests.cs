@@ -11,8 +11,16 @@ public class GameSettingsTests
         var preferences = new MemoryPreferences();
         var saved = new GameSettings
         {
-            MasterVolume = 0.25f, Muted = true, Fullscreen = true, WindowWidth = 1024, WindowHeight = 700, WindowX = -20,
-            InterfaceScale = 150, LevelNumbers = LevelNumbers.Always, ReducedMotion = true, AwayCapHours = 2.5f,
+            MasterVolume = 0.25f,
+            Muted = true,
+            Fullscreen = true,
+            WindowWidth = 1024,
+            WindowHeight = 700,
+            WindowX = -20,
+            InterfaceScale = 150,
+            LevelNumbers = LevelNumbers.Always,
+            ReducedMotion = true,
+            AwayCapHours = 2.5f,
         };
         saved.Save(preferences);
 

@@ -71,7 +71,7 @@ public class SettingsPanelTests
     {
         var preferences = _garden.Services.Preferences;
         new GameSettings { InterfaceScale = 125 }.Save(preferences);
-        foreach (var key in preferences.Values.Keys.Where(k => !k.EndsWith(nameof(GameSettings.InterfaceScale))).ToList())
+        foreach (var key in preferences.Values.Keys.Where(k => !k.EndsWith(nameof(GameSettings.InterfaceScale), StringComparison.Ordinal)).ToList())
             preferences.SetString(key, "\u0000garbage{");
 
         var again = _garden.Restart();

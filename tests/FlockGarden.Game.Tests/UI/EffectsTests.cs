@@ -1,6 +1,5 @@
 using System.Numerics;
 using FlockGarden.Game.Content.UI;
-using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Rendering;
@@ -8,9 +7,11 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Tests.UI;
 
-public class EffectsTests
+public sealed class EffectsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly EffectsController _hearts;
     private readonly DestroyItemParticlesController _clouds;
 

@@ -2,7 +2,6 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
-using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.UI;
 
@@ -30,7 +29,7 @@ public class HintsTests
     {
         var chicks = SpreadChicks();
         HoldOver(chicks[0], chicks[1].Transform.Position);
-        _garden.Pointer.Release();
+        _garden.Finger.Release();
         _garden.Frames(2);
     }
 
@@ -39,8 +38,8 @@ public class HintsTests
     {
         var from = _garden.ScreenPointOf(bird.Transform.Position);
         var target = _garden.ScreenPointOf(to);
-        _garden.Pointer.Press(from);
-        for (int i = 1; i <= 8; i++) _garden.Pointer.MoveTo(System.Numerics.Vector2.Lerp(from, target, i / 8f));
+        _garden.Finger.Press(from);
+        for (int i = 1; i <= 8; i++) _garden.Finger.MoveTo(System.Numerics.Vector2.Lerp(from, target, i / 8f));
         _garden.Frames(3);
     }
 
@@ -52,10 +51,10 @@ public class HintsTests
         Assert.True(HandShown);
 
         // The hand steps aside the moment the player's finger is down, and comes back when it lifts.
-        _garden.Pointer.Press(new(200f, 300f));
+        _garden.Finger.Press(new(200f, 300f));
         _garden.Frames(1);
         Assert.False(HandShown);
-        _garden.Pointer.Release();
+        _garden.Finger.Release();
         _garden.Frames(1);
         Assert.Equal(Hint.Merge, Hints.Showing);
 

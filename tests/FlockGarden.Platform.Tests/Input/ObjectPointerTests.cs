@@ -89,7 +89,7 @@ public class ObjectPointerTests
         toy.AddComponent<BoxCollider>();
         var log = toy.AddComponent<PointerLog>();
         var from = camera.WorldToScreenPoint(Vector3.Zero);
-        host.Pointer.Drag(from, from + new Vector2(100f, 0f), steps: 5);
+        host.Finger.Drag(from, from + new Vector2(100f, 0f), steps: 5);
         Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "end"], log.Entries.Select(e => e.Split(' ')[0]));
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Platform.Tests.Scenes;
@@ -45,7 +45,7 @@ public class StillWorldTests
         scene.Load();
         scene.Tick(0.02f);
         counter.StartTimer();
-        scene.Tweens.Sequence().Append(scene.Tweens.LocalMove(obj.Transform, new Vector3(10f, 0f, 0f), 1f));
+        scene.Tweens.Sequence().Append(Tween.LocalMove(obj.Transform, new Vector3(10f, 0f, 0f), 1f));
 
         var menu = new object();
         var minimised = new object();

@@ -23,5 +23,7 @@ internal static class StateContent
 
         parts.saveManager = GardenScene.AddManager<SaveManager>(scene, "SaveManager");
         parts.saveManager.isReset = newGame;
+        parts.awayClock = GardenScene.AddManager<AwayClock>(scene, "AwayClock");
+        parts.discoveries = GardenScene.AddManager<Discoveries>(scene, "Discoveries");
     }
 }

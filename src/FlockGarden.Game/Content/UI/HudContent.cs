@@ -7,7 +7,7 @@ using static FlockGarden.Game.Content.UI.UIBuild;
 namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
-/// The HUD canvas: a top bar with the likes balance, and a bottom bar with the spawn button (and
+/// The HUD canvas: a top bar with the likes balance, the Book button at the top right, and a bottom bar with the spawn button (and
 /// its countdown), the gift button and the shop button. Layout in reference pixels of 1280x800.
 /// </summary>
 public sealed class HudContent
@@ -18,6 +18,7 @@ public sealed class HudContent
     // Light enough that the ink captions read on it at better than 4.5:1, like on the green and the orange.
     private static readonly Color GiftViolet = Color.FromHex(0xC3A6EE);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
+    private static readonly Color BookTeal = Color.FromHex(0x6FC7C0);
     private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
@@ -35,6 +36,7 @@ public sealed class HudContent
     public required UIText nextSpawnTxt;
     public required UIButton giftButton;
     public required UIButton shopButton;
+    public required UIButton bookButton;
 
     public static HudContent Create()
     {
@@ -57,6 +59,8 @@ public sealed class HudContent
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
+        var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
+        Label(book, "BookButtonCaption", "Book", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
 
         return new HudContent
         {
@@ -69,6 +73,7 @@ public sealed class HudContent
             nextSpawnTxt = countdown,
             giftButton = gift,
             shopButton = shop,
+            bookButton = book.AddComponent<UIButton>(),
         };
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;

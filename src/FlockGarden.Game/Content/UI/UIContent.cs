@@ -3,7 +3,11 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the pause menu and settings, the keys and the hints.</summary>
+/// <summary>
+/// What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back
+/// card, the flock book, the reveal of what is found, the pause menu and settings, the keys, the
+/// hints and the cues over the birds.
+/// </summary>
 internal static class UIContent
 {
     public static void Install(Scene scene, GardenParts parts)
@@ -14,12 +18,17 @@ internal static class UIContent
         parts.destroyItemParticlesController.destroyParticles = EffectsContent.CreateCloudsTemplate();
 
         AddHud(scene, parts);
+        parts.floatingLikes = FloatingLikesContent.Build(scene);
 
         var controller = parts.gameController;
         controller.petPopup = PetPopupContent.Build(scene, controller.likesAwardInterval, parts.displayLayer);
         var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer);
         controller.shopPopup = shop;
         parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
+        parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
+        parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);
+        parts.bookButton.Bind(parts.flockBook, nameof(FlockBookController.ShowBook));
+        parts.reveal = RevealContent.Build(scene, parts.displayLayer);
 
         parts.settingsPanel = SettingsPanelContent.Build(scene);
         parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
@@ -34,6 +43,8 @@ internal static class UIContent
         var hud = HudContent.Create();
         var gui = hud.root.AddComponent<GuiControllerScript>();
         gui.likesTxt = hud.likesTxt;
+        gui.likesCounter = hud.likesTxt.GameObject.AddComponent<CountingLabel>();
+        gui.likesCounter.label = hud.likesTxt;
         gui.topPanel = hud.topPanel;
         gui.bottomPanel = hud.bottomPanel;
         gui.giftButton = hud.giftButton;
@@ -47,5 +58,6 @@ internal static class UIContent
         parts.nextSpawnTxt = hud.nextSpawnTxt;
         parts.giftButton = hud.giftButton;
         parts.shopButton = hud.shopButton;
+        parts.bookButton = hud.bookButton;
     }
 }
