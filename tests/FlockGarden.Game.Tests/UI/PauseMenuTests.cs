@@ -87,15 +87,19 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_closes_the_pet_popup_opened_by_a_tap()
+    public void Escape_closes_the_pet_popup_and_the_flock_book_like_their_own_buttons()
     {
         _garden.Tap(_garden.Birds[0]);
         var popup = _garden.Parts.gameController.petPopup.GameObject;
         Assert.True(popup.ActiveSelf);
-
         _garden.Host.PressKey(Key.Escape);
-
         Assert.False(popup.ActiveSelf);
+
+        _garden.Tap(_garden.Parts.bookButton);
+        Assert.NotNull(PopupPanel.Topmost);
+        _garden.Host.PressKey(Key.Escape);
+        Assert.Null(PopupPanel.Topmost);
+        Assert.True(Hud.Enabled);
         Assert.False(Menu.IsOpen);
     }
 
