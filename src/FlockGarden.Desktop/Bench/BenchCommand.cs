@@ -23,11 +23,16 @@ public static class BenchCommand
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");
         output.WriteLine("|---:|---:|---:|---:|---:|");
+        FrameSamples? fullFlock = null;
         foreach (int birds in (int[])[BenchGarden.FullFlock, StressFlock])
         {
             var logic = LogicBench.Run(birds, seed);
-            output.WriteLine(Invariant($"| {birds} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F0} | {logic.AllocatingFrames} of {logic.Count} |"));
+            fullFlock ??= logic;
+            WriteLogicRow(output, birds.ToString(CultureInfo.InvariantCulture), logic);
         }
+        var toys = LogicBench.Run(BenchGarden.FullFlock, seed, BenchGarden.ManyBoughtToys);
+        WriteLogicRow(output, Invariant($"{BenchGarden.FullFlock} + {BenchGarden.ManyBoughtToys} bought toys"), toys);
+        output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / fresh garden (mean): {toys.MeanMilliseconds / fullFlock!.MeanMilliseconds:F2}x"));
         output.WriteLine();
 
         if (DrawBench.Run(seed) is not { } draw)
@@ -43,6 +48,9 @@ public static class BenchCommand
         output.WriteLine(Invariant($"Garden / empty (mean): {draw.Garden.MeanMilliseconds / draw.Empty.MeanMilliseconds:F2}x"));
         return 0;
     }
+
+    private static void WriteLogicRow(TextWriter output, string garden, FrameSamples logic) =>
+        output.WriteLine(Invariant($"| {garden} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F0} | {logic.AllocatingFrames} of {logic.Count} |"));
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,5 @@
-using FlockGarden.Game.State;
 using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Scenes;
 

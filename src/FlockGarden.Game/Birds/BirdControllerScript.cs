@@ -1,8 +1,8 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
-using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -25,6 +25,8 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public BirdItemsHolderDescription[] itemHolders = [];
     public MeshRenderer birdRenderer = null!;
     public GameObject shadow = null!;
+    /// <summary>Shown above the bird while it has no food portion left; optional.</summary>
+    public GameObject? hungryCue;
 
     private bool _isAvailable = true;
     private bool _isDrag;
@@ -104,6 +106,13 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         GuiControllerScript.Instance.UpdateLikes();
     }
 
+    /// <summary>One serving from a bowl: one more food portion, and the bird is no longer hungry.</summary>
+    public void Feed()
+    {
+        birdConfig.foodItems += 1;
+        ShowHunger();
+    }
+
     private void EatFood()
     {
         if (birdConfig.foodItems >= 1) birdConfig.foodItems--;
@@ -113,7 +122,10 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void CheckFood()
     {
         if (birdConfig.foodItems == 0) _birdBehavior.ForceBehavior(BirdBehaviorState.Sick);
+        ShowHunger();
     }
+
+    private void ShowHunger() => hungryCue?.SetActive(birdConfig.foodItems <= 0);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -167,11 +179,14 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         GameController.Instance.petPopup.ShowPopup(this);
     }
 
+    // The latest contact decides the release, and the tints say so: only this bird and the bird it
+    // would act on are tinted; a bird touched before gets its own colour back.
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
+        if (_collidedBird != otherBird) _collidedBird?.ForgetContactWith(this);
         bool match = otherBird.birdConfig.birdId == birdConfig.birdId;
         birdRenderer.Material.Color = match ? MergeTint : NoMergeTint;
         _collidedBird = otherBird;
@@ -182,6 +197,16 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
+        var partner = _collidedBird;
+        birdRenderer.Material.Color = _initColor;
+        _collidedBird = null;
+        if (partner != null && partner.GameObject != other.GameObject) partner.ForgetContactWith(this);
+    }
+
+    /// <summary>Drops the tint this bird shows for <paramref name="bird"/>, when that is still its latest contact.</summary>
+    private void ForgetContactWith(BirdControllerScript bird)
+    {
+        if (_collidedBird != bird) return;
         birdRenderer.Material.Color = _initColor;
         _collidedBird = null;
     }

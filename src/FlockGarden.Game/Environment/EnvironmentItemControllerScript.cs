@@ -1,8 +1,8 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
-using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -27,6 +27,17 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     private MeshRenderer? _itemRenderer;
 
     public bool IsDrag => _isDrag;
+
+    /// <summary>
+    /// Moves a newly bought item to the nearest spot of the environment area clear of the other toys
+    /// and bowls, which becomes its home: a purchase never lands inside one already there.
+    /// </summary>
+    public void SettleOnFreeSpot()
+    {
+        var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
+        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this);
+        _startPosition = Transform.LocalPosition;
+    }
 
     protected override void Awake()
     {
@@ -79,7 +90,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
     public void DestroyItem()
     {
-        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent, Transform.Position);
         SoundController.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
-using FlockGarden.Game.State;
 using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -41,13 +41,14 @@ public class FoodItemControllerScript : BirdTouchComponent
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
-        if (!controller.IsAvailable || _activeBirds.Contains(bird)) return;
+        // An empty bowl (its last meal still under way) leaves the bird alone: taking a held bird
+        // from the finger with nothing to eat would leave it hanging in its flying pose.
+        if (!controller.IsAvailable || _activeBirds.Contains(bird) || _currentFoodCount < 1) return;
         _activeBirds.Add(bird);
         controller.StopDrag();
-        if (_currentFoodCount < 1) return;
 
         _currentFoodCount -= 1;
-        controller.birdConfig.foodItems += 1;
+        controller.Feed();
         float scale = ScaleAfterServing();
         float yaw = EulerMath.YawOf(Transform.Position - bird.Transform.Position);
 

@@ -1,7 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.State;
 using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 using FlockGarden.Platform.UI;

@@ -19,7 +19,6 @@ public class PetPopupControllerScript : Component
     public PetItemDescription[] items = [];
     public PetDescriptionRareSprites[] bgTypeImages = [];
     public PetDescriptionRareColors[] txtTypeColors = [];
-    public PetDescriptionItemSprites[] itemImages = [];
     public UIText likesTxt = null!;
 
     private int _itemIndex;
@@ -44,13 +43,13 @@ public class PetPopupControllerScript : Component
             if (_itemIndex >= items.Length) continue;
             var row = items[_itemIndex];
             FillRow(row, item.rareType);
-            row.item.sprite = ItemSprite(item.itemType);
-            row.item.color = Color.White;
+            ShowItemModel(row, item);
             _itemIndex++;
         }
         for (int i = _itemIndex; i < items.Length; i++)
         {
             var row = items[i];
+            ClearStand(row);
             row.bg.sprite = BackgroundOf(RareType.Common);
             row.item.sprite = null;
             row.item.color = Color.Clear;
@@ -76,6 +75,23 @@ public class PetPopupControllerScript : Component
     {
         DisplayCopies.Clear(Scene, petHolder.Transform);
         DisplayCopies.Place(Scene, bird.GameObject, petHolder.Transform, Vector3.Zero);
+        // Whatever the last drag-rotate left, every opening shows the bird facing the player.
+        petHolder.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>The row's picture is a copy of the very item the bird wears, on the row's own stand.</summary>
+    private void ShowItemModel(PetItemDescription row, BirdItemConfig item)
+    {
+        ClearStand(row);
+        var model = row.itemStand is { } stand ? ItemsFactory.Instance.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
+        model?.GameObject.SetLayerRecursively(row.itemStand!.Layer);
+        row.item.sprite = model != null ? row.itemPicture : null;
+        row.item.color = model != null ? Color.White : Color.Clear;
+    }
+
+    private void ClearStand(PetItemDescription row)
+    {
+        if (row.itemStand != null) DisplayCopies.Clear(Scene, row.itemStand.Transform);
     }
 
     private static string GetRareTextByType(RareType rareType) => rareType switch
@@ -102,14 +118,5 @@ public class PetPopupControllerScript : Component
             if (row.rareType == rareType) return row.color;
         }
         return Color.Black;
-    }
-
-    private Sprite? ItemSprite(PetItemType itemType)
-    {
-        foreach (var row in itemImages)
-        {
-            if (row.itemType == itemType) return row.sprite;
-        }
-        return null;
     }
 }

@@ -17,9 +17,10 @@ public class CameraTests
         var grabbed = garden.Camera.ScreenToWorldPoint(press);
 
         garden.Finger.Press(press);
+        // Well within the garden's edges, where nothing holds the view back.
         for (int i = 1; i <= 6; i++)
         {
-            var finger = press + new Vector2(-30f * i, 12f * i);
+            var finger = press + new Vector2(-12f * i, -5f * i);
             garden.Finger.MoveTo(finger);
             var underFinger = garden.Camera.WorldToScreenPoint(grabbed);
             Assert.Equal(finger.X, underFinger.X, 0.5f);

@@ -132,12 +132,14 @@ internal sealed class EnvironmentWorld
 
     public static int Animation(BirdControllerScript bird) => bird.BirdBehavior.birdAnimator.GetInteger("animation");
 
-    public int CloudsShown()
+    public int CloudsShown() => Clouds().Count;
+
+    public List<GameObject> Clouds()
     {
         string name = Parts.destroyItemParticlesController.destroyParticles.GameObject.Name;
-        int count = 0;
-        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.Name == name) count++;
-        return count;
+        var clouds = new List<GameObject>();
+        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.Name == name) clouds.Add(obj);
+        return clouds;
     }
 
     private T Live<T>(Predicate<T> match) where T : Component

@@ -64,27 +64,32 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
-    public void Clouds_puff_under_the_given_parent_lifted_and_scaled_down_and_leave_after_three_seconds()
+    public void Clouds_puff_under_the_given_parent_lifted_above_the_vanished_toys_spot_scaled_down_and_leave_after_three_seconds()
     {
         var toyParent = _host.Scene.CreateObject("Level");
         toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
-        // A template with a placement of its own: it is kept, lifted, and its scale replaced.
-        var templateLocal = new Vector3(0.1f, 0.05f, -0.2f);
-        _clouds.destroyParticles.Transform.LocalPosition = templateLocal;
+        // A template with a placement of its own: the toy's spot wins, and the scale is replaced.
+        _clouds.destroyParticles.Transform.LocalPosition = new Vector3(0.1f, 0.05f, -0.2f);
         _clouds.destroyParticles.Transform.LocalScale = new Vector3(2f);
+        var ballSpot = new Vector3(1.8f, 0.1f, 1.1f);
+        var topLevelSpot = new Vector3(-0.5f, 0f, 0.4f);
 
-        _clouds.ShowClouds(toyParent.Transform);
-        _clouds.ShowClouds(null);
+        _clouds.ShowClouds(toyParent.Transform, ballSpot);
+        _clouds.ShowClouds(null, topLevelSpot);
 
         var puffs = LiveEffects();
         Assert.Equal(2, puffs.Count);
         Assert.Same(toyParent.Transform, puffs[0].Transform.Parent);
         Assert.Null(puffs[1].Transform.Parent);
-        Assert.All(puffs, p => Assert.Equal(templateLocal + new Vector3(0f, 0.2f, 0f), p.Transform.LocalPosition));
+        AssertNear(ballSpot + new Vector3(0f, 0.2f, 0f), puffs[0].Transform.Position);
+        AssertNear(topLevelSpot + new Vector3(0f, 0.2f, 0f), puffs[1].Transform.Position);
         Assert.All(puffs, p => Assert.Equal(new Vector3(0.3f), p.Transform.LocalScale));
         Assert.All(puffs, p => Assert.True(p.IsPlaying));
 
         _host.Step(3.05f);
         Assert.Empty(LiveEffects());
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

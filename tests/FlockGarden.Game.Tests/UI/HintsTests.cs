@@ -13,14 +13,14 @@ public class HintsTests
     private HintsController Hints => _garden.Parts.hints;
     private bool HandShown => Hints.hand.GameObject.ActiveInHierarchy;
 
-    /// <summary>A new garden's birds all start in the middle; the chicks are set apart from the third bird and the toys so a drop meets only its twin.</summary>
+    /// <summary>The chicks stand still in a row away from the third bird, the toys and the bowl, so a drop meets only its twin.</summary>
     private List<BirdControllerScript> SpreadChicks()
     {
         var chicks = _garden.Birds.Where(b => b.birdConfig.birdId == 0).ToList();
         foreach (var bird in _garden.Birds) bird.BirdBehavior.StopBehaviourAnimation();
-        chicks[0].Transform.Position = new(-0.5f, 0f, 0.3f);
-        chicks[1].Transform.Position = new(0.5f, 0f, 0.3f);
-        _garden.Birds.Single(b => b.birdConfig.birdId == 1).Transform.Position = new(0f, 0f, 0.9f);
+        chicks[0].Transform.Position = new(-0.6f, 0f, 0f);
+        chicks[1].Transform.Position = new(-0.1f, 0f, 0f);
+        _garden.Birds.Single(b => b.birdConfig.birdId == 1).Transform.Position = new(0.4f, 0f, -0.5f);
         _garden.Frames(2);
         return chicks;
     }
@@ -67,12 +67,12 @@ public class HintsTests
         _garden.Frames(1);
         Assert.True(Hints.IsDone(Hint.Hatch));
 
-        // The new garden's own birds start with no food: the third one is hungry by now.
+        var hungry = _garden.Birds[0];
+        hungry.birdConfig.foodItems = 0;
         _garden.Frames(1);
         Assert.Equal(Hint.Feed, Hints.Showing);
-        var hungry = Assert.Single(_garden.Birds, b => b.birdConfig.foodItems == 0);
-        // A meal at the bowl (the bowl's own tests play it through) gives the bird a portion.
-        hungry.birdConfig.foodItems += 1;
+        // A meal at the bowl (the bowl's own tests play it through).
+        hungry.Feed();
         _garden.Frames(1);
         Assert.True(Hints.IsDone(Hint.Feed));
 

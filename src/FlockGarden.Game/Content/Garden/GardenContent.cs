@@ -16,7 +16,7 @@ internal static class GardenContent
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
-        scene.CreateObject("CameraPan").AddComponent<CameraDragMove>();
+        scene.CreateObject("CameraPan").AddComponent<CameraDragMove>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
     }
 
     /// <summary>The level lives under the garden's root, which becomes the parent of every restored bird, toy and bowl.</summary>

@@ -24,6 +24,10 @@ internal static class PetPopupContent
     private static readonly Vector2 ViewSize = new(300f, 240f);
     private const int PopupSortOrder = 20;
     private const int RowCount = 3;
+    /// <summary>Item stages stand this far apart along x, well beyond each other's cameras.</summary>
+    private const float ItemStageSpacing = 20f;
+    /// <summary>Twice the 40 px the row shows, as render textures get no multisampling.</summary>
+    private const int ItemPictureSize = 80;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopMiddle = new(0.5f, 0f);
@@ -58,13 +62,7 @@ internal static class PetPopupContent
         popup.items = Rows(panel);
         popup.bgTypeImages = RarityBackgrounds();
         popup.txtTypeColors = RarityColors();
-        var wings = PetPopupSprites.Wings();
-        popup.itemImages =
-        [
-            new PetDescriptionItemSprites { itemType = PetItemType.Hat, sprite = PetPopupSprites.Hat() },
-            new PetDescriptionItemSprites { itemType = PetItemType.WingL, sprite = wings },
-            new PetDescriptionItemSprites { itemType = PetItemType.WingR, sprite = wings },
-        ];
+        for (int i = 1; i < popup.items.Length; i++) (popup.items[i].itemStand, popup.items[i].itemPicture) = BuildItemStage(scene, displayLayer, i);
         popup.likesTxt = LikesIncome(panel, likesAwardInterval);
         CloseButton(panel, popup);
 
@@ -96,6 +94,33 @@ internal static class PetPopupContent
         camera.targetTexture = target;
         scene.Add(stage);
         return (holder, new Sprite(target, "pet view"));
+    }
+
+    /// <summary>
+    /// A small stand and camera for item row <paramref name="row"/>, beside the bird's stage but out of
+    /// its camera's sight: the worn hat or wings, seen from the front and a little above.
+    /// </summary>
+    private static (GameObject Stand, Sprite Picture) BuildItemStage(Scene scene, int displayLayer, int row)
+    {
+        var stage = new GameObject("ItemStage" + row) { Layer = displayLayer };
+        stage.Transform.LocalPosition = StagePosition + new Vector3(ItemStageSpacing * row, 0f, 0f);
+        var stand = new GameObject("ItemStand" + row) { Layer = displayLayer };
+        stand.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        stand.Transform.LocalEulerAngles = new Vector3(0f, 155f, 0f);
+
+        var cameraObject = new GameObject("ItemCamera" + row) { Layer = displayLayer };
+        cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f) - cameraObject.Transform.Forward * 3f;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 0.35f;
+        camera.backgroundColor = Color.Clear;
+        camera.cullingMask = 1 << displayLayer;
+        camera.depth = -10;
+        var target = new RenderTexture(ItemPictureSize, ItemPictureSize);
+        camera.targetTexture = target;
+        scene.Add(stage);
+        return (stand, new Sprite(target, "worn item " + row));
     }
 
     private static PetItemDescription[] Rows(GameObject panel)

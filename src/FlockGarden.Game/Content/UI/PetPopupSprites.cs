@@ -53,6 +53,7 @@ internal static class PetPopupSprites
             .ToSprite("bird icon");
     }
 
+    /// <summary>The flock book's heading icons for its hats and wings columns.</summary>
     public static Sprite Hat()
     {
         var felt = Color.FromHex(0x5F3DC4);
