@@ -11,8 +11,9 @@ namespace FlockGarden.Desktop.Hosting;
 public delegate void SceneBuilder(Scene scene, bool newGame);
 
 /// <summary>
-/// The window and its frame loop: feed the pointer, tick the scene, draw. Quits on the window's
-/// close button, Escape, Ctrl+C or SIGTERM, always through the scene's quit callbacks (which save).
+/// The window and its frame loop: feed the pointer and keys, tick the scene, draw. Quits on the
+/// window's close button, the game's own Quit, Ctrl+C or SIGTERM, always through the scene's quit
+/// callbacks (which save). Escape belongs to the game.
 /// </summary>
 public static class DesktopHost
 {
@@ -41,6 +42,7 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         if (!GameWindow.Open(DefaultWidth, DefaultHeight, Title)) return 1;
         Raylib.SetWindowMinSize(640, 400);
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
         using (var quit = new QuitSignals())
@@ -68,15 +70,15 @@ public static class DesktopHost
     private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
-        var keys = new KeyFeed(scene.Keys, scripted: options.Script != null);
+        var keys = new KeyFeed(scene.Keys, options.Script);
         var pause = new PauseWatcher(scene);
         long frame = 0;
-        while (!quit.Requested && !Raylib.WindowShouldClose())
+        while (!quit.Requested && !scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             scene.Screen = CurrentScreen();
             pointer.Feed(frame);
-            keys.Feed();
+            keys.Feed(frame);
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             if (!pause.Tick(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), dt))
@@ -88,8 +90,9 @@ public static class DesktopHost
                 continue;
             }
             audio.EndFrame(dt);
-            renderer.Update(services.Haptics.Pulses.Count, dt);
+            renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
             renderer.Draw(scene);
+            services.ScreenCapture.WriteIfAsked();
             if (frame == options.Frames)
             {
                 bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);

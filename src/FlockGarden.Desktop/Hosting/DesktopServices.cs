@@ -12,15 +12,17 @@ public sealed class DesktopServices
 {
     private readonly HouseAdNetwork _ads;
 
-    private DesktopServices(SceneServices services, HapticsRecorder haptics, HouseAdNetwork ads)
+    private DesktopServices(SceneServices services, HapticsRecorder haptics, HouseAdNetwork ads, DesktopScreenCapture capture)
     {
         Services = services;
         Haptics = haptics;
         _ads = ads;
+        ScreenCapture = capture;
     }
 
     public SceneServices Services { get; }
     public HapticsRecorder Haptics { get; }
+    internal DesktopScreenCapture ScreenCapture { get; }
 
     public static DesktopServices Create(DesktopOptions options, IAudio audio)
     {
@@ -38,6 +40,7 @@ public sealed class DesktopServices
             Message = "Fill a bowl and watch your flock gather round.",
             FailLoads = !options.AdsEnabled,
         });
+        var capture = new DesktopScreenCapture(mainThread);
         var services = new SceneServices
         {
             SaveStore = new JsonSaveStore(folder, clock, log, SaveRecordsJson.Default.Options),
@@ -49,8 +52,10 @@ public sealed class DesktopServices
             MainThread = mainThread,
             Audio = audio,
             Log = log,
+            Window = new DesktopWindow(),
+            ScreenCapture = capture,
         };
-        return new DesktopServices(services, haptics, ads);
+        return new DesktopServices(services, haptics, ads, capture);
     }
 
     /// <summary>Builds what the services show inside the scene (the house ad card); call once the game's objects are in.</summary>

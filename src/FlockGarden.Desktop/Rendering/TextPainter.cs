@@ -17,7 +17,7 @@ internal sealed class TextPainter : IDisposable
     // Beside the program, wherever it was started from.
     private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
     // Everything the game writes: Latin text, digits, and its few symbols.
-    private const string ExtraCharacters = "—–…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
+    private const string ExtraCharacters = "—–−…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
 
     private readonly Font _regular;
     private readonly Font _bold;

@@ -70,6 +70,9 @@ public class LevelController : Component
         _timeToSpawnLeft -= Scene.Time.FixedDeltaTime;
     }
 
+    /// <summary>The countdown has run out: the next tap of the spawn button hatches a bird.</summary>
+    public bool IsEggReady => _timeToSpawnLeft <= 0f;
+
     /// <summary>The spawn button's click.</summary>
     public void ClickSpawnBtn()
     {

@@ -33,6 +33,8 @@ public sealed class TestServices
             MainThread = MainThread,
             Audio = audio ?? Audio,
             Log = Log,
+            Window = Window,
+            ScreenCapture = ScreenCapture,
         };
     }
 
@@ -50,6 +52,8 @@ public sealed class TestServices
     public MainThreadDispatcher MainThread { get; } = new();
     /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
     public RecordingAudio Audio { get; } = new();
+    public FakeWindow Window { get; } = new();
+    public FakeScreenCapture ScreenCapture { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }
