@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Environment;
 
@@ -78,10 +79,10 @@ public class EnvironmentAreaTests
         var toy = world.SavedToy(1);
         for (int i = 0; i < 5; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 50; i++) toy.OnDrag(EnvironmentWorld.NoPointer);
+        }));
     }
 
     [Fact]

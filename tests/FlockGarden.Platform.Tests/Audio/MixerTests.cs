@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Audio;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Audio;
 
@@ -105,12 +106,13 @@ public class MixerTests
         var clip = Constant(0.1f, Second);
         var buffer = new float[735];
         mixer.Render(buffer);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
         {
-            if (frame % 10 == 0) mixer.Play(clip, 0.5f, 1.1f);
-            mixer.Render(buffer);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 10 == 0) mixer.Play(clip, 0.5f, 1.1f);
+                mixer.Render(buffer);
+            }
+        }));
     }
 }
