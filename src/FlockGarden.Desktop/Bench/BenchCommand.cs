@@ -15,6 +15,9 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
+        // First, while no JSON has been written in this process yet.
+        var save = FirstSaveBench.Run(seed);
+        output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
         long start = Stopwatch.GetTimestamp();
         var sounds = GardenSounds.Synthesize();
         double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -35,8 +38,9 @@ public static class BenchCommand
         output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / fresh garden (mean): {toys.MeanMilliseconds / fullFlock!.MeanMilliseconds:F2}x"));
         output.WriteLine();
 
-        if (DrawBench.Run(seed) is not { } draw)
+        if (DrawBench.Run(seed, out bool windowFailed) is not { } draw)
         {
+            if (windowFailed) return 1;
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }

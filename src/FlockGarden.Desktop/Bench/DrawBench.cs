@@ -18,13 +18,14 @@ internal static class DrawBench
 
     public readonly record struct Result(FrameSamples Garden, FrameSamples Empty);
 
-    /// <summary>Null when no window can be opened (no display).</summary>
-    public static Result? Run(int seed)
+    /// <summary>Null when no window can be opened: no display, or (<paramref name="windowFailed"/>) one that failed to open.</summary>
+    public static Result? Run(int seed, out bool windowFailed)
     {
+        windowFailed = false;
         if (!DisplayProbe.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " bench");
-        if (!Raylib.IsWindowReady()) return null;
+        windowFailed = !GameWindow.Open(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " bench");
+        if (windowFailed) return null;
         Raylib.SetTargetFPS(0);
         try
         {

@@ -6,17 +6,18 @@ using Raylib_cs;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
-/// Draws UI labels with DejaVu Sans (regular and bold, a 48 px atlas with bilinear filtering),
-/// wrapped at word breaks to fit their rectangle, aligned, centred vertically. Falls back to
-/// raylib's built-in font when the TTF files are missing.
+/// Draws UI labels with Quicksand, the rounded sans shipped beside the program (regular and bold,
+/// a 48 px atlas with bilinear filtering), wrapped at word breaks to fit their rectangle, aligned,
+/// centred vertically. Falls back to raylib's built-in font when the TTF files are missing.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     private const int AtlasSize = 48;
     private const float LineSpacing = 1.15f;
-    private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    // Beside the program, wherever it was started from.
+    private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
     // Everything the game writes: Latin text, digits, and its few symbols.
-    private const string ExtraCharacters = "—–…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
+    private const string ExtraCharacters = "—–−…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
 
     private readonly Font _regular;
     private readonly Font _bold;
@@ -27,8 +28,8 @@ internal sealed class TextPainter : IDisposable
     public TextPainter()
     {
         var codepoints = Codepoints();
-        string regularPath = Path.Combine(FontFolder, "DejaVuSans.ttf");
-        string boldPath = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
+        string regularPath = Path.Combine(FontFolder, "Quicksand-Regular.ttf");
+        string boldPath = Path.Combine(FontFolder, "Quicksand-Bold.ttf");
         if (File.Exists(regularPath) && File.Exists(boldPath))
         {
             _regular = Load(regularPath, codepoints);
@@ -36,7 +37,7 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            Console.Error.WriteLine($"Flock Garden: no DejaVu fonts in {FontFolder} (install fonts-dejavu-core); using the built-in font.");
+            Console.Error.WriteLine($"Flock Garden: the game's font files are missing from {FontFolder}; using the built-in font.");
             _regular = _bold = Raylib.GetFontDefault();
             _builtIn = true;
         }

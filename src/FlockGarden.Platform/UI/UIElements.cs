@@ -14,9 +14,23 @@ public sealed class Canvas : Component
     public static readonly Vector2 ReferenceResolution = new(1280f, 800f);
     /// <summary>Canvases draw, and take pointer presses, in ascending order: higher is on top.</summary>
     public int sortOrder;
+    /// <summary>
+    /// Reference size the canvas's content needs on screen (a popup's panel, say): the interface
+    /// scale never grows it past the screen. Zero leaves the scale unbounded.
+    /// </summary>
+    public Vector2 fitSize;
 
-    /// <summary>Reference pixels to screen pixels.</summary>
-    public float ScaleFactor => MathF.Min(Scene.Screen.Width / ReferenceResolution.X, Scene.Screen.Height / ReferenceResolution.Y);
+    /// <summary>Reference pixels to screen pixels: the screen's fit of the reference resolution times the interface scale, within <see cref="fitSize"/>.</summary>
+    public float ScaleFactor => ScaleFor(Scene, fitSize);
+
+    internal static float ScaleFor(Scene scene, Vector2 fitSize)
+    {
+        var screen = scene.Screen;
+        float scale = MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y) * scene.InterfaceScale;
+        if (fitSize.X > 0f) scale = MathF.Min(scale, screen.Width / fitSize.X);
+        if (fitSize.Y > 0f) scale = MathF.Min(scale, screen.Height / fitSize.Y);
+        return scale;
+    }
 }
 
 /// <summary>
