@@ -31,6 +31,12 @@ internal sealed class ColliderBody
     public bool HasPose { get; set; }
     public Vector3 Position { get; set; }
     public Quaternion Rotation { get; set; }
+    /// <summary>
+    /// Number of the last sync that moved or reshaped the body or changed how it meets others (the
+    /// largest number once it is gone). A pair of bodies both unchanged since a step touch just as
+    /// they did then, so the engine need not hand that pair over again.
+    /// </summary>
+    public long ChangedSync { get; set; }
     /// <summary>Where a body moved by code stood at the previous step, for its speed.</summary>
     public Vector3 StepPosition { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Physics;
@@ -19,33 +20,47 @@ internal readonly record struct ContactPair(ColliderBody A, ColliderBody B, bool
 internal enum ContactEventKind { TriggerEnter, TriggerExit, CollisionEnter }
 
 /// <summary>
-/// Compares the pairs touching after a step with those of the step before and turns the
-/// differences into enter and exit callbacks, delivered once the step is over.
+/// Keeps the pairs touching from step to step and turns the changes into enter and exit
+/// callbacks, delivered once the step is over. A pair whose two bodies have not changed since the
+/// last step is not tested again and simply keeps touching.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private Dictionary<long, ContactPair> _previous = new();
-    private Dictionary<long, ContactPair> _touching = new();
+    private readonly Dictionary<long, (ContactPair Pair, long Step)> _touching = new();
+    private readonly List<long> _ended = new();
+    private readonly List<(ContactPair Pair, ContactEventKind Kind)> _enters = new();
     private readonly List<(ContactPair Pair, ContactEventKind Kind)> _events = new();
+    private long _step;
 
     /// <summary>Records a pair seen touching in the current step.</summary>
-    public void Touch(ContactPair pair) => _touching[pair.Key] = pair;
-
-    /// <summary>Ends the step: pairs gone (or changed kind) end, new ones (or the changed ones' new kind) begin.</summary>
-    public void EndStep()
+    public void Touch(ContactPair pair)
     {
-        foreach (var (key, was) in _previous)
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, pair.Key, out bool touched);
+        if (!touched || slot.Pair.IsTrigger != pair.IsTrigger)
         {
-            bool ended = !_touching.TryGetValue(key, out var now) || now.IsTrigger != was.IsTrigger;
-            if (ended && was.IsTrigger) _events.Add((was, ContactEventKind.TriggerExit));
+            if (touched && slot.Pair.IsTrigger) _events.Add((slot.Pair, ContactEventKind.TriggerExit));
+            _enters.Add((pair, pair.IsTrigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter));
         }
-        foreach (var (key, now) in _touching)
+        slot = (pair, _step);
+    }
+
+    /// <summary>
+    /// Ends the step: pairs not seen again end unless both bodies are unchanged since the step
+    /// before (<paramref name="steppedSync"/>); new ones (or the changed ones' new kind) begin.
+    /// </summary>
+    public void EndStep(long steppedSync)
+    {
+        foreach (var (key, (pair, step)) in _touching)
         {
-            bool began = !_previous.TryGetValue(key, out var was) || now.IsTrigger != was.IsTrigger;
-            if (began) _events.Add((now, now.IsTrigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter));
+            if (step == _step || (pair.A.ChangedSync <= steppedSync && pair.B.ChangedSync <= steppedSync)) continue;
+            if (pair.IsTrigger) _events.Add((pair, ContactEventKind.TriggerExit));
+            _ended.Add(key);
         }
-        (_previous, _touching) = (_touching, _previous);
-        _touching.Clear();
+        foreach (long key in _ended) _touching.Remove(key);
+        _ended.Clear();
+        _events.AddRange(_enters);
+        _enters.Clear();
+        _step++;
     }
 
     /// <summary>Calls the contact callbacks of the last step, skipping objects that died or were hidden meanwhile.</summary>

@@ -35,6 +35,8 @@ public sealed class PhysicsWorld : IDisposable
     private int _rayLayerMask;
     private int _nextId;
     private long _syncCount;
+    /// <summary>The sync of the last step: pairs of bodies unchanged since then keep that step's contacts.</summary>
+    private long _steppedSync = -1;
     private long _syncedFrame = -1;
 
     internal PhysicsWorld(Scene scene)
@@ -125,7 +127,8 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (pair.A.IsSolvedWith(pair.B)) _contacts.Touch(pair);
         }
-        _contacts.EndStep();
+        _contacts.EndStep(_steppedSync);
+        _steppedSync = _syncCount;
     }
 
     internal void DispatchContacts() => _contacts.Dispatch();
@@ -163,6 +166,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void RemoveBody(ColliderBody body)
     {
+        body.ChangedSync = long.MaxValue;
         SetSimulated(body, null);
         _bodies.Remove(body.Collider);
         _world.Remove(body.Body);
@@ -179,6 +183,9 @@ public sealed class PhysicsWorld : IDisposable
         var collider = body.Collider;
         var transform = collider.Transform;
         var rigidbody = collider.AttachedRigidbody;
+        bool metOthersAlike = body.HasPose && body.Rigidbody == rigidbody && body.IsTrigger == collider.isTrigger;
+        bool listened = body.ListensForCollisions;
+        bool wasDynamic = body.IsDynamic;
         body.Rigidbody = rigidbody;
         body.IsTrigger = collider.isTrigger;
         body.RefreshListeners();
@@ -188,6 +195,14 @@ public sealed class PhysicsWorld : IDisposable
         var rotation = transform.Rotation;
         var shape = ShapeKey.Of(collider, transform.LossyScale);
         bool shapeChanged = !body.HasShape || shape != body.Shape;
+        bool dynamic = rigidbody != null && !rigidbody.isKinematic && rigidbody.GameObject == collider.GameObject
+            && rigidbody.GameObject.GetComponent<Collider>() == collider;
+        bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
+        // Marked before the engine sees the change, so the pairs it lists anew pass the pair filter.
+        // The engine moves a dynamic body during every step.
+        if (!metOthersAlike || moved || shapeChanged || dynamic || wasDynamic || listened != body.ListensForCollisions)
+            body.ChangedSync = _syncCount;
+
         if (shapeChanged)
         {
             body.Body.ClearShapes();
@@ -196,10 +211,7 @@ public sealed class PhysicsWorld : IDisposable
             body.HasShape = true;
         }
 
-        bool dynamic = rigidbody != null && !rigidbody.isKinematic && rigidbody.GameObject == collider.GameObject
-            && rigidbody.GameObject.GetComponent<Collider>() == collider;
         if (!body.HasPose) body.StepPosition = position;
-        bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
         if (moved)
         {
             Place(body, position, rotation);
@@ -364,14 +376,17 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Keeps pairs that cannot matter out of the engine's pair list; the broad-phase filter
-    /// still decides on every pair that gets in.
+    /// Keeps pairs that cannot matter out of the engine's pair list, and holds back those of two
+    /// bodies unchanged since the last step, whose contact the tracker keeps as it was (the engine
+    /// asks again each step, and lists a pair anew only when one side has moved). The broad-phase
+    /// filter still decides on every pair that gets through.
     /// </summary>
-    private static bool ListsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private bool ListsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
         if (proxyA is not RigidBodyShape { RigidBody.Tag: ColliderBody a }
             || proxyB is not RigidBodyShape { RigidBody.Tag: ColliderBody b }) return true;
+        if (a.ChangedSync <= _steppedSync && b.ChangedSync <= _steppedSync) return false;
         return a.SeeksContacts || b.SeeksContacts;
     }
 

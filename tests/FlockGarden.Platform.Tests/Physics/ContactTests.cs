@@ -173,6 +173,37 @@ public class ContactTests
     }
 
     [Fact]
+    public void Still_bodies_are_not_tested_again_yet_keep_their_contacts_and_meet_what_moves_into_them()
+    {
+        var (_, _, bowlLog) = AddBox("Bowl", Vector3.Zero, isTrigger: true);
+        var (toy, _, toyLog) = AddBox("Toy", new Vector3(0.5f, 0f, 0f), isTrigger: false);
+        var (bird, birdLog) = AddBird("Bird", new Vector3(-3f, 0f, 0f));
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-enter Bowl"], toyLog.Take());
+        Assert.Equal(["trigger-enter Toy"], bowlLog.Take());
+
+        long tests = _scene.Physics.OverlapTests;
+        _scene.Run(1f);
+        Assert.Equal(tests, _scene.Physics.OverlapTests);
+        Assert.Empty(toyLog.Entries);
+        Assert.Empty(bowlLog.Entries);
+
+        bird.Transform.Position = new Vector3(0.6f, 0f, 0f);
+        _scene.Run(0.1f);
+        Assert.Equal(["collision-enter Toy", "trigger-enter Bowl"], birdLog.Take().Order());
+        Assert.Equal(["collision-enter Bird"], toyLog.Take());
+        Assert.Equal(["trigger-enter Bird"], bowlLog.Take());
+        _scene.Run(0.5f);
+        Assert.Empty(birdLog.Entries);
+        Assert.Empty(bowlLog.Entries);
+
+        toy.Transform.Position = new Vector3(3f, 0f, 0f);
+        _scene.Run(0.1f);
+        Assert.Equal(["trigger-exit Toy"], bowlLog.Take());
+        Assert.Equal(["trigger-exit Bowl"], toyLog.Take());
+    }
+
+    [Fact]
     public void Contacts_reach_the_rigid_bodys_object_when_the_collider_sits_on_a_child()
     {
         var bird = _scene.Add("Bird", new Vector3(-3f, 0f, 0f));
