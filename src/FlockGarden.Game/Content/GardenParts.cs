@@ -18,6 +18,7 @@ public sealed class GardenParts
     {
         groundLayer = scene.Layers.Define(GardenLayers.Ground);
         displayLayer = scene.Layers.Define(GardenLayers.Display);
+        itemsLayer = scene.Layers.Define(GardenLayers.Items);
     }
 
     public GameController gameController = null!;
@@ -63,4 +64,5 @@ public sealed class GardenParts
     public readonly int groundLayer;
     /// <summary>Index of the "Display" layer: objects only the popup and shop cameras draw.</summary>
     public readonly int displayLayer;
+    public readonly int itemsLayer;
 }

@@ -1,4 +1,5 @@
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 
@@ -15,6 +16,10 @@ public abstract class BirdTouchComponent : Component
     protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.GameObject);
+
+    // Bumps from other items and the lawn are never looked for, which keeps a garden full of toys cheap.
+    protected override int HeardCollisionLayers =>
+        LayerNames.AllLayers & ~(Scene.Layers.MaskOf(GardenLayers.Items) | Scene.Layers.MaskOf(GardenLayers.Ground));
 
     /// <summary>Called with the bird's object and its controller.</summary>
     protected abstract void OnBirdTouched(GameObject bird, BirdControllerScript controller);

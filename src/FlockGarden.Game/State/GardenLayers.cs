@@ -7,4 +7,6 @@ public static class GardenLayers
     public const string Ground = "Ground";
     /// <summary>Display models that only the popup's and the shop's own cameras draw.</summary>
     public const string Display = "Display";
+    /// <summary>The toys and bowls, which react to birds only, never to each other or to the lawn.</summary>
+    public const string Items = "Items";
 }

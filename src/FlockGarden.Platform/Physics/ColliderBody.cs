@@ -40,8 +40,14 @@ internal sealed class ColliderBody
     /// <summary>Where a body moved by code stood at the previous step, for its speed.</summary>
     public Vector3 StepPosition { get; set; }
 
-    /// <summary>Whether a component on the collider's object, or on its rigid body's object, handles collision enters.</summary>
-    public bool ListensForCollisions { get; private set; }
+    /// <summary>The layer of the collider's object.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>
+    /// Layers of the colliders whose collision enters the components on the collider's object, or
+    /// on its rigid body's object, want to hear; 0 when none handles them.
+    /// </summary>
+    public int HeardLayers { get; private set; }
 
     // Objects only ever gain components, so their counts tell when to look again.
     private int _ownComponentCount = -1;
@@ -53,22 +59,24 @@ internal sealed class ColliderBody
     /// <summary>Solid pairs with a dynamic side are solved by the engine; every other pair only reports overlaps.</summary>
     public bool IsSolvedWith(ColliderBody other) => !IsTrigger && !other.IsTrigger && (IsDynamic || other.IsDynamic);
 
-    /// <summary>
-    /// Whether an overlap with this body can matter whatever the other side is: it reports
-    /// triggers, is solved by the engine or has collision listeners. Pairs of bodies that are
-    /// none of these are kept out of the engine's pair list altogether.
-    /// </summary>
-    public bool SeeksContacts => IsTrigger || IsDynamic || ListensForCollisions;
+    /// <summary>Everything that decides which pairs with this body matter.</summary>
+    public Meeting HowItMeets => new(IsTrigger, IsDynamic, HeardLayers, Layer);
 
-    /// <summary>Whether the engine's pair list was last filled in for this body while it sought contacts.</summary>
-    public bool PairsListedAsSeeking { get; set; }
+    /// <summary>How the body met others when the engine's pair list was last filled in for it.</summary>
+    public Meeting ListedAs { get; set; }
 
     /// <summary>
     /// An overlap the engine does not solve matters only when it can reach a callback: triggers
-    /// always report enter and exit, solids only a collision enter, and only to a listener.
+    /// always report enter and exit, solids only a collision enter, and only to a listener that
+    /// hears the other's layer.
     /// </summary>
     public bool ReportsOverlapWith(ColliderBody other) =>
-        IsTrigger || other.IsTrigger || ListensForCollisions || other.ListensForCollisions;
+        IsTrigger || other.IsTrigger || Hears(other) || other.Hears(this);
+
+    /// <summary>Whether the pair is solved by the engine or reports to someone; every other pair stays out of the engine's pair list.</summary>
+    public bool Meets(ColliderBody other) => IsSolvedWith(other) || ReportsOverlapWith(other);
+
+    private bool Hears(ColliderBody other) => (HeardLayers & (1 << other.Layer)) != 0;
 
     /// <summary>Looks for collision listeners again when the objects that hear this body have changed.</summary>
     public void RefreshListeners()
@@ -83,8 +91,10 @@ internal sealed class ColliderBody
         _ownComponentCount = ownCount;
         _bodyObject = bodyObject;
         _bodyComponentCount = bodyCount;
-        ListensForCollisions = CollisionListeners.AnyOn(own) || (bodyObject != null && CollisionListeners.AnyOn(bodyObject));
+        HeardLayers = CollisionListeners.HeardLayersOn(own) | (bodyObject != null ? CollisionListeners.HeardLayersOn(bodyObject) : 0);
     }
 
     public GameObject GameObject => Collider.GameObject;
 }
+
+internal readonly record struct Meeting(bool IsTrigger, bool IsDynamic, int HeardLayers, int Layer);

@@ -4,20 +4,23 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Physics;
 
-/// <summary>Which objects have a component that reacts to collision enters.</summary>
+/// <summary>Which objects have a component that reacts to collision enters, and from which layers.</summary>
 internal static class CollisionListeners
 {
     private static readonly ConcurrentDictionary<Type, bool> Overrides = new();
     private static readonly Func<Type, bool> OverridesCollisionEnter = OverridesMethod;
 
-    public static bool AnyOn(GameObject obj)
+    /// <summary>The layers heard by the object's collision-enter handlers together; 0 when it has none.</summary>
+    public static int HeardLayersOn(GameObject obj)
     {
+        int layers = 0;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (Overrides.GetOrAdd(components[i].GetType(), OverridesCollisionEnter)) return true;
+            var component = components[i];
+            if (Overrides.GetOrAdd(component.GetType(), OverridesCollisionEnter)) layers |= component.HeardCollisionLayers;
         }
-        return false;
+        return layers;
     }
 
     private static bool OverridesMethod(Type type)

@@ -183,11 +183,13 @@ public sealed class PhysicsWorld : IDisposable
         var collider = body.Collider;
         var transform = collider.Transform;
         var rigidbody = collider.AttachedRigidbody;
-        bool metOthersAlike = body.HasPose && body.Rigidbody == rigidbody && body.IsTrigger == collider.isTrigger;
-        bool listened = body.ListensForCollisions;
+        int layer = collider.GameObject.Layer;
+        bool metOthersAlike = body.HasPose && body.Rigidbody == rigidbody && body.IsTrigger == collider.isTrigger && body.Layer == layer;
+        int heard = body.HeardLayers;
         bool wasDynamic = body.IsDynamic;
         body.Rigidbody = rigidbody;
         body.IsTrigger = collider.isTrigger;
+        body.Layer = layer;
         body.RefreshListeners();
 
         var matrix = transform.LocalToWorldMatrix;
@@ -200,7 +202,7 @@ public sealed class PhysicsWorld : IDisposable
         bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
         // Marked before the engine sees the change, so the pairs it lists anew pass the pair filter.
         // The engine moves a dynamic body during every step.
-        if (!metOthersAlike || moved || shapeChanged || dynamic || wasDynamic || listened != body.ListensForCollisions)
+        if (!metOthersAlike || moved || shapeChanged || dynamic || wasDynamic || heard != body.HeardLayers)
             body.ChangedSync = _syncCount;
 
         if (shapeChanged)
@@ -228,22 +230,20 @@ public sealed class PhysicsWorld : IDisposable
             SyncMovedByCode(body, dt, moved);
         }
         body.HasPose = true;
-        ListPairs(body, shapeChanged);
+        ListPairs(body);
     }
 
     /// <summary>
     /// The engine picks up a body's pairs only when its box moves or its shape is added, so a body
-    /// that starts seeking contacts has its pairs looked up again at once.
+    /// that starts meeting others differently has its pairs looked up again at once.
     /// </summary>
-    private void ListPairs(ColliderBody body, bool shapeChanged)
+    private void ListPairs(ColliderBody body)
     {
-        bool seeking = body.SeeksContacts;
-        if (seeking && (shapeChanged || !body.PairsListedAsSeeking))
-        {
-            var shapes = body.Body.Shapes;
-            for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
-        }
-        body.PairsListedAsSeeking = seeking;
+        var meeting = body.HowItMeets;
+        if (meeting == body.ListedAs) return;
+        var shapes = body.Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
+        body.ListedAs = meeting;
     }
 
     private static void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
@@ -357,7 +357,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>
     /// Lets the engine solve only solid pairs with a dynamic side; every other pair that overlaps
     /// (triggers, bodies moved by code) is recorded here, since the engine would never test it,
-    /// unless no callback could ever hear of it.
+    /// unless no callback could ever hear of it (a listener hears only the layers it asks for).
     /// </summary>
     private bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -387,7 +387,7 @@ public sealed class PhysicsWorld : IDisposable
         if (proxyA is not RigidBodyShape { RigidBody.Tag: ColliderBody a }
             || proxyB is not RigidBodyShape { RigidBody.Tag: ColliderBody b }) return true;
         if (a.ChangedSync <= _steppedSync && b.ChangedSync <= _steppedSync) return false;
-        return a.SeeksContacts || b.SeeksContacts;
+        return a.Meets(b);
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;

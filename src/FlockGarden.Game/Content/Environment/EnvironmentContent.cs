@@ -25,6 +25,7 @@ public static class EnvironmentContent
 
         parts.itemsFactory.environments = [ball, trampoline, car, slide];
         parts.itemsFactory.food = [bowl];
+        foreach (var item in (Component[])[ball, trampoline, car, slide, bowl]) item.GameObject.SetLayerRecursively(parts.itemsLayer);
 
         int display = parts.displayLayer;
         parts.shopOffers =
