@@ -149,6 +149,40 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_that_hears_only_birds_gets_no_pair_with_other_items_listed_yet_hears_a_bird_and_an_item_moved_onto_the_birds_layer()
+    {
+        int birds = _scene.Layers.Define("Birds");
+        int items = _scene.Layers.Define("Items");
+        var first = AddItemHearing(birds, "First", Vector3.Zero, items);
+        var second = AddItemHearing(birds, "Second", new Vector3(0.3f, 0f, 0f), items);
+        _scene.Run(0.5f);
+        Assert.Equal(0, _scene.Physics.ListedPairs);
+        Assert.Equal(0, _scene.Physics.OverlapTests);
+        Assert.Empty(first.Entries);
+
+        var (bird, _) = AddBird<TriggerLog>("Bird", new Vector3(-0.4f, 0f, 0f));
+        bird.Layer = birds;
+        _scene.Run(0.1f);
+        Assert.Equal(1, _scene.Physics.ListedPairs);
+        Assert.Equal(["collision-enter Bird"], first.Take());
+        Assert.Empty(second.Entries);
+
+        second.GameObject.Layer = birds;
+        _scene.Run(0.1f);
+        Assert.Equal(["collision-enter Second"], first.Take());
+    }
+
+    private BirdsOnlyLog AddItemHearing(int heardLayer, string name, Vector3 position, int layer)
+    {
+        var obj = _scene.Add(name, position);
+        obj.Layer = layer;
+        obj.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        var log = obj.AddComponent<BirdsOnlyLog>();
+        log.heardLayer = heardLayer;
+        return log;
+    }
+
+    [Fact]
     public void A_trigger_turning_solid_over_a_bird_nobody_hears_collide_still_ends_the_trigger()
     {
         var (held, heldLog) = AddBird<TriggerLog>("Held", Vector3.Zero);
@@ -255,5 +289,21 @@ public class ContactTests
     private sealed class DestroyParentOnTrigger : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => Scene.Destroy(Transform.Parent!.GameObject);
+    }
+
+    private sealed class BirdsOnlyLog : Component
+    {
+        public readonly List<string> Entries = new();
+        public int heardLayer;
+
+        protected internal override int HeardCollisionLayers => 1 << heardLayer;
+        protected internal override void OnCollisionEnter(Collision collision) => Entries.Add("collision-enter " + collision.GameObject.Name);
+
+        public List<string> Take()
+        {
+            var taken = new List<string>(Entries);
+            Entries.Clear();
+            return taken;
+        }
     }
 }
