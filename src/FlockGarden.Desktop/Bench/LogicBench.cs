@@ -8,10 +8,17 @@ internal static class LogicBench
 {
     public const int WarmUpFrames = 180;
     public const int MeasuredFrames = 600;
+    /// <summary>
+    /// The runtime compiles the frame code at full speed only after about a second of running it:
+    /// measured within that, a 300-toy garden cost twice its later frames.
+    /// </summary>
+    private const double CompileSeconds = 2;
 
     public static FrameSamples Run(int birds, int seed, int boughtToys = 0)
     {
-        var host = BenchGarden.Boot(birds, seed, boughtToys);
+        RunUntilCompiled(birds, seed, boughtToys);
+        // A new garden of the same age as ever, so the figures compare with earlier runs.
+        using var host = BenchGarden.Boot(birds, seed, boughtToys);
         var scene = host.Scene;
         host.Frames(WarmUpFrames);
         var samples = new FrameSamples(MeasuredFrames);
@@ -24,5 +31,12 @@ internal static class LogicBench
             samples.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         }
         return samples;
+    }
+
+    private static void RunUntilCompiled(int birds, int seed, int boughtToys)
+    {
+        using var host = BenchGarden.Boot(birds, seed, boughtToys);
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < CompileSeconds) host.Frames(1);
     }
 }
