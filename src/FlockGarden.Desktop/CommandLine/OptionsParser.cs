@@ -53,9 +53,10 @@ public static class OptionsParser
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
         if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
-        if (screenshotPath != null && PathChecks.ScreenshotProblem(screenshotPath) is { } screenshotProblem) return UsageError(error, screenshotProblem);
+        if (screenshotPath != null && PathChecks.OutputFileProblem("--screenshot", screenshotPath, ".png") is { } screenshotProblem) return UsageError(error, screenshotProblem);
         if (recordPath != null && !recordPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--record-audio writes WAV files: give a name ending in .wav, not '{recordPath}'.");
+        if (recordPath != null && PathChecks.OutputFileProblem("--record-audio", recordPath, ".wav") is { } recordProblem) return UsageError(error, recordProblem);
 
         bool benchmark = result.GetValue(bench);
         if (benchmark && screenshotPath != null) return UsageError(error, "--bench runs on its own: it can't take a --screenshot.");
