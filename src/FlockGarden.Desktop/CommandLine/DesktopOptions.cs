@@ -17,6 +17,8 @@ public sealed record DesktopOptions
     public bool AdsEnabled { get; init; } = true;
     /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
     public bool Bench { get; init; }
+    /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>
+    public bool BenchStress { get; init; }
 
     /// <summary>Scripted and screenshot runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null;

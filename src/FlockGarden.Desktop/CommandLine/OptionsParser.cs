@@ -24,10 +24,11 @@ public static class OptionsParser
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
+        var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, bench,
+            saveDir, newGame, screenshot, frames, seed, play, ads, bench, benchStress,
         };
         var result = root.Parse(args);
 
@@ -78,6 +79,7 @@ public static class OptionsParser
             Script = script,
             AdsEnabled = result.GetValue(ads) != "off",
             Bench = benchmark,
+            BenchStress = result.GetValue(benchStress),
         }, 0);
     }
 

@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private Light? _light;
+    private RenderStats _stats;
 
     public SceneRenderer()
     {
@@ -38,12 +39,16 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePainter(_textures);
     }
 
+    /// <summary>Counts of the frame last drawn.</summary>
+    public RenderStats LastFrame => _stats;
+
     /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far.</summary>
     public void Update(int hapticPulses, float deltaTime) => _shake.Update(hapticPulses, deltaTime);
 
     /// <summary>Draws the frame up to, not including, presenting it, so the host can read it first.</summary>
     public void Draw(Scene scene)
     {
+        _stats = default;
         Gather(scene);
         _ui.Gather(scene);
         foreach (var camera in _targetCameras)
@@ -62,7 +67,7 @@ public sealed class SceneRenderer : IDisposable
         bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
         Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
         if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
-        _ui.Draw();
+        _stats.UIElements = _ui.Draw();
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
@@ -119,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var p in _particleSystems)
         {
-            if (Sees(mask, p.GameObject)) _particles.Draw(p, view, up);
+            if (Sees(mask, p.GameObject)) _stats.Triangles += 2 * _particles.Draw(p, view, up);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -132,6 +137,8 @@ public sealed class SceneRenderer : IDisposable
         // A mirroring scale turns the triangles' winding around.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        _stats.MeshDraws++;
+        _stats.Triangles += renderer.mesh!.TriangleCount;
         Raylib.DrawMesh(_meshes.Get(renderer.mesh!), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullBackFaces);
     }

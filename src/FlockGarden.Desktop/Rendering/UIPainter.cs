@@ -40,7 +40,8 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         return false;
     }
 
-    public void Draw()
+    /// <summary>Draws the gathered elements and returns how many.</summary>
+    public int Draw()
     {
         foreach (var element in _elements)
         {
@@ -51,6 +52,7 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
             }
         }
         SetClip(false, default);
+        return _elements.Count;
     }
 
     private void DrawImage(UIImage image)
