@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using FlockGarden.Platform.Input;
 
 namespace FlockGarden.Desktop.Input;
-
-public enum PointerAction { Press, Move, Release }
 
 /// <summary>One scripted pointer event, fed before frame <see cref="Frame"/> (counted from 1) ticks.</summary>
 public readonly record struct ScriptedPointerEvent(int Frame, PointerAction Action, Vector2 Position);

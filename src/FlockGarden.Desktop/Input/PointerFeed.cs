@@ -25,26 +25,16 @@ public sealed class PointerFeed(PointerInput input, InputScript? script)
         while (_nextEvent < events.Count && events[_nextEvent].Frame <= frame)
         {
             var e = events[_nextEvent++];
-            Send(e.Action, e.Position);
+            input.Feed(e.Action, e.Position);
         }
     }
 
     private void FeedMouse()
     {
         var position = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Send(PointerAction.Press, position);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Send(PointerAction.Release, position);
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && position != _lastMouse) Send(PointerAction.Move, position);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Feed(PointerAction.Press, position);
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Feed(PointerAction.Release, position);
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && position != _lastMouse) input.Feed(PointerAction.Move, position);
         _lastMouse = position;
-    }
-
-    private void Send(PointerAction action, Vector2 position)
-    {
-        switch (action)
-        {
-            case PointerAction.Press: input.Press(position); break;
-            case PointerAction.Move: input.MoveTo(position); break;
-            case PointerAction.Release: input.Release(position); break;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Hosting;
 

@@ -29,19 +29,19 @@ public sealed class EventSystem
         while (input.TryTakeFeed(out var feed))
         {
             input.PointerPosition = feed.Position;
-            switch (feed.Kind)
+            switch (feed.Action)
             {
-                case PointerFeedKind.Press when !_pressed:
+                case PointerAction.Press when !_pressed:
                     _pressed = true;
                     input.TouchCount = 1;
                     Press(feed.Position);
                     break;
-                case PointerFeedKind.Release when _pressed:
+                case PointerAction.Release when _pressed:
                     _pressed = false;
                     input.TouchCount = 0;
                     Release(feed.Position);
                     break;
-                case PointerFeedKind.Release:
+                case PointerAction.Release:
                     break;
                 default:
                     if (_pressed) Move(feed.Position);

@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace FlockGarden.Platform.Input;
 
-internal enum PointerFeedKind { Press, Move, Release }
+public enum PointerAction { Press, Move, Release }
 
-internal readonly record struct PointerFeed(PointerFeedKind Kind, Vector2 Position);
+/// <summary>One thing the pointer did, in screen pixels.</summary>
+public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
 
 /// <summary>
 /// Pointer and touch state fed by the host (mouse, touch screen, test pointer, input script).
@@ -13,7 +14,7 @@ internal readonly record struct PointerFeed(PointerFeedKind Kind, Vector2 Positi
 /// </summary>
 public sealed class PointerInput
 {
-    private readonly Queue<PointerFeed> _feeds = new();
+    private readonly Queue<PointerEvent> _feeds = new();
 
     /// <summary>1 while the pointer is pressed, else 0.</summary>
     public int TouchCount { get; internal set; }
@@ -22,9 +23,10 @@ public sealed class PointerInput
     public Vector2 GetTouchPosition(int index) =>
         index == 0 ? PointerPosition : throw new ArgumentOutOfRangeException(nameof(index), index, "there is only touch 0");
 
-    public void Press(Vector2 position) => _feeds.Enqueue(new PointerFeed(PointerFeedKind.Press, position));
-    public void MoveTo(Vector2 position) => _feeds.Enqueue(new PointerFeed(PointerFeedKind.Move, position));
-    public void Release(Vector2 position) => _feeds.Enqueue(new PointerFeed(PointerFeedKind.Release, position));
+    public void Feed(PointerAction action, Vector2 position) => _feeds.Enqueue(new PointerEvent(action, position));
+    public void Press(Vector2 position) => Feed(PointerAction.Press, position);
+    public void MoveTo(Vector2 position) => Feed(PointerAction.Move, position);
+    public void Release(Vector2 position) => Feed(PointerAction.Release, position);
 
-    internal bool TryTakeFeed(out PointerFeed feed) => _feeds.TryDequeue(out feed);
+    internal bool TryTakeFeed(out PointerEvent feed) => _feeds.TryDequeue(out feed);
 }

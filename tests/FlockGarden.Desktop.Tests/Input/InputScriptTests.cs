@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Desktop.Input;
+using FlockGarden.Platform.Input;
 
 namespace FlockGarden.Desktop.Tests.Input;
 

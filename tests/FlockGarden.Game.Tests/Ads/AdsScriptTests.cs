@@ -1,6 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Ads;
 

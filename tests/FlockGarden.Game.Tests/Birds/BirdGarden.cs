@@ -8,6 +8,7 @@ using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.Birds;

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;

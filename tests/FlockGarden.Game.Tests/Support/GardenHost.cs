@@ -3,6 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.Support;

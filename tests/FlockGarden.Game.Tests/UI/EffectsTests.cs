@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Content.UI;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;

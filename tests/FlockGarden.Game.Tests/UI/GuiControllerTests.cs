@@ -4,6 +4,7 @@ using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.UI;

@@ -4,6 +4,7 @@ using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.UI;

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Physics;
 

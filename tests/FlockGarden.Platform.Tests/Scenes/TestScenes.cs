@@ -1,5 +1,6 @@
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Scenes;
 

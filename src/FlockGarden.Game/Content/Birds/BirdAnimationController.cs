@@ -3,7 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 /// <summary>
 /// Poses a bird's bones (see <see cref="BirdRig"/>) from the animator's "animation" value, one

@@ -1,7 +1,7 @@
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 /// <summary>The fake outside world of a headless scene, each piece reachable with its own type.</summary>
 public sealed class TestServices

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 /// <summary>
 /// A save store in memory. Values are kept as their JSON text, as on disk, so a loaded value is

@@ -4,7 +4,7 @@ using FlockGarden.Game.Records;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Environment;
 
 /// <summary>
 /// The world templates of the toys and the bowl: model, collider, body, record and components.

@@ -1,10 +1,11 @@
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.CameraControl;
+using FlockGarden.Game.Content.UI;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 /// <summary>Puts the birds' side of the garden into the scene: templates, items, the pet popup and the camera pan.</summary>
 public static class BirdContent

@@ -4,7 +4,7 @@ using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 /// <summary>
 /// Hats and back wings of every rarity, each its own model. Hats sit on the head point (origin at

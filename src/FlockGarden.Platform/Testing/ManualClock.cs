@@ -1,6 +1,6 @@
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 /// <summary>A local clock that moves only when a test moves it; frames don't advance it.</summary>
 public sealed class ManualClock : IClock

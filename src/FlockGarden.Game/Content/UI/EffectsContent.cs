@@ -2,7 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>The particle templates: a burst of hearts for likes, a puff of clouds for a used-up toy.</summary>
 public static class EffectsContent

@@ -3,7 +3,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
 /// Makes the UI elements of the HUD and the popups. An element hangs from the point

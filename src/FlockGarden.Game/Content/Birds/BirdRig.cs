@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 /// <summary>
 /// The bones every bird model has, in the order the animation controller expects, with their rest

@@ -1,7 +1,7 @@
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown }
 internal enum TailStyle { Stub, Fan, Long, Peacock }

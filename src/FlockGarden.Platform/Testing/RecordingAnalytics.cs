@@ -1,6 +1,6 @@
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 public readonly record struct AdEventRecord(string Action, string AdType, string SdkName, string Placement);
 

@@ -1,7 +1,7 @@
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 /// <summary>
 /// An ad network the test drives by hand: it completes the initialisation and each load, fails

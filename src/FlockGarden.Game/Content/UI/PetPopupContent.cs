@@ -6,9 +6,9 @@ using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
-using static FlockGarden.Game.Content.UIBuild;
+using static FlockGarden.Game.Content.UI.UIBuild;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
 /// The pet popup: a cream panel over a dimmed garden with the bird turning on a display stand

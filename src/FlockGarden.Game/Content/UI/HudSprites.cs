@@ -1,7 +1,7 @@
 using System.Numerics;
 using FlockGarden.Platform.Rendering;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>The HUD's icons, painted in code.</summary>
 public static class HudSprites

@@ -2,9 +2,9 @@ using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
-using static FlockGarden.Game.Content.UIBuild;
+using static FlockGarden.Game.Content.UI.UIBuild;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
 /// The HUD canvas: a top bar with the likes balance, and a bottom bar with the spawn button (and

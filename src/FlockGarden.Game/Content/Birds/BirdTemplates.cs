@@ -5,7 +5,7 @@ using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Birds;
 
 /// <summary>Builds the bird templates, one per level, from their looks.</summary>
 internal static class BirdTemplates

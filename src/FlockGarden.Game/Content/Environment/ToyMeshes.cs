@@ -4,7 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using static FlockGarden.Platform.Rendering.MeshBuilder;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Environment;
 
 /// <summary>The low-poly meshes of the toys and the bowl, one draw each, coloured per vertex.</summary>
 internal static class ToyMeshes

@@ -2,7 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Environment;
 
 /// <summary>
 /// The visible object trees of the toys and the bowl, without behaviour: the world templates add

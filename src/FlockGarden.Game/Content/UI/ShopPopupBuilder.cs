@@ -1,11 +1,12 @@
 using System.Numerics;
+using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
-using static FlockGarden.Game.Content.UIBuild;
+using static FlockGarden.Game.Content.UI.UIBuild;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>Lays out the shop popup: a rounded panel over a dim backdrop, a scrolling list of offers and a close button.</summary>
 internal static class ShopPopupBuilder

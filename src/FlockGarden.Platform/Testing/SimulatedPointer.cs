@@ -1,7 +1,8 @@
 using System.Numerics;
+using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Platform.Hosting;
+namespace FlockGarden.Platform.Testing;
 
 /// <summary>A finger for tests, in screen pixels (top-left origin, y down). Every call runs one frame.</summary>
 public sealed class SimulatedPointer

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FlockGarden.Platform.Rendering;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>The shop's small pictures, painted once.</summary>
 internal static class ShopSprites

@@ -3,7 +3,7 @@ using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Garden;
 
 /// <summary>
 /// The walkable ground: a wide meadow collider (the camera pans without limits) under a framed lawn

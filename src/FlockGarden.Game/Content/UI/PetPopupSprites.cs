@@ -2,7 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.UI;
 
 /// <summary>The pet popup's pictures, painted in code: a row background per rarity and an icon per slot.</summary>
 internal static class PetPopupSprites

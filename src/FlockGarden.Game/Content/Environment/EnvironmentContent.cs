@@ -1,8 +1,9 @@
 using System.Numerics;
+using FlockGarden.Game.Content.UI;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Scenes;
 
-namespace FlockGarden.Game.Content;
+namespace FlockGarden.Game.Content.Environment;
 
 /// <summary>Puts the toys, the bowl and the shop into the garden.</summary>
 public static class EnvironmentContent
