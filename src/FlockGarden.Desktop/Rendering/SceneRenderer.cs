@@ -21,6 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly SurfaceShaders _shaders = new();
+    private readonly EdgeSmoothing _smoothing = new();
+    private readonly StillScenery _scenery = new();
     private readonly TextPainter _text = new();
     private readonly UIPainter _ui;
     private readonly ParticlePainter _particles;
@@ -32,10 +34,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particleSystems = new();
     private Light? _light;
     private RenderStats _stats;
+    /// <summary>Pixels per world unit of the view being drawn, for choosing each mesh's level of detail.</summary>
+    private float _pixelsPerUnit;
 
     public SceneRenderer()
     {
-        _ui = new UIPainter(_textures, _text);
+        _ui = new UIPainter(_textures, _text, _smoothing);
         _particles = new ParticlePainter(_textures);
     }
 
@@ -54,20 +58,38 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _targetCameras)
         {
             // A hidden popup's camera would fill its texture for nobody.
-            if (!_ui.Shows(camera.targetTexture!)) continue;
-            Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!));
+            if (!_ui.Shows(camera.targetTexture!, out int width, out int height)) continue;
+            Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!, width, height));
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
-            DrawView(camera, Vector2.Zero);
+            DrawView(camera, ViewOf(camera, Vector2.Zero), height, still: null);
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginDrawing();
         var main = scene.MainCamera;
-        bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
-        Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
-        if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
+        Raylib.BeginDrawing();
+        if (main != null && main.IsActiveAndEnabled && main.targetTexture == null) DrawMainView(main);
+        else Raylib.ClearBackground(NoCameraBackground.ToRaylib());
         _stats.UIElements = _ui.Draw();
+    }
+
+    /// <summary>The still scenery's picture (drawn again only when the view moved), then everything that moves over it.</summary>
+    private void DrawMainView(Camera main)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = ViewOf(main, _shake.Offset(2f * main.orthographicSize));
+        var key = new StillScenery.ViewKey(view.Position, main.Transform.Forward, view.Up, view.FovY, width, height);
+        if (_scenery.NeedsDrawing(key))
+        {
+            // Inside the frame's drawing: raylib lets a texture be drawn into before the screen is touched.
+            _scenery.BeginDrawing(key, main.backgroundColor.ToRaylib());
+            DrawView(main, view, StillScenery.PictureHeight(key), still: true);
+            _scenery.EndDrawing();
+        }
+        // The picture covers every pixel; the clear is for the depth the moving meshes test against.
+        Raylib.ClearBackground(main.backgroundColor.ToRaylib());
+        _scenery.Show(width, height);
+        DrawView(main, view, height, still: false);
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
@@ -95,14 +117,20 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Camera camera, Vector2 shake)
+    private static Camera3D ViewOf(Camera camera, Vector2 shake)
     {
         var t = camera.Transform;
-        var forward = t.Forward;
         var up = t.Up;
         var position = t.Position + camera.ScreenRight * shake.X + up * shake.Y;
-        var view = new Camera3D(position, position + forward, up, 2f * camera.orthographicSize, CameraProjection.Orthographic);
+        return new Camera3D(position, position + t.Forward, up, 2f * camera.orthographicSize, CameraProjection.Orthographic);
+    }
 
+    /// <param name="still">Only the still meshes (true), only the others (false), or all (null).</param>
+    private void DrawView(Camera camera, Camera3D view, int pixelHeight, bool? still)
+    {
+        _pixelsPerUnit = pixelHeight / (2f * camera.orthographicSize);
+        var forward = camera.Transform.Forward;
+        var up = view.Up;
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         Raylib.BeginMode3D(view);
         _shaders.SetLighting(_light, forward);
@@ -111,7 +139,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var r in _solid)
         {
-            if (Sees(mask, r.GameObject)) DrawMesh(r);
+            if (Sees(mask, r.GameObject) && (still == null || r.isStatic == still)) DrawMesh(r);
+        }
+        if (still == true)
+        {
+            Raylib.EndMode3D();
+            return;
         }
 
         // Blob shadows, glows and particles blend over the solid world without hiding each other.
@@ -137,11 +170,16 @@ public sealed class SceneRenderer : IDisposable
         // A mirroring scale turns the triangles' winding around.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
+        var mesh = renderer.mesh!.ForSize(_pixelsPerUnit * LargestScale(world));
         _stats.MeshDraws++;
-        _stats.Triangles += renderer.mesh!.TriangleCount;
-        Raylib.DrawMesh(_meshes.Get(renderer.mesh!), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
+        _stats.Triangles += mesh.TriangleCount;
+        Raylib.DrawMesh(_meshes.Get(mesh), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullBackFaces);
     }
+
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static bool Sees(int cullingMask, GameObject obj) => (cullingMask & (1 << obj.Layer)) != 0;
 
@@ -156,6 +194,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _smoothing.Dispose();
+        _scenery.Dispose();
         _shaders.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

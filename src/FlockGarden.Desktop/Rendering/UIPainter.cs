@@ -7,7 +7,7 @@ using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
-internal sealed class UIPainter(TextureCache textures, TextPainter text)
+internal sealed class UIPainter(TextureCache textures, TextPainter text, EdgeSmoothing smoothing)
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIRect> _canvasElements = new();
@@ -30,13 +30,18 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         }
     }
 
-    /// <summary>Whether an image drawn this frame shows <paramref name="target"/>.</summary>
-    public bool Shows(RenderTexture target)
+    /// <summary>Whether an image drawn this frame shows <paramref name="target"/>, and its size in whole pixels.</summary>
+    public bool Shows(RenderTexture target, out int width, out int height)
     {
         foreach (var element in _elements)
         {
-            if (element is UIImage { sprite: { } sprite } image && sprite.RenderTarget == target && image.color.A > 0f) return true;
+            if (element is not UIImage { sprite: { } sprite } image || sprite.RenderTarget != target || image.color.A <= 0f) continue;
+            var rect = UILayout.ScreenRect(image);
+            width = Math.Max(1, (int)MathF.Ceiling(rect.Width));
+            height = Math.Max(1, (int)MathF.Ceiling(rect.Height));
+            return true;
         }
+        width = height = 0;
         return false;
     }
 
@@ -64,7 +69,13 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         if (image.sprite is { } sprite)
         {
             var texture = textures.Get(sprite, out bool flipped);
-            var source = new Rectangle(0, 0, texture.Width, flipped ? -texture.Height : texture.Height);
+            // A camera's picture has the 3D view's hard edges: smooth them as the main view's are.
+            if (flipped)
+            {
+                smoothing.Draw(texture, rect, color);
+                return;
+            }
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
             Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
         }
         else if (image.cornerRadius > 0f)

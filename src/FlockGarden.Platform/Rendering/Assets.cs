@@ -13,6 +13,25 @@ public sealed class Mesh : IAsset
     public Color[]? Colors { get; init; }
     public string Name { get; init; } = "mesh";
     public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Coarser copies of this mesh, coarsest first, for when it shows small.</summary>
+    public MeshDetail[] Coarser { get; private init; } = [];
+
+    /// <summary>This mesh with <paramref name="coarser"/> as its coarser copies.</summary>
+    public Mesh WithCoarser(MeshDetail[] coarser) => new()
+    {
+        Name = Name, Vertices = Vertices, Normals = Normals, Indices = Indices, Colors = Colors, Coarser = coarser,
+    };
+
+    /// <summary>The copy to draw when one model unit spans <paramref name="pixelsPerUnit"/> pixels on screen.</summary>
+    public Mesh ForSize(float pixelsPerUnit)
+    {
+        foreach (var detail in Coarser)
+        {
+            if (pixelsPerUnit <= detail.MaxPixelsPerUnit) return detail.Mesh;
+        }
+        return this;
+    }
 }
 
 /// <summary>Surface settings shared by every renderer that uses it, until one asks for its own.</summary>
