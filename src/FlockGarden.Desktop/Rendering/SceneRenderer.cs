@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SurfaceShaders _shaders = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly StillScenery _scenery = new();
-    private readonly TextPainter _text = new();
+    private readonly UIAtlas _atlas = new();
+    private readonly TextPainter _text;
     private readonly UIPainter _ui;
     private readonly ParticlePainter _particles;
     private readonly ScreenShake _shake = new();
@@ -39,7 +40,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _ui = new UIPainter(_textures, _text, _smoothing);
+        _text = new TextPainter(_atlas);
+        _ui = new UIPainter(_textures, _atlas, _text, _smoothing);
         _particles = new ParticlePainter(_textures);
     }
 
@@ -194,6 +196,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _atlas.Dispose();
         _smoothing.Dispose();
         _scenery.Dispose();
         _shaders.Dispose();

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
-/// Draws UI labels with DejaVu Sans (regular and bold, a 48 px atlas with bilinear filtering),
+/// Draws UI labels with DejaVu Sans (regular and bold, 48 px glyphs in the UI atlas, filtered),
 /// wrapped at word breaks to fit their rectangle, aligned, centred vertically. Falls back to
 /// raylib's built-in font when the TTF files are missing.
 /// </summary>
@@ -24,15 +24,16 @@ internal sealed class TextPainter : IDisposable
     private readonly List<(int Start, int Length)> _lines = new();
     private byte[] _utf8 = new byte[512];
 
-    public TextPainter()
+    /// <param name="atlas">Takes the fonts' glyphs, so text draws from the UI's one texture.</param>
+    public TextPainter(UIAtlas atlas)
     {
         var codepoints = Codepoints();
         string regularPath = Path.Combine(FontFolder, "DejaVuSans.ttf");
         string boldPath = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
         if (File.Exists(regularPath) && File.Exists(boldPath))
         {
-            _regular = Load(regularPath, codepoints);
-            _bold = Load(boldPath, codepoints);
+            _regular = atlas.Adopt(Load(regularPath, codepoints));
+            _bold = atlas.Adopt(Load(boldPath, codepoints));
         }
         else
         {
@@ -136,12 +137,7 @@ internal sealed class TextPainter : IDisposable
         return _utf8;
     }
 
-    private static Font Load(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
+    private static Font Load(string path, int[] codepoints) => Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
     private static int[] Codepoints()
     {
@@ -152,10 +148,14 @@ internal sealed class TextPainter : IDisposable
         return list.ToArray();
     }
 
-    public void Dispose()
+    // The glyphs' pixels belong to the atlas; only the glyph tables are the fonts' own.
+    public unsafe void Dispose()
     {
         if (_builtIn) return;
-        Raylib.UnloadFont(_regular);
-        Raylib.UnloadFont(_bold);
+        foreach (var font in (Font[])[_regular, _bold])
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
     }
 }

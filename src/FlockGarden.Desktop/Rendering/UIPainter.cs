@@ -7,7 +7,7 @@ using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
-internal sealed class UIPainter(TextureCache textures, TextPainter text, EdgeSmoothing smoothing)
+internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing smoothing)
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIRect> _canvasElements = new();
@@ -66,7 +66,11 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text, EdgeSmo
         if (rect.Width <= 0f || rect.Height <= 0f || image.color.A <= 0f) return;
         var tint = image.GameObject.GetComponent<UIButton>()?.CurrentTint ?? FlockGarden.Platform.Rendering.Color.White;
         var color = (image.color * tint).ToRaylib();
-        if (image.sprite is { } sprite)
+        if (image.sprite is { Texture: { } painted } && atlas.TryGet(painted, out var inAtlas))
+        {
+            Raylib.DrawTexturePro(atlas.Texture, inAtlas, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.sprite is { } sprite)
         {
             var texture = textures.Get(sprite, out bool flipped);
             // A camera's picture has the 3D view's hard edges: smooth them as the main view's are.

@@ -13,7 +13,7 @@ public sealed class MeshBuilder
     /// <summary>Pixels per model unit that each coarser copy is made for, coarsest first.</summary>
     public static readonly float[] CoarseLevels = [90f, 180f];
     /// <summary>How far, in pixels, a coarser copy's outline may stray from the curve.</summary>
-    public const float OutlineError = 0.6f;
+    public const float OutlineError = 1.0f;
 
     // Shapes are kept as recipes and laid out once per level of detail.
     private readonly List<Action<MeshGeometry, float>> _shapes = new();
@@ -58,19 +58,17 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name = "mesh")
     {
+        var full = Lay(float.PositiveInfinity, name);
         var coarser = new List<MeshDetail>();
-        Mesh? finer = null;
+        var finer = full;
         // Finest first, so a level is kept only when it saves triangles over the one above it.
         for (int i = CoarseLevels.Length - 1; i >= 0; i--)
         {
             var level = Lay(CoarseLevels[i], $"{name} @{CoarseLevels[i]}");
-            int above = finer?.TriangleCount ?? int.MaxValue;
-            if (level.TriangleCount >= above) continue;
+            if (level.TriangleCount >= finer.TriangleCount) continue;
             coarser.Insert(0, new MeshDetail(CoarseLevels[i], level));
             finer = level;
         }
-        var full = Lay(float.PositiveInfinity, name);
-        if (coarser.Count > 0 && coarser[^1].Mesh.TriangleCount >= full.TriangleCount) coarser.Clear();
         return full.WithCoarser(coarser.ToArray());
     }
 
