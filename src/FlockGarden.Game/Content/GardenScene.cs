@@ -54,6 +54,7 @@ public static class GardenScene
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
+        scene.Add(GardenBackdrop.Create());
 
         BirdContent.Install(scene, parts);
         EnvironmentContent.Install(scene, parts);

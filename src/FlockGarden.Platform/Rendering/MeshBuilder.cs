@@ -54,7 +54,11 @@ public sealed class MeshBuilder
             Fit(segments, Reach(majorRadius, place) * level, 6), Fit(sides, Reach(minorRadius, place) * level, 3)));
 
     /// <summary>A flat quad facing +y with full extents <paramref name="size"/> (x, z).</summary>
-    public MeshBuilder Quad(Vector2 size, Color color, Matrix4x4? place = null) => Add((g, _) => g.Quad(size, color, place));
+    public MeshBuilder Quad(Vector2 size, Color color, Matrix4x4? place = null) => Add((g, _) => g.Quad(size, color, color, place));
+
+    /// <summary>A quad like <see cref="Quad"/> whose colour runs from <paramref name="nearColor"/> at -z to <paramref name="farColor"/> at +z.</summary>
+    public MeshBuilder GradientQuad(Vector2 size, Color nearColor, Color farColor, Matrix4x4? place = null) =>
+        Add((g, _) => g.Quad(size, nearColor, farColor, place));
 
     public Mesh Build(string name = "mesh")
     {
@@ -232,14 +236,14 @@ internal sealed class MeshGeometry
     }
 
     /// <summary>A flat quad facing +y with full extents <paramref name="size"/> (x, z).</summary>
-    public void Quad(Vector2 size, Color color, Matrix4x4? place = null)
+    public void Quad(Vector2 size, Color nearColor, Color farColor, Matrix4x4? place = null)
     {
         int start = _vertices.Count;
         var h = size / 2f;
-        AddVertex(new Vector3(-h.X, 0f, -h.Y), Vector3.UnitY, color, place);
-        AddVertex(new Vector3(h.X, 0f, -h.Y), Vector3.UnitY, color, place);
-        AddVertex(new Vector3(h.X, 0f, h.Y), Vector3.UnitY, color, place);
-        AddVertex(new Vector3(-h.X, 0f, h.Y), Vector3.UnitY, color, place);
+        AddVertex(new Vector3(-h.X, 0f, -h.Y), Vector3.UnitY, nearColor, place);
+        AddVertex(new Vector3(h.X, 0f, -h.Y), Vector3.UnitY, nearColor, place);
+        AddVertex(new Vector3(h.X, 0f, h.Y), Vector3.UnitY, farColor, place);
+        AddVertex(new Vector3(-h.X, 0f, h.Y), Vector3.UnitY, farColor, place);
         Triangle(start, start + 2, start + 1);
         Triangle(start, start + 3, start + 2);
     }
