@@ -136,7 +136,8 @@ internal sealed class EnvironmentWorld
     {
         string name = Parts.destroyItemParticlesController.destroyParticles.GameObject.Name;
         int count = 0;
-        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.Name == name) count++;
+        // A finished puff is put away hidden for the next one.
+        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.ActiveInHierarchy && obj.Name == name) count++;
         return count;
     }
 

@@ -25,12 +25,13 @@ public class EffectsTests
         _host.Frames(1);
     }
 
+    /// <summary>Effects in the world; a finished one is put away (hidden) for the next award.</summary>
     private List<ParticleSystem> LiveEffects()
     {
         var found = new List<ParticleSystem>();
         foreach (var c in _host.Scene.Components)
         {
-            if (c is ParticleSystem p && p.IsAlive) found.Add(p);
+            if (c is ParticleSystem p && p.IsActiveAndEnabled) found.Add(p);
         }
         return found;
     }
@@ -76,5 +77,39 @@ public class EffectsTests
 
         _host.Step(3.05f);
         Assert.Empty(LiveEffects());
+    }
+
+    [Fact]
+    public void Later_awards_play_the_put_away_hearts_again_instead_of_making_new_copies()
+    {
+        _hearts.ShowHeartsAnimation(new Vector3(0.3f, 0.1f, -0.2f));
+        _hearts.ShowHeartsAnimation(new Vector3(-0.4f, 0f, 0.5f));
+        _host.Step(3.1f);
+        int copies = _host.Scene.Objects.Count;
+
+        _hearts.ShowHeartsAnimation(new Vector3(0.5f, 0f, 0.5f));
+
+        Assert.Equal(copies, _host.Scene.Objects.Count);
+        var burst = Assert.Single(LiveEffects());
+        Assert.Equal(new Vector3(0.5f, 0f, 0.5f), burst.Transform.Position);
+        Assert.Equal(10, burst.Particles.Length);
+        _host.Step(3.1f);
+        Assert.Empty(LiveEffects());
+    }
+
+    [Fact]
+    public void Reused_clouds_puff_again_with_the_placement_of_a_new_copy()
+    {
+        var toyParent = _host.Scene.CreateObject("Level");
+        _clouds.ShowClouds(null);
+        _host.Step(3.1f);
+
+        _clouds.ShowClouds(toyParent.Transform);
+
+        var puff = Assert.Single(LiveEffects());
+        Assert.Same(toyParent.Transform, puff.Transform.Parent);
+        Assert.Equal(_clouds.destroyParticles.Transform.LocalPosition + new Vector3(0f, 0.2f, 0f), puff.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.3f), puff.Transform.LocalScale);
+        Assert.True(puff.IsPlaying);
     }
 }
