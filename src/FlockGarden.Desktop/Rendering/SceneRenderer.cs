@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly SurfaceShaders _shaders = new();
     private readonly EdgeSmoothing _smoothing = new();
-    private readonly StillScenery _scenery = new();
+    private readonly StillScenery _scenery;
     private readonly UIAtlas _atlas = new();
     private readonly TextPainter _text;
     private readonly UIPainter _ui;
@@ -38,10 +38,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Pixels per world unit of the view being drawn, for choosing each mesh's level of detail.</summary>
     private float _pixelsPerUnit;
 
-    public SceneRenderer()
+    /// <summary>Set to "off" to draw with hard edges: the still scenery at the window's own size, camera pictures unsmoothed.</summary>
+    public const string SmoothingVariable = "FLOCKGARDEN_SMOOTHING";
+
+    public SceneRenderer() : this(Environment.GetEnvironmentVariable(SmoothingVariable) != "off") { }
+
+    public SceneRenderer(bool smoothEdges)
     {
+        _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1);
         _text = new TextPainter(_atlas);
-        _ui = new UIPainter(_textures, _atlas, _text, _smoothing);
+        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null);
         _particles = new ParticlePainter(_textures);
     }
 
@@ -85,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // Inside the frame's drawing: raylib lets a texture be drawn into before the screen is touched.
             _scenery.BeginDrawing(key, main.backgroundColor.ToRaylib());
-            DrawView(main, view, StillScenery.PictureHeight(key), still: true);
+            DrawView(main, view, _scenery.PictureHeight(key), still: true);
             _scenery.EndDrawing();
         }
         // The picture covers every pixel; the clear is for the depth the moving meshes test against.

@@ -9,9 +9,10 @@ namespace FlockGarden.Desktop.Rendering;
 /// averages four samples per pixel, so the scenery's edges come out smooth; the picture is drawn
 /// again only when the view moves (a pan, a shake, a resize).
 /// </summary>
-internal sealed class StillScenery : IDisposable
+internal sealed class StillScenery(int supersampling) : IDisposable
 {
-    private const int Supersampling = 2;
+    /// <summary>Samples per pixel along each axis for smooth edges.</summary>
+    public const int Smooth = 2;
 
     private RenderTexture2D _picture;
     // The picture reduced to the window's size once, so each frame copies pixel for pixel.
@@ -26,7 +27,7 @@ internal sealed class StillScenery : IDisposable
     public bool NeedsDrawing(ViewKey key)
     {
         if (_valid && key == _drawn) return false;
-        int width = key.Width * Supersampling, height = key.PixelHeight * Supersampling;
+        int width = key.Width * supersampling, height = key.PixelHeight * supersampling;
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
@@ -57,7 +58,7 @@ internal sealed class StillScenery : IDisposable
     }
 
     /// <summary>Pixels per world unit inside the picture, for the meshes' level of detail.</summary>
-    public static int PictureHeight(ViewKey key) => key.PixelHeight * Supersampling;
+    public int PictureHeight(ViewKey key) => key.PixelHeight * supersampling;
 
     /// <summary>Covers the window with the picture; opaque, so it needs no clear beneath it.</summary>
     public void Show(int width, int height) => Copy(_shown.Texture, width, height);

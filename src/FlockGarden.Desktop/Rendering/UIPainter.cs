@@ -7,7 +7,7 @@ using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
-internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing smoothing)
+internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing? smoothing)
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIRect> _canvasElements = new();
@@ -74,12 +74,12 @@ internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainte
         {
             var texture = textures.Get(sprite, out bool flipped);
             // A camera's picture has the 3D view's hard edges: smooth them as the main view's are.
-            if (flipped)
+            if (flipped && smoothing != null)
             {
                 smoothing.Draw(texture, rect, color);
                 return;
             }
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            var source = new Rectangle(0, 0, texture.Width, flipped ? -texture.Height : texture.Height);
             Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
         }
         else if (image.cornerRadius > 0f)
