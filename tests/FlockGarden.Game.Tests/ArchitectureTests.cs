@@ -29,7 +29,7 @@ public class ArchitectureTests
     public void Game_assembly_references_only_the_engine_layer_and_the_runtime()
     {
         var references = typeof(Content.GardenScene).Assembly.GetReferencedAssemblies().Select(a => a.Name!);
-        var foreign = references.Where(n => n != "FlockGarden.Platform" && !n.StartsWith("System") && n != "netstandard" && !n.StartsWith("Microsoft")).ToList();
+        var foreign = references.Where(n => n != "FlockGarden.Platform" && !n.StartsWith("System", StringComparison.Ordinal) && n != "netstandard" && !n.StartsWith("Microsoft", StringComparison.Ordinal)).ToList();
         Assert.Empty(foreign);
     }
 

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using FlockGarden.Game.Content.Sound;
 
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: frame cost of the real garden. Game logic headless for a played garden and, in
-/// a fresh process of its own, for a stress flock; then, when a window can be opened, the drawn
-/// garden against an empty frame.
+/// <c>--bench</c>: what start-up sound synthesis costs, then the frame cost of the real garden: game
+/// logic headless for a played garden, for a stress flock (in a fresh process of its own) and for
+/// a garden full of bought toys; then, when a window can be opened, the drawn garden against an
+/// empty frame.
 /// </summary>
 public static class BenchCommand
 {
@@ -16,10 +18,20 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
+        long start = Stopwatch.GetTimestamp();
+        var sounds = GardenSounds.Synthesize();
+        double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
+        output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine(LogicHeader);
-        output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", LogicBench.Run(BenchGarden.Played(seed))));
+        var played = LogicBench.Run(BenchGarden.Played(seed));
+        output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", played));
         output.WriteLine(StressRowFromFreshProcess(seed));
+        var toys = LogicBench.Run(BenchGarden.Grown(BenchGarden.FullFlock, seed, BenchGarden.ManyBoughtToys));
+        var fresh = LogicBench.Run(BenchGarden.Grown(BenchGarden.FullFlock, seed));
+        output.WriteLine(LogicRow(Invariant($"{BenchGarden.FullFlock}, level 0, + {BenchGarden.ManyBoughtToys} bought toys"), toys));
+        output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / the same fresh garden without them (mean): {toys.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
         output.WriteLine();
 
         if (DrawBench.Run(seed) is not { } cases)

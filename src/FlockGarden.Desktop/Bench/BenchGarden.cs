@@ -3,6 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 
@@ -12,6 +13,7 @@ namespace FlockGarden.Desktop.Bench;
 internal static class BenchGarden
 {
     public const int FullFlock = 18;
+    public const int ManyBoughtToys = 300;
     private const int Columns = 6;
     private const int SecondBowl = 1;
 
@@ -38,7 +40,8 @@ internal static class BenchGarden
     }
 
     /// <summary>A new garden grown with spawned level-0 birds to <paramref name="birds"/>: the stress flock.</summary>
-    public static HeadlessHost Grown(int birds, int seed)
+    /// <param name="boughtToys">Toys and bowls bought in the shop first, one offer after another, as a rich player would.</param>
+    public static HeadlessHost Grown(int birds, int seed, int boughtToys = 0)
     {
         var host = new HeadlessHost(seed);
         GardenScene.Build(host.Scene, newGame: true);
@@ -49,7 +52,26 @@ internal static class BenchGarden
             var bird = BirdFactory.Instance.SpawnNewBird();
             save.TryAddBird(bird.birdConfig);
         }
+        if (boughtToys > 0) Buy(host, boughtToys);
         return host;
+    }
+
+    private static void Buy(HeadlessHost host, int count)
+    {
+        var shop = ShopPopupControllerScript.Instance;
+        shop.ShowPopup();
+        host.Frames(1);
+        var rows = new List<ShopItemControllerScript>();
+        shop.itemsHolder!.GetComponentsInChildren(rows);
+        var user = SaveManager.Instance.gameState.userState;
+        for (int i = 0; i < count; i++)
+        {
+            var row = rows[i % rows.Count];
+            user.balance += row.itemConfig!.price;
+            row.BuyBtnClicked();
+        }
+        shop.CloseBtnClick();
+        host.Frames(1);
     }
 
     private static GameState PlayedWorld(GardenParts parts, GameRandom random)

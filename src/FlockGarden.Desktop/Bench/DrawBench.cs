@@ -101,7 +101,7 @@ internal static class DrawBench
         scene.Tick(HeadlessHost.FrameSeconds);
         renderer.Update(0, HeadlessHost.FrameSeconds);
         renderer.Draw(scene);
-        renderer.Present();
+        SceneRenderer.Present();
     }
 
     private static void EmptyFrame()

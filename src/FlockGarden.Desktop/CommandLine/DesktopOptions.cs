@@ -11,7 +11,10 @@ public sealed record DesktopOptions
     public bool NewGame { get; init; }
     /// <summary>PNG written from the last frame of a run of <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>How many frames a screenshot or recording run lasts.</summary>
     public int? Frames { get; init; }
+    /// <summary>WAV file the mixed sound goes to instead of the sound card.</summary>
+    public string? RecordAudioPath { get; init; }
     public int? Seed { get; init; }
     public InputScript? Script { get; init; }
     public bool AdsEnabled { get; init; } = true;
@@ -23,8 +26,8 @@ public sealed record DesktopOptions
     /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>
     public bool BenchStress { get; init; }
 
-    /// <summary>Scripted and screenshot runs tick fixed frames so that a seed repeats them exactly.</summary>
-    public bool FixedFrameTime => Script != null || ScreenshotPath != null;
+    /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
+    public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;
 
     /// <summary>The per-user data folder (XDG data home on Linux).</summary>
     public static string DefaultSaveDirectory => SaveLocation.Default();

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Help;
+using System.Globalization;
 using FlockGarden.Desktop.Input;
 
 namespace FlockGarden.Desktop.CommandLine;
@@ -23,13 +23,14 @@ public static class OptionsParser
         var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
+        var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
         var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight})" };
         var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, bench, benchStress, window,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, window,
         };
         var result = root.Parse(args);
 
@@ -46,14 +47,19 @@ public static class OptionsParser
 
         string? screenshotPath = result.GetValue(screenshot);
         int? frameCount = result.GetValue(frames);
-        if (frameCount != null && screenshotPath == null) return UsageError(error, "--frames needs --screenshot FILE: it says which frame to capture.");
+        string? recordPath = result.GetValue(recordAudio);
+        if (frameCount != null && screenshotPath == null && recordPath == null)
+            return UsageError(error, "--frames needs --screenshot FILE or --record-audio FILE: it says how many frames to capture.");
         if (screenshotPath != null && frameCount == null) return UsageError(error, "--screenshot needs --frames N: the number of frames to run before the capture.");
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
         if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
+        if (recordPath != null && !recordPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return UsageError(error, $"--record-audio writes WAV files: give a name ending in .wav, not '{recordPath}'.");
 
         bool benchmark = result.GetValue(bench);
         if (benchmark && screenshotPath != null) return UsageError(error, "--bench runs on its own: it can't take a --screenshot.");
+        if (benchmark && recordPath != null) return UsageError(error, "--bench runs on its own: it can't --record-audio.");
         if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
 
         var (windowWidth, windowHeight) = (Hosting.DesktopHost.DefaultWidth, Hosting.DesktopHost.DefaultHeight);
@@ -79,6 +85,7 @@ public static class OptionsParser
             SaveDirectory = Path.GetFullPath(directory),
             NewGame = result.GetValue(newGame),
             ScreenshotPath = screenshotPath == null ? null : Path.GetFullPath(screenshotPath),
+            RecordAudioPath = recordPath == null ? null : Path.GetFullPath(recordPath),
             Frames = frameCount,
             Seed = result.GetValue(seed),
             Script = script,

@@ -1,3 +1,4 @@
+using FlockGarden.Desktop.Audio;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
@@ -23,10 +24,11 @@ public static class DesktopHost
     {
         // Raylib's window layer crashes the process outright when there is no display to open.
         if (!DisplayProbe.Available()) return NoWindow();
-        var services = DesktopServices.Create(options);
-        var scene = new Scene(services.Services, options.Seed);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = DesktopAudio.Open(options.RecordAudioPath, Console.Error);
+        var services = DesktopServices.Create(options, audio.Audio);
+        using var scene = new Scene(services.Services, options.Seed);
+
         // No MSAA: it costs about half again in software GL and shows no smoothing there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
@@ -42,16 +44,17 @@ public static class DesktopHost
             scene.Screen = CurrentScreen();
             scene.Load();
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
-            exitCode = RunFrames(scene, services, renderer, options, quit);
+            exitCode = RunFrames(scene, services, audio, renderer, options, quit);
             scene.NotifyQuit();
         }
         Raylib.CloseWindow();
         return exitCode;
     }
 
-    private static int RunFrames(Scene scene, DesktopServices services, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
+    private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
+        var keys = new KeyFeed(scene.Keys, scripted: options.Script != null);
         var pause = new PauseWatcher(scene);
         long frame = 0;
         while (!quit.Requested && !Raylib.WindowShouldClose())
@@ -60,9 +63,11 @@ public static class DesktopHost
             scene.Screen = CurrentScreen();
             pause.Check();
             pointer.Feed(frame);
+            keys.Feed();
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
             scene.Tick(dt);
+            audio.EndFrame(dt);
             renderer.Update(services.Haptics.Pulses.Count, dt);
 
             if (pause.IsMinimised)
@@ -75,11 +80,11 @@ public static class DesktopHost
             renderer.Draw(scene);
             if (frame == options.Frames)
             {
-                bool written = Screenshot.Write(options.ScreenshotPath!);
-                renderer.Present();
+                bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+                SceneRenderer.Present();
                 return written ? 0 : 1;
             }
-            renderer.Present();
+            SceneRenderer.Present();
         }
         return 0;
     }

@@ -1,11 +1,12 @@
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.Hosting;
 
-/// <summary>The services a desktop scene talks to: files in the save folder, the local clock, house ads, and a haptics record the renderer turns into a shake.</summary>
+/// <summary>The services a desktop scene talks to: files in the save folder, the local clock, house ads, the sound it is given, and a haptics record the renderer turns into a shake.</summary>
 public sealed class DesktopServices
 {
     private readonly HouseAdNetwork _ads;
@@ -20,13 +21,13 @@ public sealed class DesktopServices
     public SceneServices Services { get; }
     public HapticsRecorder Haptics { get; }
 
-    public static DesktopServices Create(DesktopOptions options)
+    public static DesktopServices Create(DesktopOptions options, IAudio audio)
     {
         string folder = options.SaveDirectory;
         Directory.CreateDirectory(folder);
         var log = Console.Error;
         var clock = new SystemClock();
-        var mainThread = new MainThreadQueue();
+        var mainThread = new MainThreadDispatcher();
         var haptics = new HapticsRecorder(clock);
         var ads = new HouseAdNetwork(mainThread, new HouseAdOptions
         {
@@ -43,6 +44,8 @@ public sealed class DesktopServices
             Clock = clock,
             Ads = ads,
             MainThread = mainThread,
+            Audio = audio,
+            Log = log,
         };
         return new DesktopServices(services, haptics, ads);
     }

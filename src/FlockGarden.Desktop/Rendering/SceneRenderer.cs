@@ -101,7 +101,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
-    public void Present() => Raylib.EndDrawing();
+    public static void Present() => Raylib.EndDrawing();
 
     private void Gather(Scene scene)
     {

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Scenes;
@@ -60,7 +61,11 @@ public class AdsScript : Component
 
     protected override void Update()
     {
-        if (Interlocked.Exchange(ref _rewardEarned, 0) == 1) _rewardAction?.Invoke();
+        if (Interlocked.Exchange(ref _rewardEarned, 0) == 1)
+        {
+            SoundController.Play(Scene, SoundCue.AdReward);
+            _rewardAction?.Invoke();
+        }
         double now = Scene.Time.Time;
         if (_rewardedRetry.ConsumeDue(now)) ReplaceRewarded();
         if (_interstitialRetry.ConsumeDue(now)) ReplaceInterstitial();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -13,7 +14,7 @@ namespace FlockGarden.Game.Birds;
 /// </summary>
 public class BirdBehaviorController : Component
 {
-    private const string AnimationParameter = "animation";
+    public const string AnimationParameter = "animation";
     private const float WalkRange = 0.7f;
     private const float RestingYaw = 168f;
     private const float FlightRise = 0.5f;
@@ -30,20 +31,31 @@ public class BirdBehaviorController : Component
     private BirdBehaviorState _nextState = BirdBehaviorState.None;
 
     private string? _behaviorAnimationId;
+    /// <summary>The pending end of a flight: what the flight's caller asked to run when it lands, and where it lands.</summary>
+    private Action? _landing;
+    private float _landingHeight;
 
     /// <summary>The tween id of this bird's behaviour sequences.</summary>
     public string BehaviorAnimationId => _behaviorAnimationId ??=
         "behaviorAnimation" + GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>(x, z) of where the bird's latest walk or flight was heading: where it stands once there.</summary>
+    public Vector2 Destination { get; private set; }
 
     private TweenRunner Tweens => Scene.Tweens;
 
     protected override void Start()
     {
         _birdController = GetComponent<BirdControllerScript>()!;
+        var p = Transform.Position;
+        Destination = new Vector2(p.X, p.Z);
+        BirdFactory.Instance.Spots.Join(this);
         _availableAreaR = GameController.Instance.availableAreaR;
         if (_nextState == BirdBehaviorState.None) ChooseRandomBehavior();
         else SwitchBehavior(_nextState);
     }
+
+    protected override void OnDestroy() => BirdFactory.Instance.Spots.Leave(this);
 
     public void ChooseRandomBehavior()
     {
@@ -57,7 +69,19 @@ public class BirdBehaviorController : Component
         SwitchBehavior(newState);
     }
 
-    public void StopBehaviourAnimation() => Tweens.Kill(BehaviorAnimationId);
+    /// <summary>
+    /// Stops the running behaviour where it is. A flight cut short still lands: the bird is put down
+    /// at the flight's height and the flight's end action runs, so a toy's rider is never left
+    /// unavailable in the air.
+    /// </summary>
+    public void StopBehaviourAnimation()
+    {
+        Tweens.Kill(BehaviorAnimationId);
+        if (_landing == null) return;
+        var p = Transform.Position;
+        Transform.Position = p with { Y = _landingHeight };
+        Land();
+    }
 
     public void StartUserDrag()
     {
@@ -77,12 +101,14 @@ public class BirdBehaviorController : Component
         StopBehaviourAnimation();
         var start = Transform.Position;
         var target = DrawTargetAndFaceIt();
+        _landing = afterAction;
+        _landingHeight = height;
         BehaviorSequence(BirdBehaviorState.Fly)
-            .Append(Tweens.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
-                afterAction();
+                Land();
                 WalkEnded();
             });
     }
@@ -125,7 +151,7 @@ public class BirdBehaviorController : Component
         var target = DrawTargetAndFaceIt();
         float height = Transform.LocalPosition.Y;
         BehaviorSequence(BirdBehaviorState.Move)
-            .Append(Tweens.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
+            .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(WalkEnded);
     }
 
@@ -134,7 +160,23 @@ public class BirdBehaviorController : Component
 
     /// <summary>A sequence with this bird's id whose first step shows the state's animation.</summary>
     private Sequence BehaviorSequence(BirdBehaviorState state) =>
-        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() => SetAnimation(state));
+        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() =>
+        {
+            SetAnimation(state);
+            SoundController.BirdVoice(Scene, state, Level);
+        });
+
+    // Asked for before this bird's first frame too (a merged bird greets at once).
+    private int Level => GetComponent<BirdControllerScript>()?.birdConfig?.birdId ?? 0;
+
+    /// <summary>Runs the flight's end action once; the record keeps the landing spot.</summary>
+    private void Land()
+    {
+        var landing = _landing!;
+        _landing = null;
+        landing();
+        _birdController.birdConfig.position = Transform.Position;
+    }
 
     private void HelloEnded()
     {
@@ -150,15 +192,15 @@ public class BirdBehaviorController : Component
         BehaviorEnded();
     }
 
-    /// <summary>Draws a spot in the walk square (x first) and turns the bird towards it; (x, z) of the spot.</summary>
+    /// <summary>Draws a spot in the walk square clear of the other birds and turns the bird towards it; (x, z) of the spot.</summary>
     private Vector2 DrawTargetAndFaceIt()
     {
-        float tx = Scene.Random.Range(-WalkRange, WalkRange);
-        float tz = Scene.Random.Range(-WalkRange, WalkRange);
+        var target = BirdFactory.Instance.Spots.Draw(Scene.Random, WalkRange, this);
         var p = Transform.Position;
-        float yaw = MathF.Atan2(tx - p.X, tz - p.Z) * EulerMath.RadToDeg;
+        float yaw = MathF.Atan2(target.X - p.X, target.Y - p.Z) * EulerMath.RadToDeg;
         Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        return new Vector2(tx, tz);
+        Destination = target;
+        return target;
     }
 
     private static float HorizontalDistance(Vector3 from, Vector2 to)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -24,6 +25,8 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public BirdItemsHolderDescription[] itemHolders = [];
     public MeshRenderer birdRenderer = null!;
     public GameObject shadow = null!;
+    /// <summary>Shown above the bird while it has no food portion left; optional.</summary>
+    public GameObject? hungryCue;
 
     private bool _isAvailable = true;
     private bool _isDrag;
@@ -76,11 +79,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     /// <summary>Recounts the likes per award: the bird's own plus every worn item's.</summary>
-    public void BirdUpdated()
-    {
-        _likesCount = birdConfig.likes;
-        foreach (var item in birdConfig.items) _likesCount += item.likes;
-    }
+    public void BirdUpdated() => _likesCount = BirdIncome.PerAward(birdConfig);
 
     /// <summary>True makes the capsule solid, false a trigger that bodies pass through.</summary>
     public void ChangeBirdCollide(bool isCollide) => _birdCollider.isTrigger = !isCollide;
@@ -95,8 +94,17 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void AddLikeBalance()
     {
         SaveManager.Instance.gameState.userState.balance += _likesCount;
+        SoundController.Play(Scene, SoundCue.LikesAward);
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
+        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
         GuiControllerScript.Instance.UpdateLikes();
+    }
+
+    /// <summary>One serving from a bowl: one more food portion, and the bird is no longer hungry.</summary>
+    public void Feed()
+    {
+        birdConfig.foodItems += 1;
+        ShowHunger();
     }
 
     private void EatFood()
@@ -108,7 +116,10 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void CheckFood()
     {
         if (birdConfig.foodItems == 0) _birdBehavior.ForceBehavior(BirdBehaviorState.Sick);
+        ShowHunger();
     }
+
+    private void ShowHunger() => hungryCue?.SetActive(birdConfig.foodItems <= 0);
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -118,6 +129,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         _birdCollider.isTrigger = true;
         _birdBehavior.StartUserDrag();
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -133,6 +145,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         birdConfig.position = Transform.Position;
         _birdCollider.isTrigger = false;
         if (_collidedBird != null && birdRenderer.Material.Color == MergeTint && TryMergeWith(_collidedBird)) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         _birdBehavior.ChooseRandomBehavior();
     }
 
@@ -145,9 +158,11 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         save.RemoveBird(birdConfig);
         save.RemoveBird(other.birdConfig);
         save.TryAddBird(merged.birdConfig);
+        Discoveries.Instance.Owned(merged.birdConfig);
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
+        SoundController.PlayMerge(Scene, merged.birdConfig.birdId);
         merged.BirdBehavior.BehaviorHello();
         return true;
     }
@@ -158,18 +173,34 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         GameController.Instance.petPopup.ShowPopup(this);
     }
 
+    // The latest contact decides the release, and the tints say so: only this bird and the bird it
+    // would act on are tinted; a bird touched before gets its own colour back.
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
-        birdRenderer.Material.Color = otherBird.birdConfig.birdId == birdConfig.birdId ? MergeTint : NoMergeTint;
+        if (_collidedBird != otherBird) _collidedBird?.ForgetContactWith(this);
+        bool match = otherBird.birdConfig.birdId == birdConfig.birdId;
+        birdRenderer.Material.Color = match ? MergeTint : NoMergeTint;
         _collidedBird = otherBird;
+        // Only the held bird speaks up, so an overlap is heard once.
+        if (_isDrag) SoundController.Play(Scene, match ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
+        var partner = _collidedBird;
+        birdRenderer.Material.Color = _initColor;
+        _collidedBird = null;
+        if (partner != null && partner.GameObject != other.GameObject) partner.ForgetContactWith(this);
+    }
+
+    /// <summary>Drops the tint this bird shows for <paramref name="bird"/>, when that is still its latest contact.</summary>
+    private void ForgetContactWith(BirdControllerScript bird)
+    {
+        if (_collidedBird != bird) return;
         birdRenderer.Material.Color = _initColor;
         _collidedBird = null;
     }

@@ -13,6 +13,9 @@ public class BirdFactory : Component
     /// <summary>Entry i is the template of level (birdId) i.</summary>
     public BirdControllerScript[] birds = [];
 
+    /// <summary>The birds in the garden, and free spots among them for new birds and walks.</summary>
+    public FlockSpots Spots { get; } = new();
+
     private static BirdFactory? _instance;
     public static BirdFactory Instance => _instance!;
 
@@ -92,14 +95,13 @@ public class BirdFactory : Component
         return merged;
     }
 
-    /// <summary>A copy of template <paramref name="level"/> at the top level, with a new id, near the middle of the lawn.</summary>
+    /// <summary>A copy of template <paramref name="level"/> at the top level, with a new id, on a free spot near the middle of the lawn.</summary>
     private BirdControllerScript SpawnNear(int level)
     {
-        float x = Scene.Random.Range(-SpawnSpread, SpawnSpread);
-        float z = Scene.Random.Range(-SpawnSpread, SpawnSpread);
+        var spot = Spots.Draw(Scene.Random, SpawnSpread, self: null);
         var bird = Scene.Instantiate(birds[level]);
         bird.birdConfig.id = Scene.Random.NewGuidText();
-        bird.Transform.Position = new(x, bird.Transform.Position.Y, z);
+        bird.Transform.Position = new(spot.X, bird.Transform.Position.Y, spot.Y);
         return bird;
     }
 

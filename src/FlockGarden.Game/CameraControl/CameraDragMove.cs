@@ -9,9 +9,18 @@ namespace FlockGarden.Game.CameraControl;
 /// <summary>
 /// Pans the main camera while a finger that went down on the ground drags, keeping the grabbed
 /// ground point under the finger. A touch that starts on anything else, the UI included, never pans.
+/// The view stops softly at the garden's edges: a drag past them gives ever less way, and once let
+/// go (or when the window changes size) the view glides back inside.
 /// </summary>
 public class CameraDragMove : Component
 {
+    /// <summary>Half-extents (world x, world z) of the garden the view stays on; zero: no stop.</summary>
+    public Vector2 gardenHalfExtents;
+    /// <summary>How far (world units) a drag can pull the view past the stop at most.</summary>
+    public float stopGive = 0.35f;
+    /// <summary>How quickly the view glides back within the stop, per second.</summary>
+    public float settleRate = 10f;
+
     private Camera _cachedCamera = null!;
     private Vector3 _origin;
     private Vector3 _diference;
@@ -66,6 +75,19 @@ public class CameraDragMove : Component
                 }
             }
         }
-        if (_drag) _cachedCamera.Transform.Position = _origin - _diference;
+        var camera = _cachedCamera.Transform;
+        if (_drag) camera.Position = HasStop ? PanStop.Apply(_cachedCamera, _origin - _diference, gardenHalfExtents, stopGive) : _origin - _diference;
+        else if (HasStop) Settle(camera);
+    }
+
+    private bool HasStop => gardenHalfExtents.X > 0f && gardenHalfExtents.Y > 0f;
+
+    private void Settle(Transform camera)
+    {
+        var inside = PanStop.Apply(_cachedCamera, camera.Position, gardenHalfExtents, give: 0f);
+        var off = inside - camera.Position;
+        if (off.LengthSquared() < 1e-10f) return;
+        float t = 1f - MathF.Exp(-settleRate * Scene.Time.DeltaTime);
+        camera.Position = off.LengthSquared() < 1e-6f ? inside : camera.Position + off * t;
     }
 }

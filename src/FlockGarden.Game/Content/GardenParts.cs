@@ -1,5 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Settings;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
@@ -11,29 +13,49 @@ namespace FlockGarden.Game.Content;
 /// <summary>What the garden's builder made, for the content installers and the tests.</summary>
 public sealed class GardenParts
 {
+    /// <summary>Defines the garden's layers, so every room sees the same indexes.</summary>
+    public GardenParts(Scene scene)
+    {
+        groundLayer = scene.Layers.Define(GardenLayers.Ground);
+        displayLayer = scene.Layers.Define(GardenLayers.Display);
+    }
+
     public GameController gameController = null!;
+    public SettingsController settings = null!;
     public SaveManager saveManager = null!;
     public AdsScript adsScript = null!;
+    public SoundController sounds = null!;
     public ItemsFactory itemsFactory = null!;
     public BirdFactory birdFactory = null!;
     public EffectsController effectsController = null!;
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
     public LevelController levelController = null!;
+    public AwayClock awayClock = null!;
+    public Discoveries discoveries = null!;
+    public WelcomeBackController welcomeBack = null!;
+    public FlockBookController flockBook = null!;
+    public RevealController reveal = null!;
+    public FloatingLikes floatingLikes = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;
     public UIButton spawnButton = null!;
+    public UIText nextSpawnTxt = null!;
     public UIButton giftButton = null!;
     /// <summary>The shop's open button; the shop binds its click.</summary>
     public UIButton shopButton = null!;
+    /// <summary>Opens the flock book.</summary>
+    public UIButton bookButton = null!;
+    /// <summary>What the shop sells, filled by the environment's content.</summary>
+    public ShopItemConfig[] shopOffers = [];
 
     /// <summary>Parent of every restored bird, toy and bowl.</summary>
     public Transform levelParent = null!;
     public Camera mainCamera = null!;
     public GameObject ground = null!;
     /// <summary>Index of the "Ground" layer: the walkable lawn.</summary>
-    public int groundLayer;
+    public readonly int groundLayer;
     /// <summary>Index of the "Display" layer: objects only the popup and shop cameras draw.</summary>
-    public int displayLayer;
+    public readonly int displayLayer;
 }

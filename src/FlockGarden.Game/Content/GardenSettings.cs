@@ -27,6 +27,8 @@ public static class GardenSettings
     public const float CameraOrthographicSize = 1.9f;
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0.2f);
     public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
+    /// <summary>The pan stops where the view shows this much around the origin: the lawn, its border and a strip of meadow.</summary>
+    public static readonly Vector2 PanAreaHalfExtents = new(3.7f, 2.6f);
 
     // Sunlight from above and a little to one side.
     public static readonly Vector3 SunEuler = new(58f, -32f, 0f);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -25,7 +27,7 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         tweens.Sequence()
-            .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
+            .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
             .AppendCallback(() => Kick(bird, controller))
             .AppendInterval(0.1f)
             .AppendCallback(() => Push(bird))
@@ -37,6 +39,7 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
     {
         var item = _environmentItemController!;
         var config = item.environmentItemConfig;
+        SoundController.Play(Scene, SoundCue.BallKick);
         if (config != null)
         {
             config.useCount -= 1;

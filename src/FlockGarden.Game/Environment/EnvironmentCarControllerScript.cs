@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -53,8 +54,8 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _ride = tweens.Sequence()
-            .Append(tweens.LocalMove(bird.Transform, Vector3.Zero, 0.5f))
-            .Join(tweens.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
+            .Append(Tween.LocalMove(bird.Transform, Vector3.Zero, 0.5f))
+            .Join(Tween.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
             .AppendCallback(() => StartDriving(bird, controller))
             .AppendInterval(0.5f)
             .AppendCallback(() => _angleSpeed = Turning)
@@ -73,6 +74,8 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
         if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Happy);
         _angleSpeed = Vector3.Zero;
         _isMove = true;
+        SoundController.Play(Scene, SoundCue.CarHorn);
+        SoundController.Play(Scene, SoundCue.CarDrive);
     }
 
     private void LetOff(GameObject bird, BirdControllerScript controller)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -25,6 +27,17 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     private MeshRenderer? _itemRenderer;
 
     public bool IsDrag => _isDrag;
+
+    /// <summary>
+    /// Moves a newly bought item to the nearest spot of the environment area clear of the other toys
+    /// and bowls, which becomes its home: a purchase never lands inside one already there.
+    /// </summary>
+    public void SettleOnFreeSpot()
+    {
+        var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
+        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this);
+        _startPosition = Transform.LocalPosition;
+    }
 
     protected override void Awake()
     {
@@ -52,7 +65,9 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!_isDisabled) _isDrag = true;
+        if (_isDisabled) return;
+        _isDrag = true;
+        SoundController.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -66,6 +81,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _isDrag = false;
         // A release during the trip home only lets go: the item is on its way back, there is nothing to store.
         if (_isDisabled) return;
+        SoundController.Play(Scene, SoundCue.Drop);
         if (!IsStrictlyInsideArea(Transform.Position)) return;
         _startPosition = Transform.LocalPosition;
         if (environmentItemConfig != null) environmentItemConfig.position = _startPosition;
@@ -74,7 +90,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
     public void DestroyItem()
     {
-        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent);
+        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent, Transform.Position);
+        SoundController.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
     }
@@ -83,8 +100,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     {
         _isDisabled = true;
         Scene.Tweens.Sequence()
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
-            .Append(Scene.Tweens.LocalMove(Transform, _startPosition, 0.5f))
+            .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
+            .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
             .AppendCallback(() => _isDisabled = false);
     }
 

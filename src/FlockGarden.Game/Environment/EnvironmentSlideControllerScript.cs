@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
 
@@ -56,8 +57,9 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _ride = ToyRides.HopOn(tweens, bird.Transform, facing: Vector3.Zero)
-            .Append(tweens.LocalPath(carrier, _waypoints, 0.5f, resolution: 10))
-            .Join(tweens.LocalRotate(bird.Transform, new Vector3(-39f, -6f, 0f), 0.1f))
+            .AppendCallback(() => SoundController.Play(Scene, SoundCue.SlideWhoosh))
+            .Append(Tween.LocalPath(carrier, _waypoints, 0.5f, resolution: 10))
+            .Join(Tween.LocalRotate(bird.Transform, new Vector3(-39f, -6f, 0f), 0.1f))
             .AppendCallback(() => GetOff(bird, controller));
     }
 

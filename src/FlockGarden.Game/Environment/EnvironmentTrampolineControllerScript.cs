@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -9,12 +10,18 @@ namespace FlockGarden.Game.Environment;
 /// <summary>One bird at a time hops onto the jumping spot, bounces for 3 s and flies off.</summary>
 public class EnvironmentTrampolineControllerScript : BirdTouchComponent
 {
+    private const float VisitSeconds = 3f;
+    /// <summary>One bounce of the bird's jump, so each landing on the mat is heard.</summary>
+    private const float BounceSeconds = 0.6f;
+
     public GameObject? birdHolder;
     private Transform? _birdParent;
     private readonly List<GameObject> _activeBirds = new();
     private EnvironmentItemControllerScript? _environmentItemController;
     private Rigidbody? _itemRigidbody;
     private Sequence? _visit;
+    private int _boingsLeft;
+    private float _untilBoing;
 
     protected override void Awake()
     {
@@ -22,7 +29,16 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
         _itemRigidbody = GetComponent<Rigidbody>();
     }
 
-    protected override void Update() => ToyRides.DropLostRider(_activeBirds, ref _visit);
+    protected override void Update()
+    {
+        if (ToyRides.DropLostRider(_activeBirds, ref _visit)) _boingsLeft = 0;
+        if (_boingsLeft == 0) return;
+        _untilBoing -= Scene.Time.DeltaTime;
+        if (_untilBoing > 0f) return;
+        _untilBoing += BounceSeconds;
+        _boingsLeft--;
+        SoundController.Play(Scene, SoundCue.TrampolineBoing);
+    }
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
@@ -33,14 +49,23 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _visit = ToyRides.HopOn(tweens, bird.Transform, facing: new Vector3(0f, 180f, 0f))
-            .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Jump); })
-            .AppendInterval(3f)
+            .AppendCallback(() => StartBouncing(bird, controller))
+            .AppendInterval(VisitSeconds)
             .AppendCallback(() => Leave(bird, controller));
+    }
+
+    private void StartBouncing(GameObject bird, BirdControllerScript controller)
+    {
+        if (!bird.IsAlive) return;
+        controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Jump);
+        _boingsLeft = (int)MathF.Round(VisitSeconds / BounceSeconds);
+        _untilBoing = 0f;
     }
 
     private void Leave(GameObject bird, BirdControllerScript controller)
     {
         _visit = null;
+        _boingsLeft = 0;
         if (bird.IsAlive)
         {
             bird.Transform.SetParent(_birdParent, worldPositionStays: true);

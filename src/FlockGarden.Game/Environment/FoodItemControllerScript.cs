@@ -1,9 +1,11 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Environment;
 
@@ -39,21 +41,22 @@ public class FoodItemControllerScript : BirdTouchComponent
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)
     {
-        if (!controller.IsAvailable || _activeBirds.Contains(bird)) return;
+        // An empty bowl (its last meal still under way) leaves the bird alone: taking a held bird
+        // from the finger with nothing to eat would leave it hanging in its flying pose.
+        if (!controller.IsAvailable || _activeBirds.Contains(bird) || _currentFoodCount < 1) return;
         _activeBirds.Add(bird);
         controller.StopDrag();
-        if (_currentFoodCount < 1) return;
 
         _currentFoodCount -= 1;
-        controller.birdConfig.foodItems += 1;
+        controller.Feed();
         float scale = ScaleAfterServing();
         float yaw = EulerMath.YawOf(Transform.Position - bird.Transform.Position);
 
         var tweens = Scene.Tweens;
         tweens.Sequence()
-            .Append(tweens.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
+            .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
             .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat); })
-            .Append(tweens.Scale(Transform, new Vector3(scale), 0.3f))
+            .Append(Tween.Scale(Transform, new Vector3(scale), 0.3f))
             .AppendInterval(2f)
             .AppendCallback(() => EndVisit(bird, controller));
     }
@@ -87,6 +90,7 @@ public class FoodItemControllerScript : BirdTouchComponent
         if (_currentFoodCount != 0 || _isDestoyed) return;
         if (foodConfig != null) SaveManager.Instance.RemoveFood(foodConfig);
         _isDestoyed = true;
+        SoundController.Play(Scene, SoundCue.UsedUp);
         Scene.Destroy(GameObject);
     }
 }

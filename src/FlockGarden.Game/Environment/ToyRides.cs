@@ -40,9 +40,9 @@ internal static class ToyRides
     /// (local Euler degrees), and lands on the seat.
     /// </summary>
     public static Sequence HopOn(TweenRunner tweens, Transform bird, Vector3 facing) => tweens.Sequence()
-        .Append(tweens.LocalMove(bird, new Vector3(0f, 0.4f, 0f), 0.5f))
-        .Join(tweens.LocalRotate(bird, facing, 0.2f))
-        .Append(tweens.LocalMove(bird, Vector3.Zero, 0.3f));
+        .Append(Tween.LocalMove(bird, new Vector3(0f, 0.4f, 0f), 0.5f))
+        .Join(Tween.LocalRotate(bird, facing, 0.2f))
+        .Append(Tween.LocalMove(bird, Vector3.Zero, 0.3f));
 
     /// <summary>Puts the bird under <paramref name="seat"/>, keeping where it is in the world; returns its old parent.</summary>
     public static Transform? Seat(GameObject bird, Transform seat)

@@ -9,6 +9,10 @@ public static class DefaultWorld
 {
     private const int ToyUseCount = 50;
     private const int BowlFoodCount = 15;
+    /// <summary>Portions each first bird starts with, so the flock is fed until it has found the bowl.</summary>
+    private const int StartingPortions = 4;
+    /// <summary>Among the birds' wanderings, so that they pass it by themselves.</summary>
+    private static readonly Vector3 BowlSpot = new(0.4f, 0f, 0.3f);
 
     public static GameState Create(GameRandom random) => new()
     {
@@ -18,8 +22,13 @@ public static class DefaultWorld
         food = Bowls(random),
     };
 
+    /// <summary>Apart from each other and from the toys and the bowl, so that the first flock does not stand in a heap.</summary>
     public static List<BirdConfig> Birds(GameRandom random) =>
-        [Bird(random, birdId: 0), Bird(random, birdId: 0), Bird(random, birdId: 1)];
+    [
+        Bird(random, birdId: 0, new Vector3(-0.45f, 0f, 0.25f)),
+        Bird(random, birdId: 0, new Vector3(-0.05f, 0f, 0.2f)),
+        Bird(random, birdId: 1, new Vector3(0.45f, 0f, -0.3f)),
+    ];
 
     public static List<EnvironmentItemConfig> Toys(GameRandom random) =>
     [
@@ -35,15 +44,17 @@ public static class DefaultWorld
             environmentId = 2,
             foodCount = BowlFoodCount,
             useCount = 0,
-            position = new Vector3(-0.115f, 0f, -1.35f),
+            position = BowlSpot,
         },
     ];
 
-    private static BirdConfig Bird(GameRandom random, int birdId) => new()
+    private static BirdConfig Bird(GameRandom random, int birdId, Vector3 position) => new()
     {
         id = random.NewGuidText(),
         birdId = birdId,
+        position = position,
         rareType = RareType.Common,
+        foodItems = StartingPortions,
         items = new List<BirdItemConfig>(),
     };
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Sound;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -63,6 +64,7 @@ public class LevelController : Component
         {
             _timeToSpawnLeft -= 1f;
             ShowCountdown();
+            SoundController.Play(Scene, SoundCue.CountdownTap);
             return;
         }
         InterstitialThrottle.Apply();
@@ -73,7 +75,9 @@ public class LevelController : Component
         ShowCountdown();
         var bird = BirdFactory.Instance.SpawnNewBird();
         save.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         save.SaveGameState();
+        SoundController.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();
     }
 

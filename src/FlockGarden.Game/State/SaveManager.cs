@@ -24,6 +24,9 @@ public class SaveManager : Component
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
+    /// <summary>Raised after every write of the world, for the entries kept beside it.</summary>
+    public event Action? Written;
+
     protected override void Awake()
     {
         SceneSingleton.Register(ref _instance, this);
@@ -75,6 +78,7 @@ public class SaveManager : Component
         Store.Save(BirdsKey, gameState.birds, BirdsKey);
         Store.Save(EnvironmentsKey, gameState.environments, EnvironmentsKey);
         Store.Save(FoodKey, gameState.food, FoodKey);
+        Written?.Invoke();
     }
 
     private static void AddById<T>(List<T> list, T record, string id, Func<T, string> idOf)

@@ -20,12 +20,15 @@ public class DestroyItemParticlesController : Component
 
     protected override void Awake() => SceneSingleton.Register(ref _instance, this);
 
-    /// <summary>Places the clouds under <paramref name="parentPosition"/> (null: the top level).</summary>
-    public void ShowClouds(Transform? parentPosition)
+    /// <summary>
+    /// Puts the clouds under <paramref name="parentPosition"/> (null: the top level), a little above
+    /// <paramref name="where"/> (world), the spot the toy vanished from.
+    /// </summary>
+    public void ShowClouds(Transform? parentPosition, Vector3 where)
     {
         var clouds = _pool.Take(Scene, destroyParticles.GameObject, parentPosition, EffectsController.EffectLifetime);
         clouds.Transform.LocalScale = CloudsScale;
-        clouds.Transform.LocalPosition += new Vector3(0f, CloudsLift, 0f);
+        clouds.Transform.Position = where + new Vector3(0f, CloudsLift, 0f);
         // A new copy has played on its creation; a reused one starts again here.
         var particles = clouds.GetComponent<ParticleSystem>()!;
         if (!particles.IsPlaying) particles.Play();

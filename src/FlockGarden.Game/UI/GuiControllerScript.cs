@@ -1,6 +1,6 @@
-using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -21,6 +21,8 @@ public class GuiControllerScript : Component
     private const string GiftAdPlacement = "[GIFT_BTN]";
 
     public UIText likesTxt = null!;
+    /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
+    public CountingLabel likesCounter = null!;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -39,9 +41,8 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
     }
 
-    /// <summary>Shows the current balance; called after every change of it.</summary>
-    public void UpdateLikes() =>
-        likesTxt.text = SaveManager.Instance.gameState.userState.balance.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
+    public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
 
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();
@@ -56,6 +57,7 @@ public class GuiControllerScript : Component
     {
         if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
+        SoundController.Play(Scene, SoundCue.Button);
         AdsScript.Instance.ShowRewarded(_grantGift);
     }
 
@@ -64,7 +66,9 @@ public class GuiControllerScript : Component
         SetGiftButtonReady(false);
         var bird = BirdFactory.Instance.SpawnNewGiftBird();
         SaveManager.Instance.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
+        SoundController.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);
     }

@@ -15,13 +15,10 @@ namespace FlockGarden.Game.UI;
 /// </summary>
 public class PetPopupControllerScript : Component
 {
-    public const string DisplayLayer = "Display";
-
     public GameObject petHolder = null!;
     public PetItemDescription[] items = [];
     public PetDescriptionRareSprites[] bgTypeImages = [];
     public PetDescriptionRareColors[] txtTypeColors = [];
-    public PetDescriptionItemSprites[] itemImages = [];
     public UIText likesTxt = null!;
 
     private int _itemIndex;
@@ -46,13 +43,13 @@ public class PetPopupControllerScript : Component
             if (_itemIndex >= items.Length) continue;
             var row = items[_itemIndex];
             FillRow(row, item.rareType);
-            row.item.sprite = ItemSprite(item.itemType);
-            row.item.color = Color.White;
+            ShowItemModel(row, item);
             _itemIndex++;
         }
         for (int i = _itemIndex; i < items.Length; i++)
         {
             var row = items[i];
+            ClearStand(row);
             row.bg.sprite = BackgroundOf(RareType.Common);
             row.item.sprite = null;
             row.item.color = Color.Clear;
@@ -61,22 +58,10 @@ public class PetPopupControllerScript : Component
         }
         likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
         ShowDisplayCopy(bird);
-        GameObject.SetActive(true);
-        SetHudShown(false);
+        PopupPanel.Show(GameObject);
     }
 
-    public void CloseBtnClick() => HidePopup();
-
-    private void HidePopup()
-    {
-        GameObject.SetActive(false);
-        SetHudShown(true);
-    }
-
-    private static void SetHudShown(bool shown)
-    {
-        if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
-    }
+    public void CloseBtnClick() => PopupPanel.Hide(GameObject);
 
     private void FillRow(PetItemDescription row, RareType rareType)
     {
@@ -88,20 +73,25 @@ public class PetPopupControllerScript : Component
     /// <summary>A still copy of the bird on the display stand, drawn only by the popup's camera.</summary>
     private void ShowDisplayCopy(BirdControllerScript bird)
     {
-        var stand = petHolder.Transform;
-        for (int i = stand.ChildCount - 1; i >= 0; i--) Scene.Destroy(stand.GetChild(i).GameObject);
-        var copy = Scene.Instantiate(bird.GameObject, stand);
-        copy.GetComponent<BirdBehaviorController>()!.Enabled = false;
-        copy.GetComponent<BirdControllerScript>()!.Enabled = false;
-        copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        SetLayerRecursively(copy, Scene.Layers.Define(DisplayLayer));
+        DisplayCopies.Clear(Scene, petHolder.Transform);
+        DisplayCopies.Place(Scene, bird.GameObject, petHolder.Transform, Vector3.Zero);
+        // Whatever the last drag-rotate left, every opening shows the bird facing the player.
+        petHolder.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static void SetLayerRecursively(GameObject obj, int layer)
+    /// <summary>The row's picture is a copy of the very item the bird wears, on the row's own stand.</summary>
+    private void ShowItemModel(PetItemDescription row, BirdItemConfig item)
     {
-        obj.Layer = layer;
-        foreach (var child in obj.Transform.Children) SetLayerRecursively(child.GameObject, layer);
+        ClearStand(row);
+        var model = row.itemStand is { } stand ? ItemsFactory.Instance.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
+        model?.GameObject.SetLayerRecursively(row.itemStand!.Layer);
+        row.item.sprite = model != null ? row.itemPicture : null;
+        row.item.color = model != null ? Color.White : Color.Clear;
+    }
+
+    private void ClearStand(PetItemDescription row)
+    {
+        if (row.itemStand != null) DisplayCopies.Clear(Scene, row.itemStand.Transform);
     }
 
     private static string GetRareTextByType(RareType rareType) => rareType switch
@@ -128,14 +118,5 @@ public class PetPopupControllerScript : Component
             if (row.rareType == rareType) return row.color;
         }
         return Color.Black;
-    }
-
-    private Sprite? ItemSprite(PetItemType itemType)
-    {
-        foreach (var row in itemImages)
-        {
-            if (row.itemType == itemType) return row.sprite;
-        }
-        return null;
     }
 }

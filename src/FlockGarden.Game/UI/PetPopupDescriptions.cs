@@ -1,5 +1,6 @@
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;
@@ -11,19 +12,16 @@ public class PetItemDescription
     public UIImage item = null!;
     public UIImage bg = null!;
     public UIText text = null!;
+    /// <summary>Item rows: where a copy of the worn item's model stands to have its picture taken.</summary>
+    public GameObject? itemStand;
+    /// <summary>Item rows: the picture the stand's camera takes.</summary>
+    public Sprite? itemPicture;
 }
 
 /// <summary>The row background of a rarity.</summary>
 public class PetDescriptionRareSprites
 {
     public RareType rareType;
-    public Sprite sprite = null!;
-}
-
-/// <summary>The picture of an item slot.</summary>
-public class PetDescriptionItemSprites
-{
-    public PetItemType itemType;
     public Sprite sprite = null!;
 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -32,6 +33,7 @@ public class ShopItemControllerScript : Component
         {
             user.balance -= offer.price;
             PlaceInWorld(offer);
+            SoundController.Play(Scene, SoundCue.Purchase);
             GuiControllerScript.Instance.UpdateLikes();
         }
         buyButton!.interactable = user.balance >= offer.price;
@@ -42,6 +44,7 @@ public class ShopItemControllerScript : Component
     private void PlaceInWorld(ShopItemConfig offer)
     {
         var item = Scene.Instantiate(offer.environmentItemPrefab!);
+        item.GetComponent<EnvironmentItemControllerScript>()?.SettleOnFreeSpot();
         // A bowl carries both components and belongs to the food list only.
         if (item.GetComponent<FoodItemControllerScript>() is { } bowl)
         {

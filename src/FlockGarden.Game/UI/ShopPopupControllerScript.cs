@@ -40,23 +40,10 @@ public class ShopPopupControllerScript : Component
         }
         if (scrollRect?.content != null) scrollRect.content.Transform.LocalPosition = ContentStart;
 
-        GameObject.SetActive(true);
-        SetHudEnabled(false);
+        PopupPanel.Show(GameObject);
     }
 
-    public void CloseBtnClick() => HidePopup();
-
-    private void HidePopup()
-    {
-        GameObject.SetActive(false);
-        SetHudEnabled(true);
-    }
-
-    private static void SetHudEnabled(bool enabled)
-    {
-        var hud = GameController.Instance.uiCanvas;
-        if (hud != null) hud.Enabled = enabled;
-    }
+    public void CloseBtnClick() => PopupPanel.Hide(GameObject);
 
     /// <summary>Stacks the rows from the top of the list down.</summary>
     private static void PlaceRow(ShopItemControllerScript row, int index)

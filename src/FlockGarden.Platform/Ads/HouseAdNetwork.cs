@@ -10,9 +10,9 @@ namespace FlockGarden.Platform.Ads;
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
-    private readonly MainThreadQueue _mainThread;
+    private readonly MainThreadDispatcher _mainThread;
 
-    public HouseAdNetwork(MainThreadQueue mainThread, HouseAdOptions options)
+    public HouseAdNetwork(MainThreadDispatcher mainThread, HouseAdOptions options)
     {
         if (options.MinLoadDelay > options.MaxLoadDelay) throw new ArgumentException("the shortest load delay is longer than the longest one", nameof(options));
         _mainThread = mainThread;

@@ -7,7 +7,7 @@ namespace FlockGarden.Platform.Hosting;
 /// The real scene without a window: fake services, frames of a fixed 1/60 s and a simulated
 /// pointer. Tests build their objects into <see cref="Scene"/>, then step it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -15,12 +15,15 @@ public sealed class HeadlessHost
     {
         Services = services ?? new TestServices();
         Scene = new Scene(Services.SceneServices, seed);
-        Pointer = new SimulatedPointer(this);
+        Services.Audio.StampFramesFrom(Scene.Time);
+        Finger = new SimulatedPointer(this);
     }
+
+    public void Dispose() => Scene.Dispose();
 
     public TestServices Services { get; }
     public Scene Scene { get; }
-    public SimulatedPointer Pointer { get; }
+    public SimulatedPointer Finger { get; }
 
     /// <summary>
     /// A new host on the same save store, preferences and clock, as when the player starts the

@@ -10,6 +10,7 @@ namespace FlockGarden.Platform.Input;
 /// </summary>
 public sealed class EventSystem
 {
+    /// <summary>A press that stays within this distance (pixels, inclusive) is a tap; a drag begins only beyond it.</summary>
     public const float DragThresholdPixels = 10f;
     private readonly Scene _scene;
     private readonly UIHitTester _ui = new();
@@ -19,6 +20,8 @@ public sealed class EventSystem
     private bool _pressedOnUI;
 
     internal EventSystem(Scene scene) => _scene = scene;
+
+    internal static bool IsPastTapSlop(Vector2 press, Vector2 position) => Vector2.Distance(position, press) > DragThresholdPixels;
 
     /// <summary>True while the pointer is down and its press went to the UI.</summary>
     public bool IsPressOnUI => _pressed && _pressedOnUI;

@@ -4,8 +4,9 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Platform.Input;
 
 /// <summary>
-/// A press on a 3D object with pointer handlers: drag begin once past the threshold, drag on each
-/// move after it, click then drag end on release. The object keeps the gesture until release.
+/// A press on a 3D object with pointer handlers: either a tap (a click on release over the object)
+/// or, once the pointer has gone past the threshold, a drag (begin, a drag on each move, end on
+/// release), never both. The object keeps the gesture until release.
 /// </summary>
 internal sealed class ObjectGesture
 {
@@ -32,7 +33,7 @@ internal sealed class ObjectGesture
         _data.Position = position;
         if (!_dragging)
         {
-            if (Vector2.Distance(position, _data.PressPosition) < EventSystem.DragThresholdPixels) return;
+            if (!EventSystem.IsPastTapSlop(_data.PressPosition, position)) return;
             _dragging = true;
             Send(_target, HandlerCall.BeginDrag);
         }
@@ -47,8 +48,8 @@ internal sealed class ObjectGesture
         _target = null;
         _data.Delta = position - _data.Position;
         _data.Position = position;
-        if (releasedOn == target) Send(target, HandlerCall.Click);
         if (_dragging) Send(target, HandlerCall.EndDrag);
+        else if (releasedOn == target) Send(target, HandlerCall.Click);
     }
 
     /// <summary>The first object from <paramref name="obj"/> up that has a live pointer handler.</summary>

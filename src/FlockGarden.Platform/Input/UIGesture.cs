@@ -25,7 +25,7 @@ internal sealed class UIGesture
         if (_scrollView == null) return;
         if (!_scrolling)
         {
-            if (Vector2.Distance(position, _pressPosition) < EventSystem.DragThresholdPixels) return;
+            if (!EventSystem.IsPastTapSlop(_pressPosition, position)) return;
             // A drag on a list scrolls it; the button under the press gives up its tap.
             _scrolling = true;
             _button = null;

@@ -43,7 +43,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>An instant change of momentum: the speed changes by impulse ÷ mass.</summary>
-    public void AddImpulse(Vector3 impulse) => Scene.Physics.AddImpulse(this, impulse);
+    public void AddImpulse(Vector3 impulse) => PhysicsWorld.AddImpulse(this, impulse);
 
     internal void StartSimulation(ColliderBody body)
     {

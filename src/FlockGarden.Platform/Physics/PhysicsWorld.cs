@@ -16,7 +16,7 @@ namespace FlockGarden.Platform.Physics;
 /// and its transform follows the body; every other collider is moved by code and the body
 /// follows its transform, carrying the speed of that movement into what it hits.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     /// <summary>Faster than this a code-moved body is taken as teleported, so it does not fling what it touches.</summary>
     private const float MaxCarriedSpeed = 20f;
@@ -52,8 +52,8 @@ public sealed class PhysicsWorld
         _rayFilter = AcceptsRay;
     }
 
-    // The engine keeps its bodies in native memory; a scene has no end of life of its own.
-    ~PhysicsWorld() => _world.Dispose();
+    /// <summary>Frees the engine's native memory; the scene that owns this world does it when it is disposed.</summary>
+    public void Dispose() => _world.Dispose();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
         _syncedFrame = _scene.Time.FrameCount;
     }
 
-    internal void AddImpulse(Rigidbody rigidbody, Vector3 impulse)
+    internal static void AddImpulse(Rigidbody rigidbody, Vector3 impulse)
     {
         if (rigidbody.Simulated is { } simulated)
         {
@@ -234,7 +234,7 @@ public sealed class PhysicsWorld
         body.PairsListedAsSeeking = seeking;
     }
 
-    private void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
+    private static void SyncDynamic(ColliderBody body, Rigidbody rigidbody, bool shapeChanged)
     {
         var engineBody = body.Body;
         if (body.SimulatedRigidbody != rigidbody)
@@ -249,7 +249,7 @@ public sealed class PhysicsWorld
         engineBody.AffectedByGravity = rigidbody.useGravity;
     }
 
-    private void SyncMovedByCode(ColliderBody body, float dt, bool moved)
+    private static void SyncMovedByCode(ColliderBody body, float dt, bool moved)
     {
         SetSimulated(body, null);
         if (dt <= 0f) return;

@@ -11,7 +11,7 @@ namespace FlockGarden.Platform.Scenes;
 /// The world: its objects, their components and the facilities they use. One call of
 /// <see cref="Tick"/> is one frame; hosts (the window, the headless test host) only call it.
 /// </summary>
-public sealed class Scene
+public sealed class Scene : IDisposable
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
@@ -30,8 +30,12 @@ public sealed class Scene
         Tweens = new TweenRunner();
         Physics = new PhysicsWorld(this);
         Input = new PointerInput();
+        Keys = new KeyInput();
         Events = new EventSystem(this);
     }
+
+    /// <summary>Frees what the scene holds outside managed memory (the physics engine's bodies).</summary>
+    public void Dispose() => Physics.Dispose();
 
     public SceneServices Services { get; }
     public GameTime Time { get; }
@@ -41,6 +45,7 @@ public sealed class Scene
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerInput Input { get; }
+    public KeyInput Keys { get; }
     public EventSystem Events { get; }
     public ScreenSize Screen { get; set; } = new(1280, 800);
 
@@ -119,7 +124,7 @@ public sealed class Scene
 
     /// <summary>
     /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
-    /// contact callbacks); pointer events; work posted to the main thread; frame ticks, repeating
+    /// contact callbacks); key presses and pointer events; work posted to the main thread; frame ticks, repeating
     /// timers and tweens; late frame ticks; animators; removal of destroyed objects.
     /// </summary>
     public void Tick(float deltaTime)
@@ -140,6 +145,7 @@ public sealed class Scene
             RunFixedStep(step);
         }
 
+        Keys.BeginFrame();
         Events.Process();
         Services.MainThread.RunPending();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -68,7 +69,7 @@ public sealed class JsonObjectFile
     /// <summary>Keeps the unreadable file under a name no earlier one has, and says where.</summary>
     public void MoveAside(string reason)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 1; ; attempt++)
         {
             string aside = $"{Path}.unreadable-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");

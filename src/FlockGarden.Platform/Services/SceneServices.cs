@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 
 namespace FlockGarden.Platform.Services;
 
@@ -11,5 +12,8 @@ public sealed class SceneServices
     public required IHaptics Haptics { get; init; }
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
-    public MainThreadQueue MainThread { get; init; } = new();
+    public MainThreadDispatcher MainThread { get; init; } = new();
+    public IAudio Audio { get; init; } = new SilentAudio();
+    /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
+    public TextWriter Log { get; init; } = TextWriter.Null;
 }

@@ -10,11 +10,11 @@ namespace FlockGarden.Platform.Testing;
 /// </summary>
 public sealed class FakeAdNetwork : IAdNetwork
 {
-    private readonly MainThreadQueue _mainThread;
+    private readonly MainThreadDispatcher _mainThread;
     private readonly List<FakeAd> _ads = new();
     private Action? _onInitialized;
 
-    public FakeAdNetwork(MainThreadQueue mainThread) => _mainThread = mainThread;
+    public FakeAdNetwork(MainThreadDispatcher mainThread) => _mainThread = mainThread;
 
     /// <summary>Complete the initialisation and every load as soon as they are asked for, on the caller's thread.</summary>
     public bool AutoComplete { get; set; }
@@ -167,7 +167,8 @@ public abstract class FakeAd : IAd
         {
             try { callback(); }
             catch (Exception e) { failure = e; }
-        }) { Name = "fake ad network", IsBackground = true };
+        })
+        { Name = "fake ad network", IsBackground = true };
         worker.Start();
         worker.Join();
         if (failure != null) throw new InvalidOperationException("an ad callback failed on the worker thread", failure);

@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Testing;
@@ -8,10 +9,11 @@ public sealed class TestServices
 {
     /// <summary>
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
-    /// would, and <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>.
+    /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
+    /// and <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadQueue, IAdNetwork>? adNetwork = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -28,6 +30,8 @@ public sealed class TestServices
             Clock = Clock,
             Ads = AdNetwork,
             MainThread = MainThread,
+            Audio = audio ?? Audio,
+            Log = Log,
         };
     }
 
@@ -35,12 +39,16 @@ public sealed class TestServices
     public MemoryPreferences Preferences { get; }
     public ManualClock Clock { get; }
     public RecordingAnalytics Analytics { get; } = new();
+    /// <summary>What the game told the player, line by line.</summary>
+    public StringWriter Log { get; } = new();
     public HapticsRecorder Haptics { get; }
     /// <summary>The fake ad network, which the scene uses unless it was given another.</summary>
     public FakeAdNetwork Ads { get; }
     /// <summary>The ad network the scene uses.</summary>
     public IAdNetwork AdNetwork { get; }
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadDispatcher MainThread { get; } = new();
+    /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
+    public RecordingAudio Audio { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }

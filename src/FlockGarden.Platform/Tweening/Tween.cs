@@ -1,14 +1,35 @@
+using System.Numerics;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Tweening;
 
 /// <summary>
-/// A timed change of one transform property. Made by the <see cref="TweenRunner"/> and placed in
+/// A timed change of one transform property, made by one of the factories below and placed in
 /// exactly one <see cref="Sequence"/>; its start value is read when it begins playing there.
 /// </summary>
 public abstract class Tween
 {
     private bool _begun;
+
+    public static Tween Move(Transform target, Vector3 worldPosition, float duration) =>
+        new VectorTween(target, VectorProperty.Position, worldPosition, duration);
+
+    public static Tween LocalMove(Transform target, Vector3 localPosition, float duration) =>
+        new VectorTween(target, VectorProperty.LocalPosition, localPosition, duration);
+
+    /// <summary>Turns the local rotation to the Euler angles (degrees), the shorter way round.</summary>
+    public static Tween LocalRotate(Transform target, Vector3 localEulerDegrees, float duration) =>
+        new RotateTween(target, EulerMath.FromEuler(localEulerDegrees), duration);
+
+    public static Tween Scale(Transform target, Vector3 localScale, float duration) =>
+        new VectorTween(target, VectorProperty.LocalScale, localScale, duration);
+
+    /// <summary>
+    /// Moves along a Catmull-Rom curve from the local position at the tween's start through
+    /// <paramref name="waypoints"/> (local), at a steady speed measured on <paramref name="resolution"/> samples per segment.
+    /// </summary>
+    public static Tween LocalPath(Transform target, Vector3[] waypoints, float duration, int resolution = 10) =>
+        new PathTween(target, (Vector3[])waypoints.Clone(), duration, resolution);
 
     private protected Tween(Transform target, float duration)
     {

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FlockGarden.Platform.Scenes;
-
 namespace FlockGarden.Platform.Tweening;
 
 /// <summary>
@@ -21,26 +18,6 @@ public sealed class TweenRunner
         _waiting.Add(sequence);
         return sequence;
     }
-
-    public Tween Move(Transform target, Vector3 worldPosition, float duration) =>
-        new VectorTween(target, VectorProperty.Position, worldPosition, duration);
-
-    public Tween LocalMove(Transform target, Vector3 localPosition, float duration) =>
-        new VectorTween(target, VectorProperty.LocalPosition, localPosition, duration);
-
-    /// <summary>Turns the local rotation to the Euler angles (degrees), the shorter way round.</summary>
-    public Tween LocalRotate(Transform target, Vector3 localEulerDegrees, float duration) =>
-        new RotateTween(target, EulerMath.FromEuler(localEulerDegrees), duration);
-
-    public Tween Scale(Transform target, Vector3 localScale, float duration) =>
-        new VectorTween(target, VectorProperty.LocalScale, localScale, duration);
-
-    /// <summary>
-    /// Moves along a Catmull-Rom curve from the local position at the tween's start through
-    /// <paramref name="waypoints"/> (local), at a steady speed measured on <paramref name="resolution"/> samples per segment.
-    /// </summary>
-    public Tween LocalPath(Transform target, Vector3[] waypoints, float duration, int resolution = 10) =>
-        new PathTween(target, (Vector3[])waypoints.Clone(), duration, resolution);
 
     /// <summary>Kills every sequence with this id without completing it; safe from inside their callbacks.</summary>
     public void Kill(string id)

@@ -72,8 +72,10 @@ public sealed class UIButton : Component
 
     public Color CurrentTint => interactable ? Color.White : disabledTint;
 
+    /// <summary>Binds the click to a parameterless method of <paramref name="target"/>; a name it lacks fails here, not at the first click.</summary>
     public void Bind(Component target, string methodName)
     {
+        _ = FindClickMethod(target, methodName);
         onClickTarget = target;
         onClickMethod = methodName;
     }
@@ -84,13 +86,16 @@ public sealed class UIButton : Component
         if (!interactable || onClickTarget == null) return;
         if (_boundTarget != onClickTarget)
         {
-            var method = onClickTarget.GetType().GetMethod(onClickMethod, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-                ?? throw new InvalidOperationException($"button '{GameObject.Name}': {onClickTarget.GetType().Name} has no parameterless method '{onClickMethod}'");
-            _bound = method.CreateDelegate<Action>(onClickTarget);
+            // A copied button clicks its copied target, so the delegate follows the target.
+            _bound = FindClickMethod(onClickTarget, onClickMethod).CreateDelegate<Action>(onClickTarget);
             _boundTarget = onClickTarget;
         }
         _bound!();
     }
+
+    private MethodInfo FindClickMethod(Component target, string methodName) =>
+        target.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"button '{GameObject.Name}': {target.GetType().Name} has no parameterless method '{methodName}'; bind an existing one");
 }
 
 /// <summary>A clipped viewport over a taller content element that a vertical drag scrolls.</summary>

@@ -29,6 +29,19 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void ARecordingRunsItsFramesWithoutAScreenshotAtAFixedFrameTime()
+    {
+        var (result, _, error) = Parse("--record-audio", "out/merge.wav", "--frames", "240");
+
+        Assert.Equal("", error);
+        var options = Assert.IsType<DesktopOptions>(result.Options);
+        Assert.Equal(Path.GetFullPath("out/merge.wav"), options.RecordAudioPath);
+        Assert.Equal(240, options.Frames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.True(options.FixedFrameTime);
+    }
+
+    [Fact]
     public void NoOptionsMeansTheSavedGameInTheUsersDataFolderWithAds()
     {
         var options = Parse().Result.Options!;
@@ -36,6 +49,7 @@ public class OptionsParserTests
         Assert.Equal(Path.GetFullPath(DesktopOptions.DefaultSaveDirectory), options.SaveDirectory);
         Assert.False(options.NewGame);
         Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.RecordAudioPath);
         Assert.Null(options.Seed);
         Assert.Null(options.Script);
         Assert.True(options.AdsEnabled);
@@ -79,6 +93,8 @@ public class OptionsParserTests
     [InlineData("--bench true", "true")]
     [InlineData("--bench --screenshot x.png --frames 3", "--bench runs on its own: it can't take a --screenshot")]
     [InlineData("--bench --play /no/such/script.txt", "--bench runs on its own: it can't --play a script")]
+    [InlineData("--record-audio x.mp3", "ending in .wav")]
+    [InlineData("--bench --record-audio x.wav", "--bench runs on its own: it can't --record-audio")]
     public void BadCommandLinesExitWithCode2AndSayWhy(string commandLine, string expected)
     {
         var (result, _, error) = Parse(commandLine.Split(' '));
@@ -96,7 +112,7 @@ public class OptionsParserTests
 
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--save-dir", "--new-game", "--screenshot", "--frames", "--seed", "--play", "--ads", "--bench" })
+        foreach (var option in new[] { "--save-dir", "--new-game", "--screenshot", "--frames", "--seed", "--play", "--ads", "--record-audio", "--bench" })
             Assert.Contains(option, output);
     }
 

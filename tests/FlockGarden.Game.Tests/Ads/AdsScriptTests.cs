@@ -5,9 +5,11 @@ using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Ads;
 
-public class AdsScriptTests
+public sealed class AdsScriptTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly AdsScript _ads;
 
     public AdsScriptTests()

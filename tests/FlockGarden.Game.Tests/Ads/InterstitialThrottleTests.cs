@@ -1,6 +1,5 @@
 using System.Globalization;
 using FlockGarden.Game.Ads;
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Ads;

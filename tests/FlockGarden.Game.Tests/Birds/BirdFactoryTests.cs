@@ -125,8 +125,8 @@ public class BirdFactoryTests
 
         Assert.Equal([0, 0, 1], birds.Select(b => b.birdConfig.birdId));
         Assert.Equal(saved, birds.Select(b => b.birdConfig));
-        Assert.All(birds, b => Assert.Equal(Vector3.Zero, b.Transform.Position));
-        Assert.All(saved, record => Assert.Equal(Vector3.Zero, record.position));
+        Assert.Equal(saved.Select(r => r.position), birds.Select(b => b.Transform.Position));
+        Assert.Equal(3, saved.Select(r => r.position).Distinct().Count());
         Assert.Equal(0, garden.Services.SaveStore.WriteCount);
     }
 

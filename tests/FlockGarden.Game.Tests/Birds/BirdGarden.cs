@@ -42,7 +42,7 @@ internal sealed class BirdGarden
     public SaveManager Save => Parts.saveManager;
     public BirdFactory Factory => Parts.birdFactory;
     public Canvas Hud => Parts.hudCanvas;
-    public SimulatedPointer Pointer => Host.Pointer;
+    public SimulatedPointer Finger => Host.Finger;
 
     /// <summary>A saved bird of <paramref name="level"/> put into the world as the start-up restore does.</summary>
     public BirdControllerScript AddBird(int level, Vector3 at, int food = 5, int likes = 3, params BirdItemConfig[] items)
@@ -58,6 +58,24 @@ internal sealed class BirdGarden
         };
         Save.TryAddBird(record);
         return Factory.CreateBird(record, Parts.levelParent)!;
+    }
+
+    /// <summary>Presses on the bird and moves the finger to <paramref name="to"/> in steps, still holding.</summary>
+    public void Hold(BirdControllerScript bird, Vector3 to, int steps = 8)
+    {
+        var from = ScreenPointOf(bird.Transform.Position);
+        var target = ScreenPointOf(to);
+        Finger.Press(from);
+        for (int i = 1; i <= steps; i++) Finger.MoveTo(Vector2.Lerp(from, target, i / (float)steps));
+        Host.Frames(2);
+    }
+
+    /// <summary>Drops <paramref name="bird"/> onto <paramref name="onto"/>, which merges two of one level.</summary>
+    public void DropOnto(BirdControllerScript bird, BirdControllerScript onto)
+    {
+        Hold(bird, onto.Transform.Position - new Vector3(0.02f, 0f, 0.02f));
+        Finger.Release();
+        Host.Frames(1);
     }
 
     /// <summary>Takes the lawn away, so the finger is over nothing a ray can hit.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.UI;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Tests.Birds;
@@ -8,16 +8,6 @@ namespace FlockGarden.Game.Tests.Birds;
 public class DragAndMergeTests
 {
     private const int Hello = 3, Fly = 14, Eat = 5, Move = 17, Happy = 2, Idle = 1;
-
-    /// <summary>Presses on the bird and moves the finger to <paramref name="to"/> in steps, still holding.</summary>
-    private static void Hold(BirdGarden garden, BirdControllerScript bird, Vector3 to, int steps = 8)
-    {
-        var from = garden.ScreenPointOf(bird.Transform.Position);
-        var target = garden.ScreenPointOf(to);
-        garden.Pointer.Press(from);
-        for (int i = 1; i <= steps; i++) garden.Pointer.MoveTo(Vector2.Lerp(from, target, i / (float)steps));
-        garden.Host.Frames(2);
-    }
 
     [Fact]
     public void Dropping_a_bird_on_one_of_its_level_merges_them_into_a_greeting_bird_of_the_next_level_at_the_drop_point()
@@ -28,11 +18,11 @@ public class DragAndMergeTests
         garden.Host.Frames(2);
         var drop = new Vector3(0.38f, 0f, 0.18f);
 
-        Hold(garden, dragged, drop);
+        garden.Hold(dragged, drop);
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Green, BirdGarden.Tint(touched));
         Assert.Equal(Fly, BirdGarden.Animation(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         var birds = garden.LiveBirds();
@@ -55,10 +45,10 @@ public class DragAndMergeTests
         garden.Host.Frames(2);
         var colours = (BirdGarden.Tint(dragged), BirdGarden.Tint(other));
 
-        Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
+        garden.Hold(dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
         Assert.Equal(Color.Red, BirdGarden.Tint(other));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(2);
 
         // The capsule turning solid again ends the overlap as a trigger contact: both tints go back.
@@ -86,12 +76,12 @@ public class DragAndMergeTests
         garden.Host.Frames(2);
         var ownColour = BirdGarden.Tint(dragged);
 
-        Hold(garden, dragged, new Vector3(firstStopX, 0f, 0f));
+        garden.Hold(dragged, new Vector3(firstStopX, 0f, 0f));
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
         garden.Host.Frames(2);
         Assert.Equal(backToOwnColour ? ownColour : Color.Red, BirdGarden.Tint(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal([dragged, under, third], garden.LiveBirds());
@@ -108,9 +98,9 @@ public class DragAndMergeTests
         garden.Host.Frames(2);
         var records = garden.Save.gameState.birds.ToList();
 
-        Hold(garden, dragged, new Vector3(0.38f, 0f, 0.18f));
+        garden.Hold(dragged, new Vector3(0.38f, 0f, 0.18f));
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
-        garden.Pointer.Release();
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal([dragged, touched], garden.LiveBirds());
@@ -127,11 +117,11 @@ public class DragAndMergeTests
         garden.Host.Frames(2);
         var saved = bird.birdConfig.position;
 
-        Hold(garden, bird, new Vector3(0.2f, 0f, 0.3f));
+        garden.Hold(bird, new Vector3(0.2f, 0f, 0.3f));
         bird.StopDrag();
         var stopped = bird.Transform.Position;
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
-        garden.Pointer.Release();
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(0.6f, 0f, -0.4f)));
+        garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal(stopped, bird.Transform.Position);
@@ -147,17 +137,17 @@ public class DragAndMergeTests
         var bird = garden.AddBird(1, new Vector3(0f, 0.5f, 0f));
         garden.Host.Frames(2);
 
-        Hold(garden, bird, new Vector3(0.5f, 0f, 2.3f));
+        garden.Hold(bird, new Vector3(0.5f, 0f, 2.3f));
         Assert.Equal(0f, bird.Transform.Position.Y, 0.001f);
         Assert.Equal(0.5f, bird.Transform.Position.X, 0.02f);
         Assert.Equal(1.82f, bird.Transform.Position.Z, 0.001f);
 
         var held = bird.Transform.Position;
         garden.RemoveGround();
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(-0.5f, 0f, 0.5f)));
         garden.Host.Frames(1);
         Assert.Equal(held, bird.Transform.Position);
-        garden.Pointer.Release();
+        garden.Finger.Release();
     }
 
     [Fact]
@@ -169,8 +159,8 @@ public class DragAndMergeTests
         bird.IsAvailable = false;
         int animation = BirdGarden.Animation(bird);
 
-        Hold(garden, bird, new Vector3(0.6f, 0f, 0.4f));
-        garden.Pointer.Release();
+        garden.Hold(bird, new Vector3(0.6f, 0f, 0.4f));
+        garden.Finger.Release();
 
         Assert.Equal(Vector3.Zero, bird.Transform.Position);
         Assert.Equal(animation, BirdGarden.Animation(bird));
@@ -190,9 +180,9 @@ public class DragAndMergeTests
         var popup = garden.Settings.petPopup;
         var at = garden.ScreenPointOf(Vector3.Zero);
 
-        garden.Pointer.Press(at);
-        garden.Pointer.MoveTo(at + new Vector2(distance, 0f));
-        garden.Pointer.Release();
+        garden.Finger.Press(at);
+        garden.Finger.MoveTo(at + new Vector2(distance, 0f));
+        garden.Finger.Release();
 
         Assert.Equal(opens, popup.GameObject.ActiveSelf);
         Assert.Equal(!opens, garden.Hud.Enabled);
@@ -203,7 +193,7 @@ public class DragAndMergeTests
         Assert.Equal(0f, popup.items[2].item.color.A);
         var copy = Assert.Single(popup.petHolder.Transform.Children).GameObject;
         Assert.False(copy.GetComponent<BirdControllerScript>()!.Enabled);
-        Assert.Equal(PetPopupControllerScript.DisplayLayer, garden.Scene.Layers.LayerToName(copy.Layer));
+        Assert.Equal(GardenLayers.Display, garden.Scene.Layers.LayerToName(copy.Layer));
 
         popup.CloseBtnClick();
         Assert.False(popup.GameObject.ActiveSelf);

@@ -20,7 +20,7 @@ public class SteadyStateAllocationTests
         garden.Host.Frames(2);
         // Open-ended behaviours, so no behaviour starts during the measured frames.
         foreach (var bird in garden.LiveBirds()) bird.BirdBehavior.ForceBehavior(BirdBehaviorState.Sick);
-        var pointer = garden.Pointer;
+        var pointer = garden.Finger;
         int tintedFrames = 0;
 
         // Presses at the first point and moves the finger back and forth along the line to the second.

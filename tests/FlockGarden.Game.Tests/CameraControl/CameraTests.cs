@@ -16,16 +16,17 @@ public class CameraTests
         var press = garden.ScreenPointOf(new Vector3(1.5f, 0f, -1f));
         var grabbed = garden.Camera.ScreenToWorldPoint(press);
 
-        garden.Pointer.Press(press);
+        garden.Finger.Press(press);
+        // Well within the garden's edges, where nothing holds the view back.
         for (int i = 1; i <= 6; i++)
         {
-            var finger = press + new Vector2(-30f * i, 12f * i);
-            garden.Pointer.MoveTo(finger);
+            var finger = press + new Vector2(-12f * i, -5f * i);
+            garden.Finger.MoveTo(finger);
             var underFinger = garden.Camera.WorldToScreenPoint(grabbed);
             Assert.Equal(finger.X, underFinger.X, 0.5f);
             Assert.Equal(finger.Y, underFinger.Y, 0.5f);
         }
-        garden.Pointer.Release();
+        garden.Finger.Release();
         var panned = garden.Camera.Transform.Position;
         garden.Host.Frames(3);
 
@@ -45,10 +46,10 @@ public class CameraTests
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
 
-        garden.Pointer.Drag(garden.ScreenPointOf(bird.Transform.Position), garden.ScreenPointOf(new Vector3(-1.5f, 0f, -1f)), steps: 8);
+        garden.Finger.Drag(garden.ScreenPointOf(bird.Transform.Position), garden.ScreenPointOf(new Vector3(-1.5f, 0f, -1f)), steps: 8);
         Assert.Equal(start, garden.Camera.Transform.Position);
 
-        garden.Pointer.Drag(garden.ScreenPointOf(new Vector3(1.2f, 0f, -0.8f)), garden.ScreenPointOf(new Vector3(0.8f, 0f, -0.4f)), steps: 4);
+        garden.Finger.Drag(garden.ScreenPointOf(new Vector3(1.2f, 0f, -0.8f)), garden.ScreenPointOf(new Vector3(0.8f, 0f, -0.4f)), steps: 4);
         Assert.NotEqual(start, garden.Camera.Transform.Position);
     }
 
@@ -59,13 +60,13 @@ public class CameraTests
         var start = garden.Camera.Transform.Position;
         garden.RemoveGround();
 
-        garden.Pointer.Press(garden.ScreenPointOf(new Vector3(2f, 0f, 0f)));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.8f, 0f, 0f)));
+        garden.Finger.Press(garden.ScreenPointOf(new Vector3(2f, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(1.8f, 0f, 0f)));
         Assert.Equal(start, garden.Camera.Transform.Position);
         garden.Parts.ground.SetActive(true);
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.6f, 0f, 0f)));
-        garden.Pointer.MoveTo(garden.ScreenPointOf(new Vector3(1.2f, 0f, 0f)));
-        garden.Pointer.Release();
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(1.6f, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(1.2f, 0f, 0f)));
+        garden.Finger.Release();
 
         Assert.NotEqual(start, garden.Camera.Transform.Position);
     }
@@ -96,14 +97,14 @@ public class CameraTests
         garden.AddBird(2, Vector3.Zero);
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
-        garden.Pointer.Tap(garden.ScreenPointOf(Vector3.Zero));
+        garden.Finger.Tap(garden.ScreenPointOf(Vector3.Zero));
         var popup = garden.Settings.petPopup;
         Assert.True(popup.GameObject.ActiveSelf);
         var stand = popup.petHolder.Transform;
         var picture = Platform.UI.UILayout.ScreenRect(popup.GameObject.GetComponentInChildrenNamed("BirdView"));
         var turner = popup.petHolder.GetComponent<DragRotateController>()!;
 
-        garden.Pointer.Drag(picture.Center, picture.Center + new Vector2(40f, 0f), steps: 4);
+        garden.Finger.Drag(picture.Center, picture.Center + new Vector2(40f, 0f), steps: 4);
 
         Assert.Equal(EulerMath.Wrap(-turner.rotationSpeed * 40f), stand.LocalEulerAngles.Y, 0.01f);
         Assert.Equal(start, garden.Camera.Transform.Position);

@@ -31,8 +31,11 @@ public class BallTests
         world.Touch(bird, ball, Behind);
         world.Step(0.15f);
         Assert.True(ball.GameObject.ActiveSelf);
+        var lastSpot = ball.Transform.Position;
         world.Step(0.1f);
         Assert.False(ball.GameObject.ActiveSelf);
+        Assert.True(HorizontalDistance(world.Clouds()[0].Transform.Position, lastSpot) < 0.1f,
+            $"the clouds puff where the ball was ({lastSpot}), not at {world.Clouds()[0].Transform.Position}");
         Assert.True(ball.GameObject.IsAlive);
         Assert.Equal(1, world.CloudsShown());
         Assert.DoesNotContain(world.State.environments, r => r.id == record.id);
@@ -63,4 +66,7 @@ public class BallTests
         var restarted = world.Restart();
         Assert.Equal(49, restarted.SavedToy(0).environmentItemConfig!.useCount);
     }
+
+    private static float HorizontalDistance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

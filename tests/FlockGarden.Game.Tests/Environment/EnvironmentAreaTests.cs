@@ -63,7 +63,7 @@ public class EnvironmentAreaTests
         var saved = record.position;
 
         var from = world.Garden.ScreenPointOf(toy.Transform.Position + new Vector3(0f, 0.1f, 0f));
-        world.Garden.Pointer.Drag(from, world.Garden.ScreenPointOf(new Vector3(0.6f, 0f, 2.3f)), steps: 12);
+        world.Garden.Finger.Drag(from, world.Garden.ScreenPointOf(new Vector3(0.6f, 0f, 2.3f)), steps: 12);
 
         Assert.Equal(1.82f, toy.Transform.Position.Z, 3);
         Assert.Equal(0.6f, toy.Transform.Position.X, 1);

@@ -132,13 +132,15 @@ internal sealed class EnvironmentWorld
 
     public static int Animation(BirdControllerScript bird) => bird.BirdBehavior.birdAnimator.GetInteger("animation");
 
-    public int CloudsShown()
+    public int CloudsShown() => Clouds().Count;
+
+    public List<GameObject> Clouds()
     {
         string name = Parts.destroyItemParticlesController.destroyParticles.GameObject.Name;
-        int count = 0;
+        var clouds = new List<GameObject>();
         // A finished puff is put away hidden for the next one.
-        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.ActiveInHierarchy && obj.Name == name) count++;
-        return count;
+        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.ActiveInHierarchy && obj.Name == name) clouds.Add(obj);
+        return clouds;
     }
 
     private T Live<T>(Predicate<T> match) where T : Component

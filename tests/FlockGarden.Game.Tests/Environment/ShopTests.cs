@@ -1,5 +1,5 @@
+using System.Numerics;
 using FlockGarden.Game.Content.Environment;
-using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Services;
@@ -81,7 +81,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Buying_the_same_toy_twice_adds_two_records_with_different_ids_at_the_template_place()
+    public void Buying_the_same_toy_twice_adds_two_records_with_different_ids_on_two_free_spots_near_the_template_place()
     {
         var world = new EnvironmentWorld();
         world.State.userState.balance = 2 * EnvironmentContent.BallPrice;
@@ -98,7 +98,45 @@ public class ShopTests
         Assert.NotEqual(first.id, second.id);
         Assert.Equal(0, first.environmentId);
         Assert.Equal(50, second.useCount);
-        Assert.Equal(world.ToyTemplate(0).Transform.LocalPosition.X, first.position.X, 3);
         Assert.Equal(0, world.State.userState.balance);
+        var template = world.ToyTemplate(0).Transform.LocalPosition;
+        Assert.True(Flat(first.position - template).Length() < 0.6f, $"the first ball lands near its template's place {template}, not at {first.position}");
+        AssertEveryItemStandsClear(world);
+    }
+
+    [Fact]
+    public void A_bought_bowl_lands_beside_the_bowl_already_there_and_comes_home_to_that_spot()
+    {
+        var world = new EnvironmentWorld();
+        world.State.userState.balance = 3 * EnvironmentContent.BowlPrice;
+        var row = RowOf(OpenShop(world), EnvironmentContent.BowlPrice);
+
+        for (int i = 0; i < 3; i++) row.buyButton!.Click();
+        world.Frames(1);
+
+        Assert.Equal(4, world.State.food.Count);
+        AssertEveryItemStandsClear(world);
+        var bought = world.SavedBowl(3);
+        var home = bought.Transform.Position;
+        Assert.Equal(home, bought.foodConfig!.position);
+        Assert.InRange(home.X, -2.7f, 2.7f);
+        Assert.InRange(home.Z, -1.7f, 1.7f);
+
+        // Pushed out of the area, it is brought back to the spot it was placed on.
+        bought.Transform.Position = new Vector3(3.5f, home.Y, home.Z);
+        world.RunUntil("the bowl is back home", () => Vector3.Distance(bought.Transform.Position, home) < 1e-3f, maxSeconds: 14f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static void AssertEveryItemStandsClear(EnvironmentWorld world)
+    {
+        var items = world.Scene.Components.OfType<Game.Environment.EnvironmentItemControllerScript>().Where(i => i.IsActiveAndEnabled).ToList();
+        for (int a = 0; a < items.Count; a++)
+            for (int b = a + 1; b < items.Count; b++)
+            {
+                float apart = Flat(items[a].Transform.Position - items[b].Transform.Position).Length();
+                Assert.True(apart >= 0.5f - 1e-4f, $"{items[a].GameObject.Name} and {items[b].GameObject.Name} stand only {apart:F2} apart");
+            }
     }
 }

@@ -81,7 +81,7 @@ public class LevelControllerTests
         var spawned = Records[^1];
         Assert.Equal(4, Records.Count);
         Assert.Contains(_garden.Birds, b => b.birdConfig == spawned);
-        Assert.Equal(4, store.WriteCount);
+        Assert.Equal(6, store.WriteCount); // the world's four entries the time of the visit and what has been found
         Assert.Equal(Records.Select(b => b.id), store.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Select(b => b.id));
         Assert.True(CountdownShown);
         Assert.Equal("10", Countdown);

@@ -29,13 +29,18 @@ public class SaveManagerTests
         Assert.Equal([0, 0, 1], state.birds.Select(b => b.birdId));
         foreach (var bird in state.birds)
         {
-            Assert.Equal((0, 0, RareType.Common, Vector3.Zero), (bird.likes, bird.foodItems, bird.rareType, bird.position));
+            // Fed for a while, and inside the square the birds wander in.
+            Assert.Equal((0, 4, RareType.Common), (bird.likes, bird.foodItems, bird.rareType));
+            Assert.InRange(bird.position.X, -0.7f, 0.7f);
+            Assert.InRange(bird.position.Z, -0.7f, 0.7f);
             Assert.Empty(bird.items);
         }
+        Assert.Equal(3, state.birds.Select(b => b.position).Distinct().Count());
         Assert.Equal([(0, 50, new Vector3(-0.02f, 0.16f, -0.54f)), (1, 50, new Vector3(0.315f, 0f, 1.35f))],
             state.environments.Select(e => (e.environmentId, e.useCount, e.position)));
         var bowl = Assert.Single(state.food);
-        Assert.Equal((2, 15, 0, new Vector3(-0.115f, 0f, -1.35f)), (bowl.environmentId, bowl.foodCount, bowl.useCount, bowl.position));
+        // Where the wandering birds pass.
+        Assert.Equal((2, 15, 0, new Vector3(0.4f, 0f, 0.3f)), (bowl.environmentId, bowl.foodCount, bowl.useCount, bowl.position));
         var ids = state.birds.Select(b => b.id).Concat(state.environments.Select(e => e.id)).Concat(state.food.Select(f => f.id)).ToList();
         Assert.All(ids, id => Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", id));
         Assert.Equal(6, ids.Distinct().Count());

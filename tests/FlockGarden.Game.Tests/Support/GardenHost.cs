@@ -30,7 +30,7 @@ public sealed class GardenHost
     public GardenParts Parts { get; }
     public Scene Scene => Host.Scene;
     public TestServices Services => Host.Services;
-    public SimulatedPointer Pointer => Host.Pointer;
+    public SimulatedPointer Finger => Host.Finger;
 
     /// <summary>The game started again on the same save store, preferences and clock.</summary>
     public GardenHost Restart(bool newGame = false, int seed = DefaultSeed) => new(Host.Restart(seed), newGame);
@@ -55,12 +55,12 @@ public sealed class GardenHost
 
     public Vector2 ScreenPointOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
 
-    public void Tap(BirdControllerScript bird) => Pointer.Tap(ScreenPointOf(bird.Transform.Position));
+    public void Tap(BirdControllerScript bird) => Finger.Tap(ScreenPointOf(bird.Transform.Position));
 
     public void DragBird(BirdControllerScript bird, Vector3 toWorld, int steps = 10) =>
-        Pointer.Drag(ScreenPointOf(bird.Transform.Position), ScreenPointOf(toWorld), steps);
+        Finger.Drag(ScreenPointOf(bird.Transform.Position), ScreenPointOf(toWorld), steps);
 
     /// <summary>A finger tap (press and release, a frame each) on the middle of a button.</summary>
     public void Tap(UIButton button) =>
-        Pointer.Tap(UILayout.ScreenRect(button.GetComponent<UIRect>() ?? throw new ArgumentException($"button '{button.GameObject.Name}' has no rectangle to tap")).Center);
+        Finger.Tap(UILayout.ScreenRect(button.GetComponent<UIRect>() ?? throw new ArgumentException($"button '{button.GameObject.Name}' has no rectangle to tap")).Center);
 }

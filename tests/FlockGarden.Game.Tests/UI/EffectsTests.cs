@@ -1,6 +1,5 @@
 using System.Numerics;
 using FlockGarden.Game.Content.UI;
-using FlockGarden.Game.Content;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Rendering;
@@ -8,9 +7,11 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Tests.UI;
 
-public class EffectsTests
+public sealed class EffectsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private readonly EffectsController _hearts;
     private readonly DestroyItemParticlesController _clouds;
 
@@ -55,23 +56,25 @@ public class EffectsTests
     }
 
     [Fact]
-    public void Clouds_puff_under_the_given_parent_lifted_and_scaled_down_and_leave_after_three_seconds()
+    public void Clouds_puff_under_the_given_parent_lifted_above_the_vanished_toys_spot_scaled_down_and_leave_after_three_seconds()
     {
         var toyParent = _host.Scene.CreateObject("Level");
         toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
-        // A template with a placement of its own: it is kept, lifted, and its scale replaced.
-        var templateLocal = new Vector3(0.1f, 0.05f, -0.2f);
-        _clouds.destroyParticles.Transform.LocalPosition = templateLocal;
+        // A template with a placement of its own: the toy's spot wins, and the scale is replaced.
+        _clouds.destroyParticles.Transform.LocalPosition = new Vector3(0.1f, 0.05f, -0.2f);
         _clouds.destroyParticles.Transform.LocalScale = new Vector3(2f);
+        var ballSpot = new Vector3(1.8f, 0.1f, 1.1f);
+        var topLevelSpot = new Vector3(-0.5f, 0f, 0.4f);
 
-        _clouds.ShowClouds(toyParent.Transform);
-        _clouds.ShowClouds(null);
+        _clouds.ShowClouds(toyParent.Transform, ballSpot);
+        _clouds.ShowClouds(null, topLevelSpot);
 
         var puffs = LiveEffects();
         Assert.Equal(2, puffs.Count);
         Assert.Same(toyParent.Transform, puffs[0].Transform.Parent);
         Assert.Null(puffs[1].Transform.Parent);
-        Assert.All(puffs, p => Assert.Equal(templateLocal + new Vector3(0f, 0.2f, 0f), p.Transform.LocalPosition));
+        AssertNear(ballSpot + new Vector3(0f, 0.2f, 0f), puffs[0].Transform.Position);
+        AssertNear(topLevelSpot + new Vector3(0f, 0.2f, 0f), puffs[1].Transform.Position);
         Assert.All(puffs, p => Assert.Equal(new Vector3(0.3f), p.Transform.LocalScale));
         Assert.All(puffs, p => Assert.True(p.IsPlaying));
 
@@ -101,15 +104,19 @@ public class EffectsTests
     public void Reused_clouds_puff_again_with_the_placement_of_a_new_copy()
     {
         var toyParent = _host.Scene.CreateObject("Level");
-        _clouds.ShowClouds(null);
+        toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        _clouds.ShowClouds(null, Vector3.Zero);
         _host.Step(3.1f);
 
-        _clouds.ShowClouds(toyParent.Transform);
+        _clouds.ShowClouds(toyParent.Transform, new Vector3(0.5f, 0f, 0.5f));
 
         var puff = Assert.Single(LiveEffects());
         Assert.Same(toyParent.Transform, puff.Transform.Parent);
-        Assert.Equal(_clouds.destroyParticles.Transform.LocalPosition + new Vector3(0f, 0.2f, 0f), puff.Transform.LocalPosition);
+        AssertNear(new Vector3(0.5f, 0.2f, 0.5f), puff.Transform.Position);
         Assert.Equal(new Vector3(0.3f), puff.Transform.LocalScale);
         Assert.True(puff.IsPlaying);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

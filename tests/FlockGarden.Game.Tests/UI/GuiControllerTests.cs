@@ -2,7 +2,6 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
 using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
@@ -89,7 +88,7 @@ public class GuiControllerTests
 
         Assert.Equal(4, Records.Count);
         Assert.Contains(_garden.Birds, b => b.birdConfig == Records[^1]);
-        Assert.Equal(4, _garden.Services.SaveStore.WriteCount);
+        Assert.Equal(6, _garden.Services.SaveStore.WriteCount); // the world's four entries the time of the visit and what has been found
         Assert.Equal(4, _garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Count);
         Assert.Equal([new AdEventRecord(GuiControllerScript.GiftAdAction, GuiControllerScript.GiftAdType, "admob", "[GIFT_BTN]")],
             _garden.Services.Analytics.Events);

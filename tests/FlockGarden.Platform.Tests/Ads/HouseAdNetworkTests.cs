@@ -4,11 +4,13 @@ using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Platform.Tests.Ads;
 
-public sealed class HouseAdNetworkTests
+public sealed class HouseAdNetworkTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
     private HouseAdNetwork _network = null!;
 
     private HouseAdNetwork Attach(bool failLoads = false)

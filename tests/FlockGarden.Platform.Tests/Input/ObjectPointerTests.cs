@@ -50,8 +50,10 @@ public class ObjectPointerTests
 
     [Theory]
     [InlineData(9f, false)]
-    [InlineData(10f, true)]
-    public void A_drag_begins_once_the_pointer_is_ten_pixels_from_the_press(float distance, bool begins)
+    [InlineData(10f, false)]
+    [InlineData(10.5f, true)]
+    [InlineData(11f, true)]
+    public void A_drag_begins_only_once_the_pointer_is_beyond_ten_pixels_from_the_press(float distance, bool begins)
     {
         Press(_birdOnScreen);
         Assert.Equal(1, _scene.Input.TouchCount);
@@ -63,7 +65,7 @@ public class ObjectPointerTests
     }
 
     [Fact]
-    public void A_drag_keeps_its_object_until_release_and_clicks_only_when_released_on_it()
+    public void A_drag_keeps_its_object_until_release_and_never_clicks_even_when_released_back_on_it()
     {
         Press(_birdOnScreen);
         var far = _birdOnScreen + new Vector2(200f, 0f);
@@ -77,7 +79,17 @@ public class ObjectPointerTests
         MoveTo(far);
         MoveTo(_birdOnScreen);
         Release(_birdOnScreen);
-        Assert.Equal(["begin", "drag", "drag", "click", "end"], _log.Entries.Select(e => e.Split(' ')[0]));
+        Assert.Equal(["begin", "drag", "drag", "end"], _log.Entries.Select(e => e.Split(' ')[0]));
+    }
+
+    [Fact]
+    public void A_press_released_ten_pixels_away_is_only_a_tap()
+    {
+        var release = _birdOnScreen + new Vector2(6f, 8f);
+        Press(_birdOnScreen);
+        MoveTo(release);
+        Release(release);
+        Assert.Equal(["click " + At(release)], _log.Entries);
     }
 
     [Fact]
@@ -89,7 +101,7 @@ public class ObjectPointerTests
         toy.AddComponent<BoxCollider>();
         var log = toy.AddComponent<PointerLog>();
         var from = camera.WorldToScreenPoint(Vector3.Zero);
-        host.Pointer.Drag(from, from + new Vector2(100f, 0f), steps: 5);
+        host.Finger.Drag(from, from + new Vector2(100f, 0f), steps: 5);
         Assert.Equal(["begin", "drag", "drag", "drag", "drag", "drag", "end"], log.Entries.Select(e => e.Split(' ')[0]));
     }
 
@@ -123,7 +135,7 @@ public class ObjectPointerTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Gesture();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2 * (1 + 17 + 1 + 1), counter.Count); // begin at 12 px, drags, click, end
+        Assert.Equal(2 * (1 + 17 + 1), counter.Count); // begin at 12 px, drags, end (a drag is no tap)
     }
 
     private sealed class EventCounter : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler

@@ -101,6 +101,16 @@ public class UITests
     }
 
     [Fact]
+    public void Binding_a_method_the_target_lacks_fails_at_once()
+    {
+        var button = new GameObject("Hatch").AddComponent<UIButton>();
+        var counter = button.GameObject.AddComponent<ClickCounter>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => button.Bind(counter, "Hatch"));
+        Assert.Contains("'Hatch'", error.Message);
+    }
+
+    [Fact]
     public void A_vertical_drag_scrolls_the_list_within_its_ends_and_cancels_the_tap()
     {
         // A 400 px viewport over 1000 px of content hanging from its top.

@@ -79,7 +79,7 @@ public class LifecycleTests
         Assert.True(first.spawnedWasAwake);
         log.Clear();
         scene.Tick(Frame);
-        Assert.Equal(["copy.Start", "first.Start", "second.Start"], log.Where(e => e.EndsWith("Start")).Order());
+        Assert.Equal(["copy.Start", "first.Start", "second.Start"], log.Where(e => e.EndsWith("Start", StringComparison.Ordinal)).Order());
     }
 
     [Fact]

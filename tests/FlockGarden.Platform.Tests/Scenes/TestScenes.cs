@@ -1,4 +1,3 @@
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
 

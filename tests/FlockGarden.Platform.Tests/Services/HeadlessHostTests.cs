@@ -126,12 +126,12 @@ public sealed class HeadlessHostTests
     public void Each_pointer_call_runs_one_frame()
     {
         var host = new HeadlessHost();
-        host.Pointer.Tap(new Vector2(10, 10));
+        host.Finger.Tap(new Vector2(10, 10));
         Assert.Equal(2, host.Scene.Time.FrameCount);
-        host.Pointer.Drag(new Vector2(0, 0), new Vector2(100, 50), steps: 4);
+        host.Finger.Drag(new Vector2(0, 0), new Vector2(100, 50), steps: 4);
         Assert.Equal(2 + 6, host.Scene.Time.FrameCount);
-        Assert.Equal(new Vector2(100, 50), host.Pointer.Position);
-        Assert.False(host.Pointer.IsDown);
-        Assert.Throws<InvalidOperationException>(() => host.Pointer.Release());
+        Assert.Equal(new Vector2(100, 50), host.Finger.Position);
+        Assert.False(host.Finger.IsDown);
+        Assert.Throws<InvalidOperationException>(() => host.Finger.Release());
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Services;
 using FlockGarden.Platform.Testing;
 

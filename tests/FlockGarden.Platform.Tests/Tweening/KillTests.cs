@@ -13,13 +13,13 @@ public class KillTests
         var tweens = scene.Tweens;
         var log = new List<string>();
         var first = tweens.Sequence().SetId("walk")
-            .Append(tweens.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
+            .Append(Tween.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
             .AppendCallback(() => log.Add("first done"));
         tweens.Sequence().SetId("walk")
-            .Append(tweens.Scale(o[1].Transform, Vector3.Zero, 1f))
+            .Append(Tween.Scale(o[1].Transform, Vector3.Zero, 1f))
             .AppendCallback(() => log.Add("second done"));
         tweens.Sequence().SetId("fly")
-            .Append(tweens.LocalMove(o[2].Transform, Vector3.UnitY, 1f))
+            .Append(Tween.LocalMove(o[2].Transform, Vector3.UnitY, 1f))
             .AppendCallback(() => log.Add("fly done"));
 
         scene.Tick(0.25f);
@@ -57,16 +57,16 @@ public class KillTests
         var tweens = scene.Tweens;
         var log = new List<string>();
         tweens.Sequence().SetId("hop")
-            .Append(tweens.LocalMove(a, Vector3.UnitX, 0.5f))
+            .Append(Tween.LocalMove(a, Vector3.UnitX, 0.5f))
             .AppendCallback(() =>
             {
                 tweens.Kill("hop");
                 tweens.Sequence().SetId("hop")
-                    .Append(tweens.LocalMove(a, new Vector3(1, 5, 0), 0.5f))
+                    .Append(Tween.LocalMove(a, new Vector3(1, 5, 0), 0.5f))
                     .AppendCallback(() => log.Add("new done"));
             })
             .AppendCallback(() => log.Add("old rest"))
-            .Append(tweens.LocalMove(a, new Vector3(99, 0, 0), 0.5f))
+            .Append(Tween.LocalMove(a, new Vector3(99, 0, 0), 0.5f))
             .AppendCallback(() => log.Add("old end"));
 
         for (int i = 0; i < 3; i++) scene.Tick(0.25f);
@@ -85,9 +85,9 @@ public class KillTests
         var tweens = scene.Tweens;
         var log = new List<string>();
         tweens.Sequence()
-            .Append(tweens.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
-            .Join(tweens.LocalMove(o[1].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
-            .Insert(0.5f, tweens.Scale(o[2].Transform, Vector3.Zero, 1f))
+            .Append(Tween.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
+            .Join(Tween.LocalMove(o[1].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear))
+            .Insert(0.5f, Tween.Scale(o[2].Transform, Vector3.Zero, 1f))
             .AppendCallback(() => log.Add("done"));
 
         scene.Tick(0.25f);

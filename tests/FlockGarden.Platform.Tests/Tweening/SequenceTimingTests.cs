@@ -18,12 +18,12 @@ public class SequenceTimingTests
         var log = new List<string>();
         var sequence = tweens.Sequence()
             .AppendCallback(() => log.Add($"start@{scene.Time.FrameCount}"))
-            .Append(tweens.LocalMove(o[0].Transform, new Vector3(8, 0, 0), 1f).SetEase(Ease.Linear))  // 0 .. 1
-            .Join(tweens.Scale(o[1].Transform, new Vector3(3, 3, 3), 0.5f).SetEase(Ease.Linear))      // 0 .. 0.5
+            .Append(Tween.LocalMove(o[0].Transform, new Vector3(8, 0, 0), 1f).SetEase(Ease.Linear))  // 0 .. 1
+            .Join(Tween.Scale(o[1].Transform, new Vector3(3, 3, 3), 0.5f).SetEase(Ease.Linear))      // 0 .. 0.5
             .AppendInterval(0.5f)                                                                        // 1 .. 1.5
             .AppendCallback(() => log.Add($"waited@{scene.Time.FrameCount}"))                            // 1.5
-            .Insert(0.25f, tweens.LocalMove(o[2].Transform, new Vector3(0, 4, 0), 0.5f).SetEase(Ease.Linear)) // 0.25 .. 0.75
-            .Append(tweens.LocalMove(o[0].Transform, new Vector3(8, 8, 0), 0.5f).SetEase(Ease.Linear))  // 1.5 .. 2
+            .Insert(0.25f, Tween.LocalMove(o[2].Transform, new Vector3(0, 4, 0), 0.5f).SetEase(Ease.Linear)) // 0.25 .. 0.75
+            .Append(Tween.LocalMove(o[0].Transform, new Vector3(8, 8, 0), 0.5f).SetEase(Ease.Linear))  // 1.5 .. 2
             .AppendCallback(() => log.Add($"end@{scene.Time.FrameCount}"));
         Assert.Equal(2f, sequence.Duration);
 
@@ -54,12 +54,12 @@ public class SequenceTimingTests
         var tweens = scene.Tweens;
         var seen = new List<string>();
         tweens.Sequence()
-            .Append(tweens.LocalMove(a, new Vector3(10, 0, 0), 1f))
+            .Append(Tween.LocalMove(a, new Vector3(10, 0, 0), 1f))
             .AppendCallback(() => seen.Add($"first x={a.LocalPosition.X}"))
             .AppendCallback(() => seen.Add("second"))
-            .Append(tweens.LocalMove(a, new Vector3(20, 0, 0), 1f).SetEase(Ease.Linear))
+            .Append(Tween.LocalMove(a, new Vector3(20, 0, 0), 1f).SetEase(Ease.Linear))
             .AppendCallback(() => a.LocalPosition = new Vector3(100, 0, 0))
-            .Append(tweens.LocalMove(a, Vector3.Zero, 1f).SetEase(Ease.Linear));
+            .Append(Tween.LocalMove(a, Vector3.Zero, 1f).SetEase(Ease.Linear));
 
         tweens.Update(0f);
         tweens.Update(1.5f);
@@ -80,7 +80,7 @@ public class SequenceTimingTests
         tweens.Sequence().AppendCallback(() =>
             tweens.Sequence()
                 .AppendCallback(() => log.Add(scene.Time.FrameCount))
-                .Append(tweens.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear)));
+                .Append(Tween.LocalMove(o[0].Transform, Vector3.UnitX, 1f).SetEase(Ease.Linear)));
 
         scene.Tick(Quarter);
         Assert.Empty(log);
@@ -119,7 +119,7 @@ public class SequenceTimingTests
         var tweens = scene.Tweens;
         tweens.Sequence()
             .AppendInterval(0.5f)
-            .Append(tweens.LocalMove(a, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear));
+            .Append(Tween.LocalMove(a, new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear));
         scene.Tick(Quarter);
         a.LocalPosition = new Vector3(6, 0, 0); // moved by someone else before the tween begins
         scene.Tick(Quarter);
@@ -133,10 +133,10 @@ public class SequenceTimingTests
     {
         var (scene, o) = TestScenes.WithObjects("a");
         var tweens = scene.Tweens;
-        var tween = tweens.LocalMove(o[0].Transform, Vector3.One, 1f);
+        var tween = Tween.LocalMove(o[0].Transform, Vector3.One, 1f);
         var sequence = tweens.Sequence().Append(tween);
         Assert.Throws<InvalidOperationException>(() => tweens.Sequence().Append(tween));
-        Assert.Throws<ArgumentOutOfRangeException>(() => tweens.Scale(o[0].Transform, Vector3.One, -1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tween.Scale(o[0].Transform, Vector3.One, -1f));
         scene.Tick(Quarter);
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
     }
@@ -150,10 +150,10 @@ public class SequenceTimingTests
         for (int i = 0; i < 20; i++)
         {
             tweens.Sequence().SetId("busy")
-                .Append(tweens.LocalPath(o[0].Transform, [new Vector3(1, 2, 3), new Vector3(4, 0, 1)], 50f))
-                .Join(tweens.LocalRotate(o[1].Transform, new Vector3(0, 180, 0), 50f))
-                .Join(tweens.Move(o[1].Transform, Vector3.One, 50f))
-                .Insert(1f, tweens.Scale(o[1].Transform, Vector3.One * 2, 50f).SetEase(Ease.InOutQuad))
+                .Append(Tween.LocalPath(o[0].Transform, [new Vector3(1, 2, 3), new Vector3(4, 0, 1)], 50f))
+                .Join(Tween.LocalRotate(o[1].Transform, new Vector3(0, 180, 0), 50f))
+                .Join(Tween.Move(o[1].Transform, Vector3.One, 50f))
+                .Insert(1f, Tween.Scale(o[1].Transform, Vector3.One * 2, 50f).SetEase(Ease.InOutQuad))
                 .AppendCallback(() => calls++);
         }
         tweens.Update(0f);

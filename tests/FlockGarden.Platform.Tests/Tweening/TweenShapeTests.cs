@@ -16,7 +16,7 @@ public class TweenShapeTests
     public void Eases_shape_the_progress(Ease? ease, float atQuarter, float atHalf, float atThreeQuarters)
     {
         var (scene, o) = TestScenes.WithObjects("a");
-        var move = scene.Tweens.LocalMove(o[0].Transform, Vector3.UnitX, 1f);
+        var move = Tween.LocalMove(o[0].Transform, Vector3.UnitX, 1f);
         if (ease is { } e) move.SetEase(e);
         scene.Tweens.Sequence().Append(move);
 
@@ -38,7 +38,7 @@ public class TweenShapeTests
         var (scene, o) = TestScenes.WithObjects("a");
         var t = o[0].Transform;
         t.LocalEulerAngles = new Vector3(0, fromYaw, 0);
-        scene.Tweens.Sequence().Append(scene.Tweens.LocalRotate(t, new Vector3(0, toYaw, 0), 1f).SetEase(Ease.Linear));
+        scene.Tweens.Sequence().Append(Tween.LocalRotate(t, new Vector3(0, toYaw, 0), 1f).SetEase(Ease.Linear));
 
         scene.Tick(0.25f);
         scene.Tick(0.25f);
@@ -56,7 +56,7 @@ public class TweenShapeTests
         o[0].Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         var child = o[1].Transform;
         child.SetParent(o[0].Transform, worldPositionStays: false);
-        scene.Tweens.Sequence().Append(scene.Tweens.LocalRotate(child, new Vector3(20, 30, 40), 0.5f));
+        scene.Tweens.Sequence().Append(Tween.LocalRotate(child, new Vector3(20, 30, 40), 0.5f));
         for (int i = 0; i < 3; i++) scene.Tick(0.25f);
         var euler = child.LocalEulerAngles;
         AssertAngle(20, euler.X);
@@ -73,7 +73,7 @@ public class TweenShapeTests
         walker.SetParent(o[0].Transform, worldPositionStays: false);
         walker.LocalPosition = new Vector3(0, 0, 0);
         Vector3[] waypoints = [new(2, 1, 0), new(2, 3, 4), new(-1, 0, 6), new(-1, 0.5f, 7)];
-        scene.Tweens.Sequence().Append(scene.Tweens.LocalPath(walker, waypoints, 1f).SetEase(Ease.Linear));
+        scene.Tweens.Sequence().Append(Tween.LocalPath(walker, waypoints, 1f).SetEase(Ease.Linear));
 
         const float dt = 1f / 500f;
         var closest = new float[waypoints.Length];
@@ -105,7 +105,7 @@ public class TweenShapeTests
         o[0].Transform.LocalPosition = new Vector3(3, 0, 0);
         o[0].Transform.LocalScale = new Vector3(2, 2, 2);
         o[1].Transform.SetParent(o[0].Transform);
-        scene.Tweens.Sequence().Append(scene.Tweens.Move(o[1].Transform, new Vector3(1, 2, 3), 0.25f));
+        scene.Tweens.Sequence().Append(Tween.Move(o[1].Transform, new Vector3(1, 2, 3), 0.25f));
         scene.Tick(0.25f);
         scene.Tick(0.25f);
         var position = o[1].Transform.Position;

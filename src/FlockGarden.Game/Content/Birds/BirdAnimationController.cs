@@ -75,7 +75,7 @@ internal sealed class BirdAnimationController : AnimationController
             var previous = PoseOf((int)state[PreviousClip], state[PreviousTime]);
             pose = Pose.Lerp(previous, pose, SmoothStep(state[Blend]));
         }
-        Apply(animator, pose);
+        Apply(animator, pose, state[ClipTime]);
     }
 
     private static Pose PoseOf(int clip, float t) => (BirdBehaviorState)clip switch
@@ -227,7 +227,7 @@ internal sealed class BirdAnimationController : AnimationController
         };
     }
 
-    private static void Apply(Animator animator, in Pose pose)
+    private static void Apply(Animator animator, in Pose pose, float clipTime)
     {
         var bones = animator.bones;
         if (bones.Length < BirdRig.BoneCount) return;
@@ -246,6 +246,15 @@ internal sealed class BirdAnimationController : AnimationController
         SetPallor(bones[BirdRig.BodyPallor], pose.Pallor);
         SetPallor(bones[BirdRig.HeadPallor], pose.Pallor);
         KeepShadowOnGround(bones[BirdRig.Shadow], animator.Transform.Position);
+        FacePlayer(bones[BirdRig.HungryCue], animator, clipTime);
+    }
+
+    /// <summary>The hungry cue, when shown, bobs gently and turns its face to the camera whichever way the bird looks.</summary>
+    private static void FacePlayer(Transform cue, Animator animator, float t)
+    {
+        if (!cue.GameObject.ActiveSelf) return;
+        cue.LocalPosition = BirdRig.HungryCueRest + new Vector3(0f, 0.06f * Wave(t, 0.7f), 0f);
+        if (animator.Scene.MainCamera is { } camera) cue.Rotation = camera.Transform.Rotation;
     }
 
     /// <summary>A sick bird looks washed out: a pale film over body and head.</summary>

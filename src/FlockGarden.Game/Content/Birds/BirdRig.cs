@@ -19,7 +19,8 @@ internal static class BirdRig
     public const int BodyPallor = 8;
     public const int HeadPallor = 9;
     public const int Shadow = 10;
-    public const int BoneCount = 11;
+    public const int HungryCue = 11;
+    public const int BoneCount = 12;
 
     public static readonly Vector3 BodyRest = new(0f, 0.42f, 0f);
     public static readonly Vector3 HeadRest = new(0f, 0.36f, 0.14f);
@@ -32,4 +33,6 @@ internal static class BirdRig
     /// <summary>Where a hat sits, on the head bone.</summary>
     public static readonly Vector3 HatPoint = new(0f, 0.27f, 0f);
     public const float ShadowHeight = 0.004f;
+    /// <summary>Where the hungry cue floats, above the head and a tall hat.</summary>
+    public static readonly Vector3 HungryCueRest = new(0f, 1.85f, 0f);
 }

@@ -43,6 +43,7 @@ internal static class BirdTemplates
         // at the same depth over them, they pale the bird without a second outline around it.
         public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(BodyRadii, Color.White, segments: BodySegments, rings: BodyRings).Build("bird pallor");
         public readonly Mesh HeadPallor = new MeshBuilder().Sphere(HeadRadius, Color.White, MeshBuilder.Place(HeadCentre), segments: HeadSegments, rings: HeadRings).Build("head pallor");
+        public readonly Mesh HungryCue = HungryCueMesh();
         public readonly Mesh Foot = new MeshBuilder()
             .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 3)
             .Cylinder(0.022f, 0.12f, Feet, MeshBuilder.Place(new Vector3(0f, 0.07f, 0f)), segments: 4, caps: false)
@@ -112,6 +113,11 @@ internal static class BirdTemplates
         headPallor.SetActive(false);
         bones[BirdRig.HeadPallor] = headPallor.Transform;
 
+        var hungryCue = Child(model, "HungryCue", BirdRig.HungryCueRest);
+        Renderer(hungryCue, shared.HungryCue, shared.VertexColored);
+        hungryCue.SetActive(false);
+        bones[BirdRig.HungryCue] = hungryCue.Transform;
+
         var shadow = Child(model, "Shadow", new Vector3(0f, BirdRig.ShadowHeight, 0f));
         Renderer(shadow, shared.ShadowDisc, shared.Shadow).transparent = true;
         bones[BirdRig.Shadow] = shadow.Transform;
@@ -134,7 +140,30 @@ internal static class BirdTemplates
         ];
         bird.birdRenderer = bodyRenderer;
         bird.shadow = shadow;
+        bird.hungryCue = hungryCue;
         return bird;
+    }
+
+    /// <summary>
+    /// A thought bubble holding a little seed bowl, built facing -z (the animation keeps it turned
+    /// to the player): a bird with no food left asks for some at a glance.
+    /// </summary>
+    private static Mesh HungryCueMesh()
+    {
+        var bubble = Color.FromHex(0xFFFDF7);
+        var bowl = Color.FromHex(0xE4663A);
+        var b = new MeshBuilder()
+            .Ellipsoid(new Vector3(0.34f, 0.27f, 0.05f), bubble, segments: 12, rings: 6)
+            .Sphere(0.07f, bubble, MeshBuilder.Place(new Vector3(-0.2f, -0.32f, 0f)), segments: 6, rings: 3)
+            .Sphere(0.04f, bubble, MeshBuilder.Place(new Vector3(-0.29f, -0.44f, 0f)), segments: 5, rings: 3)
+            // The bowl leans back so its heap of seeds shows.
+            .Cylinder(0.12f, 0.13f, bowl, MeshBuilder.Place(new Vector3(0f, -0.1f, -0.06f), new Vector3(-25f, 0f, 0f)), segments: 10, topRadius: 0.19f);
+        for (int i = 0; i < 5; i++)
+        {
+            var seed = new Vector3((i - 2) * 0.065f, 0.07f - 0.018f * MathF.Abs(i - 2), -0.1f);
+            b.Ellipsoid(new Vector3(0.035f, 0.045f, 0.02f), i % 2 == 0 ? Color.FromHex(0x8B5E34) : Color.FromHex(0xE9B949), MeshBuilder.Place(seed), segments: 5, rings: 3);
+        }
+        return b.Build("hungry cue");
     }
 
     private static Mesh HeadMesh(BirdLook look)

@@ -5,11 +5,9 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.Environment;
 
-/// <summary>Puts the toys, the bowl and the shop into the garden.</summary>
+/// <summary>The toys and the bowl: their templates in the items factory, and what the shop offers of them.</summary>
 public static class EnvironmentContent
 {
-    public const string DisplayLayer = "Display";
-
     /// <summary>Prices in likes: food is cheap so a hungry flock can always be fed; toys take a while to save up for.</summary>
     public const int BowlPrice = 30;
     public const int BallPrice = 100;
@@ -17,10 +15,8 @@ public static class EnvironmentContent
     public const int SlidePrice = 300;
     public const int CarPrice = 400;
 
-    /// <summary>Fills the items factory's toy and bowl templates, builds the shop popup and binds the HUD's shop button.</summary>
-    public static void Install(Scene scene, GardenParts parts)
+    internal static void Install(GardenParts parts)
     {
-        int display = scene.Layers.Define(DisplayLayer);
         var ball = EnvironmentTemplates.Ball();
         var trampoline = EnvironmentTemplates.Trampoline();
         var car = EnvironmentTemplates.Car();
@@ -30,7 +26,8 @@ public static class EnvironmentContent
         parts.itemsFactory.environments = [ball, trampoline, car, slide];
         parts.itemsFactory.food = [bowl];
 
-        ShopItemConfig[] offers =
+        int display = parts.displayLayer;
+        parts.shopOffers =
         [
             Offer(bowl.GameObject, ShopPopupBuilder.DisplayModel(ToyModels.Bowl(), 1.7f, new Vector3(0f, 0.05f, 0f), display), BowlPrice),
             Offer(ball.GameObject, ShopPopupBuilder.DisplayModel(ToyModels.Ball(), 1.6f, Vector3.Zero, display), BallPrice),
@@ -38,10 +35,6 @@ public static class EnvironmentContent
             Offer(slide.GameObject, ShopPopupBuilder.DisplayModel(ToyModels.Slide(out _, out _, out _), 0.65f, new Vector3(0f, 0.38f, 0.25f), display), SlidePrice),
             Offer(car.GameObject, ShopPopupBuilder.DisplayModel(ToyModels.Car(out _), 1.6f, new Vector3(0f, 0.11f, 0f), display), CarPrice),
         ];
-
-        var popup = ShopPopupBuilder.Build(scene, offers, display);
-        parts.gameController.shopPopup = popup;
-        parts.shopButton.Bind(popup, nameof(ShopPopupControllerScript.ShowPopup));
     }
 
     private static ShopItemConfig Offer(GameObject worldTemplate, GameObject displayModel, int price) =>

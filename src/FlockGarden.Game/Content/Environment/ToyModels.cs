@@ -52,13 +52,6 @@ internal static class ToyModels
         return slide;
     }
 
-    /// <summary>Puts <paramref name="obj"/> and everything under it on <paramref name="layer"/>.</summary>
-    public static void SetLayer(GameObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.Transform.Children) SetLayer(child.GameObject, layer);
-    }
-
     private static GameObject Model(string name, Mesh mesh)
     {
         var obj = new GameObject(name);

@@ -10,7 +10,7 @@ public static class EffectsContent
     private const int SpriteSize = 64;
 
     /// <summary>Hearts rising from a bird and fading; played when a copy is placed.</summary>
-    public static GameObject CreateHeartsTemplate() => FadingBurst("Hearts", PaintHeart(),
+    public static GameObject CreateHeartsTemplate() => FadingBurst("Hearts", LikesHeart.Sprite,
         count: 10, lifetime: 1.4f, speedMin: 0.35f, speedMax: 0.7f, spreadDegrees: 30f,
         rise: 0.15f, drag: 1.2f, startSize: 0.09f, endSize: 0.05f).GameObject;
 
@@ -42,17 +42,6 @@ public static class EffectsContent
         particles.startColor = Color.White;
         particles.endColor = Color.White.WithAlpha(0f);
         return particles;
-    }
-
-    private static Sprite PaintHeart()
-    {
-        var red = Color.FromHex(0xE8355A);
-        var pink = Color.FromHex(0xFF7FA6);
-        return new TexturePainter(SpriteSize, SpriteSize, red.WithAlpha(0f))
-            .Heart(32f, 33f, 60f, red)
-            .Heart(30f, 30f, 46f, pink)
-            .Circle(20f, 20f, 5f, Color.White.WithAlpha(0.8f))
-            .ToSprite("heart");
     }
 
     private static Sprite PaintCloud()

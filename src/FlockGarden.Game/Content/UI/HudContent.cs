@@ -7,7 +7,7 @@ using static FlockGarden.Game.Content.UI.UIBuild;
 namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
-/// The HUD canvas: a top bar with the likes balance, and a bottom bar with the spawn button (and
+/// The HUD canvas: a top bar with the likes balance, the Book button at the top right, and a bottom bar with the spawn button (and
 /// its countdown), the gift button and the shop button. Layout in reference pixels of 1280x800.
 /// </summary>
 public sealed class HudContent
@@ -17,6 +17,7 @@ public sealed class HudContent
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
     private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
+    private static readonly Color BookTeal = Color.FromHex(0x3FA7A0);
     private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
@@ -34,6 +35,7 @@ public sealed class HudContent
     public required UIText nextSpawnTxt;
     public required UIButton giftButton;
     public required UIButton shopButton;
+    public required UIButton bookButton;
 
     public static HudContent Create()
     {
@@ -41,7 +43,7 @@ public sealed class HudContent
         var canvas = root.AddComponent<Canvas>();
 
         var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
-        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: HudSprites.Heart());
+        Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
         var likes = Label(top, "LikesText", "0", 38f, Ink, Left, new Vector2(76f, 0f), new Vector2(164f, 56f), bold: true, align: TextAlign.Left);
 
         var bottomRect = Rect<UIRect>(root, "BottomPanel", new(0.5f, 1f), new Vector2(0f, Margin), new(ButtonSize.X * 3f + ButtonGap * 2f, ButtonSize.Y));
@@ -54,6 +56,8 @@ public sealed class HudContent
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
+        var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
+        Label(book, "BookButtonCaption", "Book", 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
 
         return new HudContent
         {
@@ -66,6 +70,7 @@ public sealed class HudContent
             nextSpawnTxt = countdown,
             giftButton = gift,
             shopButton = shop,
+            bookButton = book.AddComponent<UIButton>(),
         };
     }
 

@@ -8,16 +8,6 @@ public static class HudSprites
 {
     private const int Size = 96;
 
-    public static Sprite Heart()
-    {
-        var red = Color.FromHex(0xE8355A);
-        return new TexturePainter(Size, Size, red.WithAlpha(0f))
-            .Heart(48f, 50f, 88f, Color.FromHex(0xC21F45))
-            .Heart(48f, 47f, 80f, red)
-            .Circle(30f, 30f, 8f, Color.White.WithAlpha(0.75f))
-            .ToSprite("hud-heart");
-    }
-
     public static Sprite Gift()
     {
         var box = Color.FromHex(0xFF6F91);

@@ -24,6 +24,10 @@ internal static class PetPopupContent
     private static readonly Vector2 ViewSize = new(300f, 240f);
     private const int PopupSortOrder = 20;
     private const int RowCount = 3;
+    /// <summary>Item stages stand this far apart along x, well beyond each other's cameras.</summary>
+    private const float ItemStageSpacing = 20f;
+    /// <summary>Twice the 40 px the row shows, as render textures get no multisampling.</summary>
+    private const int ItemPictureSize = 80;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopMiddle = new(0.5f, 0f);
@@ -31,9 +35,8 @@ internal static class PetPopupContent
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval)
+    public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval, int displayLayer)
     {
-        int displayLayer = scene.Layers.Define(PetPopupControllerScript.DisplayLayer);
         var (holder, view) = BuildStage(scene, displayLayer);
 
         var canvasObject = new GameObject("PetPopupCanvas");
@@ -57,13 +60,7 @@ internal static class PetPopupContent
         popup.items = Rows(panel);
         popup.bgTypeImages = RarityBackgrounds();
         popup.txtTypeColors = RarityColors();
-        var wings = PetPopupSprites.Wings();
-        popup.itemImages =
-        [
-            new PetDescriptionItemSprites { itemType = PetItemType.Hat, sprite = PetPopupSprites.Hat() },
-            new PetDescriptionItemSprites { itemType = PetItemType.WingL, sprite = wings },
-            new PetDescriptionItemSprites { itemType = PetItemType.WingR, sprite = wings },
-        ];
+        for (int i = 1; i < popup.items.Length; i++) (popup.items[i].itemStand, popup.items[i].itemPicture) = BuildItemStage(scene, displayLayer, i);
         popup.likesTxt = LikesIncome(panel, likesAwardInterval);
         CloseButton(panel, popup);
 
@@ -95,6 +92,33 @@ internal static class PetPopupContent
         camera.targetTexture = target;
         scene.Add(stage);
         return (holder, new Sprite(target, "pet view"));
+    }
+
+    /// <summary>
+    /// A small stand and camera for item row <paramref name="row"/>, beside the bird's stage but out of
+    /// its camera's sight: the worn hat or wings, seen from the front and a little above.
+    /// </summary>
+    private static (GameObject Stand, Sprite Picture) BuildItemStage(Scene scene, int displayLayer, int row)
+    {
+        var stage = new GameObject("ItemStage" + row) { Layer = displayLayer };
+        stage.Transform.LocalPosition = StagePosition + new Vector3(ItemStageSpacing * row, 0f, 0f);
+        var stand = new GameObject("ItemStand" + row) { Layer = displayLayer };
+        stand.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        stand.Transform.LocalEulerAngles = new Vector3(0f, 155f, 0f);
+
+        var cameraObject = new GameObject("ItemCamera" + row) { Layer = displayLayer };
+        cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f) - cameraObject.Transform.Forward * 3f;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 0.35f;
+        camera.backgroundColor = Color.Clear;
+        camera.cullingMask = 1 << displayLayer;
+        camera.depth = -10;
+        var target = new RenderTexture(ItemPictureSize, ItemPictureSize);
+        camera.targetTexture = target;
+        scene.Add(stage);
+        return (stand, new Sprite(target, "worn item " + row));
     }
 
     private static PetItemDescription[] Rows(GameObject panel)
@@ -146,7 +170,7 @@ internal static class PetPopupContent
 
     private static UIText LikesIncome(GameObject panel, float likesAwardInterval)
     {
-        Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = PetPopupSprites.Heart();
+        Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = LikesHeart.Sprite;
         string every = likesAwardInterval.ToString("0.#", CultureInfo.InvariantCulture);
         Label(panel, "LikesCaption", $"Likes every {every} s", 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left);
         return Label(panel, "Likes", "0", 36f, Ink, BottomLeft, new Vector2(94f, 38f), new Vector2(200f, 48f), bold: true, align: TextAlign.Left);

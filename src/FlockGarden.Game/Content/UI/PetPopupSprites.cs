@@ -41,12 +41,6 @@ internal static class PetPopupSprites
         return painter.ToSprite("row " + border);
     }
 
-    public static Sprite Heart() =>
-        new TexturePainter(IconSize, IconSize, Color.FromHex(0xFF4D6D).WithAlpha(0f))
-            .Heart(48f, 50f, 84f, Color.FromHex(0xFF4D6D))
-            .Circle(32f, 34f, 8f, Color.White.WithAlpha(0.55f))
-            .ToSprite("heart");
-
     public static Sprite Bird()
     {
         var body = Color.FromHex(0xFFD95A);
@@ -59,6 +53,7 @@ internal static class PetPopupSprites
             .ToSprite("bird icon");
     }
 
+    /// <summary>The flock book's heading icons for its hats and wings columns.</summary>
     public static Sprite Hat()
     {
         var felt = Color.FromHex(0x5F3DC4);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -62,7 +61,7 @@ internal static class ShopPopupBuilder
         model.Transform.SetParent(root.Transform, worldPositionStays: false);
         model.Transform.LocalScale = new Vector3(scale);
         model.Transform.LocalPosition = -centre * scale;
-        ToyModels.SetLayer(root, displayLayer);
+        root.SetLayerRecursively(displayLayer);
         return root;
     }
 
@@ -81,7 +80,7 @@ internal static class ShopPopupBuilder
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
         var heart = Image(row, "Heart", Centre, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
-        heart.sprite = ShopSprites.Heart;
+        heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
         var price = Label(row, "Price", "0", 40f, Brown, Centre, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
 
@@ -104,8 +103,8 @@ internal static class ShopPopupBuilder
         camera.backgroundColor = Color.FromHex(0xFFE9CF);
         camera.cullingMask = 1 << displayLayer;
         camera.depth = -1;
-        ToyModels.SetLayer(holder, displayLayer);
-        ToyModels.SetLayer(eye, displayLayer);
+        holder.SetLayerRecursively(displayLayer);
+        eye.SetLayerRecursively(displayLayer);
 
         controller.itemHolder = holder;
         controller.priceTxt = price;

@@ -6,10 +6,6 @@ namespace FlockGarden.Game.Content.UI;
 /// <summary>The shop's small pictures, painted once.</summary>
 internal static class ShopSprites
 {
-    public static readonly Sprite Heart = new TexturePainter(128, 128, Color.FromHex(0xF0506E).WithAlpha(0f))
-        .Heart(64f, 66f, 116f, Color.FromHex(0xF0506E))
-        .ToSprite("heart");
-
     public static readonly Sprite Cross = PaintCross();
 
     private static Sprite PaintCross()

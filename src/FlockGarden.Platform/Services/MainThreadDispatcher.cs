@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace FlockGarden.Platform.Services;
 
 /// <summary>Work handed to the frame loop from any thread; the scene runs it before the frame ticks.</summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UI.UIBuild;
+
+namespace FlockGarden.Game.Content.UI;
+
+/// <summary>The flock book: a page of bird cards, five by two, and a page of hats and wings by rarity.</summary>
+internal static class FlockBookContent
+{
+    public const int SortOrder = 25;
+    private const int Columns = 5;
+    private static readonly Vector2 CardSize = new(168f, 226f);
+    private static readonly Vector2 PictureSize = new(140f, 140f);
+    private const float Gap = 12f;
+    private const float PageTop = -150f;
+    private static readonly Vector2 ItemRowSize = new(420f, 34f);
+    private const float ItemRowPitch = 38f;
+    /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
+    private static readonly Vector3 FirstStage = new(600f, 100f, 500f);
+    private const float StageSpacing = 4f;
+
+    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
+    private static readonly Color Ink = Color.FromHex(0x4A3728);
+    private static readonly Color Soft = Color.FromHex(0x9A7A5E);
+    private static readonly Color CardColor = Color.FromHex(0xF3E3CC);
+    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
+    private static readonly Color NewRed = Color.FromHex(0xE8355A);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    public static FlockBookController Build(Scene scene, BirdControllerScript[] birds, ItemControllerScript[] hats, ItemControllerScript[] wings, int displayLayer)
+    {
+        var root = new GameObject("FlockBookCanvas");
+        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        var book = root.AddComponent<FlockBookController>();
+        var backdrop = Image(root, "FlockBook", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
+        var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, new Vector2(940f, 690f), Cream, cornerRadius: 32f).GameObject;
+        Label(panel, "Title", "Flock book", 44f, Ink, Top, new Vector2(0f, -20f), new Vector2(500f, 56f), bold: true);
+        CloseButton(panel, book);
+
+        book.birdsTab = Tab(panel, "BirdsTab", "Birds", -120f, book, nameof(FlockBookController.ShowBirdsPage));
+        book.itemsTab = Tab(panel, "ItemsTab", "Hats & wings", 120f, book, nameof(FlockBookController.ShowItemsPage));
+        book.activeTab = Ink;
+        book.idleTab = Soft.WithAlpha(0.55f);
+        book.silhouette = new Color(0.08f, 0.07f, 0.07f, 0.92f);
+        book.unknownText = Soft;
+
+        var birdsPage = Rect<UIRect>(panel, "BirdsPage", Top, Vector2.Zero, new Vector2(940f, 690f));
+        birdsPage.raycastTarget = false;
+        book.birdEntries = BirdCards(scene, birdsPage.GameObject, birds.Length, displayLayer);
+        var itemsPage = Rect<UIRect>(panel, "ItemsPage", Top, Vector2.Zero, new Vector2(940f, 690f));
+        itemsPage.raycastTarget = false;
+        book.itemEntries = [.. ItemColumn(itemsPage.GameObject, "Hats", hats, -230f, PetPopupSprites.Hat()), .. ItemColumn(itemsPage.GameObject, "Wings", wings, 230f, PetPopupSprites.Wings())];
+
+        book.book = backdrop;
+        book.birdsPage = birdsPage.GameObject;
+        book.itemsPage = itemsPage.GameObject;
+        backdrop.SetActive(false);
+        scene.Add(root);
+        return book;
+    }
+
+    private static BookBirdDescription[] BirdCards(Scene scene, GameObject page, int levels, int displayLayer)
+    {
+        var entries = new BookBirdDescription[levels];
+        float rowWidth = Columns * CardSize.X + (Columns - 1) * Gap;
+        for (int level = 0; level < levels; level++)
+        {
+            int column = level % Columns, row = level / Columns;
+            var offset = new Vector2(-rowWidth / 2f + column * (CardSize.X + Gap) + CardSize.X / 2f, PageTop - row * (CardSize.Y + Gap));
+            var card = Image(page, $"Level{level}", Top, offset, CardSize, CardColor, cornerRadius: 20f).GameObject;
+
+            var stage = DisplayStage.Build($"Book{level}", FirstStage + new Vector3(level * StageSpacing, 0f, 0f), PictureSize, 0.25f,
+                new Vector3(0f, 0.21f, -3f), 0f, StageBackground, displayLayer);
+            stage.stand.AddComponent<ShopDisplayTurntable>();
+            scene.Add(stage.root);
+            Image(card, "PictureCard", Top, new Vector2(0f, -12f), PictureSize, StageBackground, cornerRadius: 16f);
+            var picture = Image(card, "Picture", Top, new Vector2(0f, -12f), PictureSize, Color.White, cornerRadius: 16f, sprite: stage.picture);
+
+            var badge = Image(card, "New", TopRight, new Vector2(6f, 8f), new Vector2(64f, 30f), NewRed, cornerRadius: 15f).GameObject;
+            Label(badge, "NewText", "NEW", 18f, Color.White, Middle, Vector2.Zero, new Vector2(64f, 30f), bold: true);
+            entries[level] = new BookBirdDescription
+            {
+                stand = stage.stand,
+                picture = picture,
+                name = Label(card, "Name", "?", 26f, Ink, Top, new Vector2(0f, -158f), new Vector2(160f, 32f), bold: true),
+                detail = Label(card, "Detail", "", 17f, Soft, Top, new Vector2(0f, -192f), new Vector2(164f, 24f)),
+                newBadge = badge,
+            };
+        }
+        return entries;
+    }
+
+    /// <summary>A column of every item of one kind, rarest last.</summary>
+    private static List<BookItemDescription> ItemColumn(GameObject page, string title, ItemControllerScript[] items, float x, Sprite icon)
+    {
+        Label(page, title + "Title", title, 28f, Ink, Top, new Vector2(x, PageTop), new Vector2(ItemRowSize.X, 36f), bold: true);
+        var sorted = items.OrderBy(i => i.itemConfig.rareType).ToArray();
+        var entries = new List<BookItemDescription>(sorted.Length);
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            var config = sorted[i].itemConfig;
+            var (_, border, top, _, text) = RarityColors(config.rareType);
+            var row = Image(page, $"{title}{i}", Top, new Vector2(x, PageTop - 44f - i * ItemRowPitch), ItemRowSize, top, cornerRadius: 12f).GameObject;
+            Image(row, "Edge", Left, Vector2.Zero, new Vector2(8f, ItemRowSize.Y), border, cornerRadius: 4f);
+            var mark = Image(row, "Icon", Left, new Vector2(16f, 0f), new Vector2(28f, 28f), Color.White, sprite: icon);
+            Label(row, "Rarity", config.rareType.ToString(), 16f, text, Right, new Vector2(-12f, 0f), new Vector2(110f, 28f), align: TextAlign.Right);
+            entries.Add(new BookItemDescription
+            {
+                itemId = config.itemId,
+                itemName = sorted[i].GameObject.Name,
+                foundColor = text,
+                name = Label(row, "Name", "?", 19f, text, Left, new Vector2(54f, 0f), new Vector2(250f, 28f), bold: true, align: TextAlign.Left),
+                mark = mark,
+            });
+        }
+        return entries;
+    }
+
+    private static (RareType, Color Border, Color Top, Color Bottom, Color Text) RarityColors(RareType rarity)
+    {
+        foreach (var row in PetPopupSprites.Rarities)
+        {
+            if (row.Rarity == rarity) return row;
+        }
+        return PetPopupSprites.Rarities[0];
+    }
+
+    private static UIImage Tab(GameObject panel, string name, string caption, float x, FlockBookController book, string method)
+    {
+        var size = new Vector2(220f, 50f);
+        var tab = Image(panel, name, Top, new Vector2(x, -84f), size, Ink, cornerRadius: 25f);
+        tab.GameObject.AddComponent<UIButton>().Bind(book, method);
+        Label(tab.GameObject, name + "Caption", caption, 24f, Color.White, Middle, Vector2.Zero, size, bold: true);
+        return tab;
+    }
+
+    private static void CloseButton(GameObject panel, FlockBookController book)
+    {
+        var close = Image(panel, "BookCloseButton", TopRight, new Vector2(-46f, -46f), new Vector2(60f, 60f), Color.FromHex(0xF26D5B), 30f, pivot: Middle);
+        close.GameObject.AddComponent<UIButton>().Bind(book, nameof(FlockBookController.CloseClicked));
+        var cross = Image(close.GameObject, "Cross", Middle, Vector2.Zero, new Vector2(30f, 30f), Color.White);
+        cross.sprite = ShopSprites.Cross;
+        cross.raycastTarget = false;
+    }
+}

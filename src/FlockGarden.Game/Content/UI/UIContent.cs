@@ -1,0 +1,52 @@
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.Content.UI;
+
+/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back card, the flock book and the reveal of what is found.</summary>
+internal static class UIContent
+{
+    public static void Install(Scene scene, GardenParts parts)
+    {
+        parts.effectsController = GardenScene.AddManager<EffectsController>(scene, "EffectsController");
+        parts.effectsController.effectsPrefab = EffectsContent.CreateHeartsTemplate();
+        parts.destroyItemParticlesController = GardenScene.AddManager<DestroyItemParticlesController>(scene, "DestroyItemParticlesController");
+        parts.destroyItemParticlesController.destroyParticles = EffectsContent.CreateCloudsTemplate();
+
+        AddHud(scene, parts);
+        parts.floatingLikes = FloatingLikesContent.Build(scene);
+
+        var controller = parts.gameController;
+        controller.petPopup = PetPopupContent.Build(scene, controller.likesAwardInterval, parts.displayLayer);
+        var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer);
+        controller.shopPopup = shop;
+        parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
+        parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
+        parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);
+        parts.bookButton.Bind(parts.flockBook, nameof(FlockBookController.ShowBook));
+        parts.reveal = RevealContent.Build(scene, parts.displayLayer);
+    }
+
+    private static void AddHud(Scene scene, GardenParts parts)
+    {
+        var hud = HudContent.Create();
+        var gui = hud.root.AddComponent<GuiControllerScript>();
+        gui.likesTxt = hud.likesTxt;
+        gui.likesCounter = hud.likesTxt.GameObject.AddComponent<CountingLabel>();
+        gui.likesCounter.label = hud.likesTxt;
+        gui.topPanel = hud.topPanel;
+        gui.bottomPanel = hud.bottomPanel;
+        gui.giftButton = hud.giftButton;
+        hud.giftButton.Bind(gui, nameof(GuiControllerScript.GiftClicked));
+        scene.Add(hud.root);
+
+        parts.gameController.uiCanvas = hud.canvas;
+        parts.guiControllerScript = gui;
+        parts.hudCanvas = hud.canvas;
+        parts.spawnButton = hud.spawnButton;
+        parts.nextSpawnTxt = hud.nextSpawnTxt;
+        parts.giftButton = hud.giftButton;
+        parts.shopButton = hud.shopButton;
+        parts.bookButton = hud.bookButton;
+    }
+}

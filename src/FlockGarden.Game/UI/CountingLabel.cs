@@ -1,0 +1,50 @@
+using System.Globalization;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>A number label that counts up to a higher value instead of jumping; a first or lower value shows at once.</summary>
+public class CountingLabel : Component
+{
+    public UIText label = null!;
+    public float countSeconds = 0.6f;
+
+    private bool _hasValue;
+    private int _shown;
+    private int _from;
+    private int _target;
+    private float _elapsed;
+
+    /// <summary>The value the label is showing or counting towards.</summary>
+    public int Target => _target;
+
+    public void CountTo(int value)
+    {
+        _target = value;
+        if (_hasValue && value > _shown)
+        {
+            _from = _shown;
+            _elapsed = 0f;
+            return;
+        }
+        _hasValue = true;
+        Show(value);
+    }
+
+    protected override void Update()
+    {
+        if (_shown == _target) return;
+        _elapsed += Scene.Time.DeltaTime;
+        float t = Math.Min(1f, _elapsed / countSeconds);
+        float eased = 1f - (1f - t) * (1f - t);
+        int value = t >= 1f ? _target : _from + (int)((long)(_target - _from) * eased);
+        if (value != _shown) Show(value);
+    }
+
+    private void Show(int value)
+    {
+        _shown = value;
+        label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

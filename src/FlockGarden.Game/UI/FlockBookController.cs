@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>
+/// The flock book: every bird level (found ones in colour, turning, the others dark with a
+/// question mark) and, on a second page, every hat and pair of wings by rarity.
+/// </summary>
+public class FlockBookController : Component
+{
+    public GameObject book = null!;
+    public GameObject birdsPage = null!;
+    public GameObject itemsPage = null!;
+    public UIImage birdsTab = null!;
+    public UIImage itemsTab = null!;
+    public Color activeTab;
+    public Color idleTab;
+    /// <summary>Tint of a level's picture while it has not been found: its model drawn dark.</summary>
+    public Color silhouette;
+    public Color unknownText;
+    /// <summary>Entry i is level (birdId) i.</summary>
+    public BookBirdDescription[] birdEntries = [];
+    public BookItemDescription[] itemEntries = [];
+
+    private static FlockBookController? _instance;
+    public static FlockBookController Instance => _instance!;
+
+    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    /// <summary>The HUD's Book button: opens on the birds.</summary>
+    public void ShowBook()
+    {
+        FillBirds();
+        FillItems();
+        ShowBirdsPage();
+        PopupPanel.Show(book);
+        // Marked after filling, so this opening still shows what is new.
+        Discoveries.Instance.MarkBirdsSeen();
+    }
+
+    public void ShowBirdsPage() => ShowPage(birds: true);
+
+    public void ShowItemsPage() => ShowPage(birds: false);
+
+    public void CloseClicked() => PopupPanel.Hide(book);
+
+    private void ShowPage(bool birds)
+    {
+        birdsPage.SetActive(birds);
+        itemsPage.SetActive(!birds);
+        birdsTab.color = birds ? activeTab : idleTab;
+        itemsTab.color = birds ? idleTab : activeTab;
+    }
+
+    private void FillBirds()
+    {
+        var discoveries = Discoveries.Instance;
+        var templates = BirdFactory.Instance.birds;
+        for (int level = 0; level < birdEntries.Length && level < templates.Length; level++)
+        {
+            var entry = birdEntries[level];
+            var template = templates[level];
+            // Made at the first opening and kept: most players open the book far less often than they merge.
+            if (entry.stand.Transform.ChildCount == 0)
+                DisplayCopies.Place(Scene, template.GameObject, entry.stand.Transform, Vector3.Zero, BirdBehaviorState.Idle);
+            bool found = discoveries.IsBirdFound(level);
+            entry.picture.color = found ? Color.White : silhouette;
+            entry.name.text = found ? template.GameObject.Name : "?";
+            entry.name.color = found ? activeTab : unknownText;
+            entry.detail.text = found
+                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {template.birdConfig.likes} likes")
+                : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}");
+            entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
+        }
+    }
+
+    private void FillItems()
+    {
+        var discoveries = Discoveries.Instance;
+        foreach (var entry in itemEntries)
+        {
+            bool found = discoveries.IsItemFound(entry.itemId);
+            entry.name.text = found ? entry.itemName : "?";
+            entry.name.color = found ? entry.foundColor : unknownText;
+            entry.mark.color = entry.mark.color.WithAlpha(found ? 1f : 0.35f);
+        }
+    }
+}

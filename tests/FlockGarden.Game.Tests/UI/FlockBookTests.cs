@@ -1,0 +1,86 @@
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Testing;
+
+namespace FlockGarden.Game.Tests.UI;
+
+public class FlockBookTests
+{
+    private static FlockBookController Book => FlockBookController.Instance;
+
+    [Fact]
+    public void The_book_shows_found_levels_in_colour_and_the_others_as_silhouettes_with_a_question_mark()
+    {
+        var garden = new GardenHost(newGame: true);
+
+        garden.Tap(garden.Parts.bookButton);
+
+        Assert.True(Book.book.ActiveInHierarchy);
+        Assert.True(Book.birdsPage.ActiveSelf);
+        Assert.False(garden.Parts.hudCanvas.Enabled);
+        var entries = Book.birdEntries;
+        Assert.Equal(garden.Parts.birdFactory.birds.Length, entries.Length);
+        Assert.Equal(["Chick", "Sunny"], entries[..2].Select(e => e.name.text));
+        Assert.Equal("Level 2 · 2 likes", entries[1].detail.text);
+        Assert.All(entries[..2], e => Assert.Equal(Color.White, e.picture.color));
+        Assert.All(entries[2..], e => Assert.Equal("?", e.name.text));
+        Assert.All(entries[2..], e => Assert.Equal(Book.silhouette, e.picture.color));
+        // Every level's model stands on its own picture's stand, turning.
+        Assert.All(entries, e => Assert.Equal(1, e.stand.Transform.ChildCount));
+        Assert.All(entries, e => Assert.False(e.newBadge.ActiveSelf));
+
+        garden.Tap(FindButton(garden, "ItemsTab"));
+        Assert.True(Book.itemsPage.ActiveSelf);
+        Assert.False(Book.birdsPage.ActiveSelf);
+        Assert.Equal(24, Book.itemEntries.Length);
+        Assert.All(Book.itemEntries, e => Assert.Equal("?", e.name.text));
+
+        garden.Tap(FindButton(garden, "BookCloseButton"));
+        Assert.False(Book.book.ActiveInHierarchy);
+        Assert.True(garden.Parts.hudCanvas.Enabled);
+    }
+
+    [Fact]
+    public void An_old_save_without_discoveries_derives_them_from_its_birds_and_keeps_them_once_written()
+    {
+        var store = new MemorySaveStore();
+        BirdConfig Bird(int level, params BirdItemConfig[] items) =>
+            new() { id = Guid.NewGuid().ToString(), birdId = level, foodItems = 3, items = [.. items] };
+        var hat = new BirdItemConfig { itemId = 7, likes = 7, rareType = RareType.Epic, itemType = PetItemType.Hat };
+        var wings = new BirdItemConfig { itemId = 104, likes = 3, rareType = RareType.Rare, itemType = PetItemType.WingL };
+        store.Save(SaveManager.BirdsKey, new List<BirdConfig> { Bird(3, hat), Bird(5, wings), Bird(0) }, SaveManager.BirdsKey);
+        var garden = new GardenHost(new Platform.Hosting.HeadlessHost(1, new TestServices(store)), newGame: false);
+
+        var found = garden.Parts.discoveries;
+        Assert.Equal([0, 3, 5], Enumerable.Range(0, 10).Where(found.IsBirdFound));
+        Assert.True(found.IsItemFound(7));
+        Assert.True(found.IsItemFound(104));
+        Assert.False(found.IsItemFound(1));
+        Assert.False(found.IsBirdNew(3));
+
+        garden.Tap(garden.Parts.bookButton);
+        Assert.Equal("Skye", Book.birdEntries[3].name.text);
+        Assert.Equal("?", Book.birdEntries[4].name.text);
+        Assert.Contains(Book.itemEntries, e => e.itemId == 7 && e.name.text == "Wizard hat");
+
+        // Found means ever owned: the levels stay found once their birds are gone.
+        SaveManager.Instance.gameState.birds.RemoveRange(0, 2);
+        SaveManager.Instance.SaveGameState();
+        var stored = store.Stored<DiscoveryState>(Discoveries.DiscoveriesKey, Discoveries.DiscoveriesKey);
+        Assert.Equal([0, 3, 5], stored.birds.Order());
+        garden.Restart();
+        Assert.True(Discoveries.Instance.IsBirdFound(5));
+    }
+
+    internal static Platform.UI.UIButton FindButton(GardenHost garden, string name)
+    {
+        foreach (var component in garden.Scene.Components)
+        {
+            if (component is Platform.UI.UIButton button && button.GameObject.Name == name && button.IsAlive) return button;
+        }
+        throw new InvalidOperationException($"no button '{name}'");
+    }
+}
