@@ -29,8 +29,7 @@ public static class DesktopHost
         var services = DesktopServices.Create(options, audio.Audio);
         using var scene = new Scene(services.Services, options.Seed);
 
-        // No MSAA: it costs about half again in software GL and shows no smoothing there.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetWindowMinSize(640, 400);

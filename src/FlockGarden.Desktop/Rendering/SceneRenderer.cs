@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ScreenShake _shake = new();
 
     private readonly List<Camera> _targetCameras = new();
+    private readonly Dictionary<Camera, int> _pictureSignatures = new();
+    private long _frame;
     private readonly List<MeshRenderer> _solid = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<ParticleSystem> _particleSystems = new();
@@ -37,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private RenderStats _stats;
     /// <summary>Pixels per world unit of the view being drawn, for choosing each mesh's level of detail.</summary>
     private float _pixelsPerUnit;
+    private Sight _sight;
 
     /// <summary>Set to "off" to draw with hard edges: the still scenery at the window's own size, camera pictures unsmoothed.</summary>
     public const string SmoothingVariable = "FLOCKGARDEN_SMOOTHING";
@@ -61,18 +64,27 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene)
     {
         _stats = default;
+        _frame++;
         Gather(scene);
         _ui.Gather(scene);
         foreach (var camera in _targetCameras)
         {
             // A hidden popup's camera would fill its texture for nobody.
             if (!_ui.Shows(camera.targetTexture!, out int width, out int height)) continue;
-            Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!, width, height));
+            var view = ViewOf(camera, Vector2.Zero);
+            var texture = _textures.Get(camera.targetTexture!, width, height);
+            // A picture whose stand stands still (a worn item's, say) keeps last frame's pixels.
+            int signature = PictureSignature(camera, view, texture.Id);
+            if (_pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
+            _pictureSignatures[camera] = signature;
+            Raylib.BeginTextureMode(texture);
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
-            DrawView(camera, ViewOf(camera, Vector2.Zero), height, still: null);
+            DrawView(camera, view, height, still: null);
             Raylib.EndTextureMode();
         }
+
+        ForgetGoneCameras();
 
         var main = scene.MainCamera;
         Raylib.BeginDrawing();
@@ -137,6 +149,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(Camera camera, Camera3D view, int pixelHeight, bool? still)
     {
         _pixelsPerUnit = pixelHeight / (2f * camera.orthographicSize);
+        _sight = SightOf(camera, view);
         var forward = camera.Transform.Forward;
         var up = view.Up;
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
@@ -172,13 +185,78 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Everything that decides a camera's picture: its view and target, and the placement, mesh and
+    /// colour of each mesh it sees. Particles move every frame, so a camera seeing some always draws.
+    /// </summary>
+    private int PictureSignature(Camera camera, Camera3D view, uint textureId)
+    {
+        _sight = SightOf(camera, view);
+        var hash = new HashCode();
+        hash.Add(textureId);
+        hash.Add(view.Position);
+        hash.Add(view.Target);
+        hash.Add(view.Up);
+        hash.Add(view.FovY);
+        hash.Add(camera.backgroundColor);
+        int mask = camera.cullingMask;
+        foreach (var p in _particleSystems)
+        {
+            if (Sees(mask, p.GameObject)) hash.Add(_frame);
+        }
+        AddSeen(ref hash, _solid, mask);
+        AddSeen(ref hash, _transparent, mask);
+        return hash.ToHashCode();
+    }
+
+    private void AddSeen(ref HashCode hash, List<MeshRenderer> renderers, int mask)
+    {
+        foreach (var r in renderers)
+        {
+            if (!Sees(mask, r.GameObject)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (centre, radius) = r.mesh!.Bounds;
+            if (!_sight.Sees(Vector3.Transform(centre, world), radius * LargestScale(world))) continue;
+            hash.Add(world);
+            hash.Add(r.mesh);
+            hash.Add((r.sharedMaterial ?? DefaultMaterial).Color);
+        }
+    }
+
+    // Cameras come and go with the shop's rows; their pictures' signatures go with them.
+    private void ForgetGoneCameras()
+    {
+        if (_pictureSignatures.Count <= _targetCameras.Count) return;
+        foreach (var camera in _pictureSignatures.Keys.ToArray())
+        {
+            if (!camera.IsAlive) _pictureSignatures.Remove(camera);
+        }
+    }
+
+    private static Sight SightOf(Camera camera, Camera3D view) =>
+        new(view.Position, camera.ScreenRight, view.Up, camera.orthographicSize * camera.ViewportSize.X / camera.ViewportSize.Y, camera.orthographicSize);
+
+    /// <summary>What an orthographic view takes in across: its eye, its right and up, and half its width and height.</summary>
+    private readonly record struct Sight(Vector3 Eye, Vector3 Right, Vector3 Up, float HalfWidth, float HalfHeight)
+    {
+        public bool Sees(Vector3 centre, float radius)
+        {
+            var offset = centre - Eye;
+            return MathF.Abs(Vector3.Dot(offset, Right)) <= HalfWidth + radius && MathF.Abs(Vector3.Dot(offset, Up)) <= HalfHeight + radius;
+        }
+    }
+
     private void DrawMesh(MeshRenderer renderer)
     {
         var world = renderer.Transform.LocalToWorldMatrix;
+        float scale = LargestScale(world);
+        var (centre, radius) = renderer.mesh!.Bounds;
+        // Off the side of the view (a pet card's stage out of another card camera's sight, a bird panned away).
+        if (!_sight.Sees(Vector3.Transform(centre, world), radius * scale)) return;
         // A mirroring scale turns the triangles' winding around.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
-        var mesh = renderer.mesh!.ForSize(_pixelsPerUnit * LargestScale(world));
+        var mesh = renderer.mesh.ForSize(_pixelsPerUnit * scale);
         _stats.MeshDraws++;
         _stats.Triangles += mesh.TriangleCount;
         Raylib.DrawMesh(_meshes.Get(mesh), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
