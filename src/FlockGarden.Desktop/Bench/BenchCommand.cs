@@ -18,6 +18,9 @@ public static class BenchCommand
 
     public static int Run(int seed, TextWriter output)
     {
+        // First, while no JSON has been written in this process yet.
+        var save = FirstSaveBench.Run(seed);
+        output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
         long start = Stopwatch.GetTimestamp();
         var sounds = GardenSounds.Synthesize();
         double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -34,8 +37,9 @@ public static class BenchCommand
         output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / the same fresh garden without them (mean): {toys.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
         output.WriteLine();
 
-        if (DrawBench.Run(seed) is not { } cases)
+        if (DrawBench.Run(seed, out bool windowFailed) is not { } cases)
         {
+            if (windowFailed) return 1;
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }

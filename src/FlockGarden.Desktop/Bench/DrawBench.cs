@@ -43,13 +43,14 @@ internal static class DrawBench
         public CaseResult Result() => new(Name, GardenBlocks, EmptyBlocks, Ratios, (double)Bytes / (Rounds * BlockFrames), Stats);
     }
 
-    /// <summary>Null when no window can be opened (no display).</summary>
-    public static IReadOnlyList<CaseResult>? Run(int seed)
+    /// <summary>Null when no window can be opened: no display, or (<paramref name="windowFailed"/>) one that failed to open.</summary>
+    public static IReadOnlyList<CaseResult>? Run(int seed, out bool windowFailed)
     {
+        windowFailed = false;
         if (!DisplayProbe.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " bench");
-        if (!Raylib.IsWindowReady()) return null;
+        windowFailed = !GameWindow.Open(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " bench");
+        if (windowFailed) return null;
         Raylib.SetTargetFPS(0);
         try
         {
@@ -99,7 +100,7 @@ internal static class DrawBench
     private static void GardenFrame(Scene scene, SceneRenderer renderer)
     {
         scene.Tick(HeadlessHost.FrameSeconds);
-        renderer.Update(0, HeadlessHost.FrameSeconds);
+        renderer.Update(0, HeadlessHost.FrameSeconds, reducedMotion: false);
         renderer.Draw(scene);
         SceneRenderer.Present();
     }

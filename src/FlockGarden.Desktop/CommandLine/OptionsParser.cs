@@ -34,7 +34,8 @@ public static class OptionsParser
         };
         var result = root.Parse(args);
 
-        if (result.Action is HelpAction)
+        bool version = root.Options.OfType<VersionOption>().Any(v => v.Action == result.Action);
+        if (result.Action is HelpAction || version)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParsedCommandLine(null, 0);
@@ -54,6 +55,7 @@ public static class OptionsParser
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
         if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
+        if (screenshotPath != null && PathChecks.ScreenshotProblem(screenshotPath) is { } screenshotProblem) return UsageError(error, screenshotProblem);
         if (recordPath != null && !recordPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--record-audio writes WAV files: give a name ending in .wav, not '{recordPath}'.");
 
@@ -69,6 +71,7 @@ public static class OptionsParser
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
         {
+            if (string.IsNullOrWhiteSpace(scriptPath)) return UsageError(error, "--play needs the name of an input script.");
             try
             {
                 script = InputScript.Load(scriptPath);
@@ -80,6 +83,8 @@ public static class OptionsParser
         }
 
         string directory = result.GetValue(saveDir) ?? DesktopOptions.DefaultSaveDirectory;
+        // The bench never touches the saves.
+        if (!benchmark && PathChecks.SaveFolderProblem(directory) is { } folderProblem) return UsageError(error, folderProblem);
         return new ParsedCommandLine(new DesktopOptions
         {
             SaveDirectory = Path.GetFullPath(directory),
@@ -105,7 +110,10 @@ public static class OptionsParser
         {
             string text = argument.Tokens[0].Value;
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
-            argument.AddError($"{name} needs a whole number, not '{text}'.");
+            bool tooLarge = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+            argument.AddError(tooLarge
+                ? $"{name} must be between {int.MinValue} and {int.MaxValue}, not {text}."
+                : $"{name} needs a whole number, not '{text}'.");
             return null;
         },
     };

@@ -11,8 +11,9 @@ namespace FlockGarden.Desktop.Hosting;
 public delegate void SceneBuilder(Scene scene, bool newGame);
 
 /// <summary>
-/// The window and its frame loop: feed the pointer, tick the scene, draw. Quits on the window's
-/// close button, Escape, Ctrl+C or SIGTERM, always through the scene's quit callbacks (which save).
+/// The window and its frame loop: feed the pointer and keys, tick the scene, draw. Quits on the
+/// window's close button, the game's own Quit, Ctrl+C or SIGTERM, always through the scene's quit
+/// callbacks (which save). Escape belongs to the game.
 /// </summary>
 public static class DesktopHost
 {
@@ -20,19 +21,27 @@ public static class DesktopHost
     public const int DefaultHeight = 800;
     public const string Title = "Flock Garden";
 
+    // A minimised window draws a few frames a second, just enough to notice it coming back.
+    private const double MinimisedFrameSeconds = 0.2;
+
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
-        // Raylib's window layer crashes the process outright when there is no display to open.
-        if (!DisplayProbe.Available()) return NoWindow();
+        using var folderLock = SaveFolderLock.TryTake(options.SaveDirectory);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Flock Garden: the garden in '{options.SaveDirectory}' is already open in another copy of the game.");
+            return 1;
+        }
+        if (!GameWindow.DisplayReady()) return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = DesktopAudio.Open(options.RecordAudioPath, Console.Error);
         var services = DesktopServices.Create(options, audio.Audio);
         using var scene = new Scene(services.Services, options.Seed);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
-        if (!Raylib.IsWindowReady()) return NoWindow();
+        if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;
         Raylib.SetWindowMinSize(640, 400);
+        Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
         using (var quit = new QuitSignals())
@@ -43,8 +52,15 @@ public static class DesktopHost
             scene.Screen = CurrentScreen();
             scene.Load();
             Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
-            exitCode = RunFrames(scene, services, audio, renderer, options, quit);
-            scene.NotifyQuit();
+            try
+            {
+                exitCode = RunFrames(scene, services, audio, renderer, options, quit);
+            }
+            finally
+            {
+                // Whatever stopped the frames, the world is saved.
+                scene.NotifyQuit();
+            }
         }
         Raylib.CloseWindow();
         return exitCode;
@@ -53,30 +69,29 @@ public static class DesktopHost
     private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
         var pointer = new PointerFeed(scene.Input, options.Script);
-        var keys = new KeyFeed(scene.Keys, scripted: options.Script != null);
+        var keys = new KeyFeed(scene.Keys, options.Script);
         var pause = new PauseWatcher(scene);
         long frame = 0;
-        while (!quit.Requested && !Raylib.WindowShouldClose())
+        while (!quit.Requested && !scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             scene.Screen = CurrentScreen();
-            pause.Check();
             pointer.Feed(frame);
-            keys.Feed();
+            keys.Feed(frame);
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
-            scene.Tick(dt);
-            audio.EndFrame(dt);
-            renderer.Update(services.Haptics.Pulses.Count, dt);
-
-            if (pause.IsMinimised)
+            if (!pause.Tick(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), dt))
             {
-                // Nothing shows; keep the loop's timing and events going.
+                // Nothing shows and the world stands still; keep the window's events going.
+                Raylib.WaitTime(MinimisedFrameSeconds);
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
                 continue;
             }
+            audio.EndFrame(dt);
+            renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
             renderer.Draw(scene);
+            services.ScreenCapture.WriteIfAsked();
             if (frame == options.Frames)
             {
                 bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
@@ -86,13 +101,6 @@ public static class DesktopHost
             SceneRenderer.Present();
         }
         return 0;
-    }
-
-    private static int NoWindow()
-    {
-        Console.Error.WriteLine("Flock Garden: could not open a window. Is a display available (DISPLAY is '"
-            + Environment.GetEnvironmentVariable("DISPLAY") + "')?");
-        return 1;
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

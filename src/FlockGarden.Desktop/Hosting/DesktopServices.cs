@@ -1,4 +1,5 @@
 using FlockGarden.Desktop.CommandLine;
+using FlockGarden.Game.Records;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Scenes;
@@ -11,20 +12,24 @@ public sealed class DesktopServices
 {
     private readonly HouseAdNetwork _ads;
 
-    private DesktopServices(SceneServices services, HapticsRecorder haptics, HouseAdNetwork ads)
+    private DesktopServices(SceneServices services, HapticsRecorder haptics, HouseAdNetwork ads, DesktopScreenCapture capture)
     {
         Services = services;
         Haptics = haptics;
         _ads = ads;
+        ScreenCapture = capture;
     }
 
     public SceneServices Services { get; }
     public HapticsRecorder Haptics { get; }
+    internal DesktopScreenCapture ScreenCapture { get; }
 
     public static DesktopServices Create(DesktopOptions options, IAudio audio)
     {
         string folder = options.SaveDirectory;
         Directory.CreateDirectory(folder);
+        // Ready long before the first save, which then costs no warm-up in the middle of play.
+        _ = Task.Run(SaveRecordsJson.Prepare);
         var log = Console.Error;
         var clock = new SystemClock();
         var mainThread = new MainThreadDispatcher();
@@ -35,10 +40,11 @@ public sealed class DesktopServices
             Message = "Fill a bowl and watch your flock gather round.",
             FailLoads = !options.AdsEnabled,
         });
+        var capture = new DesktopScreenCapture(mainThread);
         var services = new SceneServices
         {
-            SaveStore = new JsonSaveStore(folder, log),
-            Preferences = new JsonPreferences(folder, log),
+            SaveStore = new JsonSaveStore(folder, clock, log, SaveRecordsJson.Default.Options),
+            Preferences = new JsonPreferences(folder, clock, log),
             Analytics = new JsonLinesAnalytics(folder, clock, log),
             Haptics = haptics,
             Clock = clock,
@@ -46,8 +52,10 @@ public sealed class DesktopServices
             MainThread = mainThread,
             Audio = audio,
             Log = log,
+            Window = new DesktopWindow(),
+            ScreenCapture = capture,
         };
-        return new DesktopServices(services, haptics, ads);
+        return new DesktopServices(services, haptics, ads, capture);
     }
 
     /// <summary>Builds what the services show inside the scene (the house ad card); call once the game's objects are in.</summary>

@@ -1,21 +1,30 @@
 using FlockGarden.Platform.Scenes;
-using Raylib_cs;
 
 namespace FlockGarden.Desktop.Hosting;
 
-/// <summary>Tells the scene when the window loses focus or is minimised, and when it comes back.</summary>
+/// <summary>
+/// The host's pause: tells the scene when the window loses focus or is minimised, and when it
+/// comes back. A window that lost focus but shows keeps the garden running; a minimised one
+/// stops the world where it stands until it comes back.
+/// </summary>
 public sealed class PauseWatcher(Scene scene)
 {
     private bool _paused;
 
     public bool IsMinimised { get; private set; }
 
-    public void Check()
+    /// <summary>One frame of the host: ticks the world unless the window is minimised; true when it ticked.</summary>
+    public bool Tick(bool minimised, bool focused, float deltaTime)
     {
-        IsMinimised = Raylib.IsWindowMinimized();
-        bool paused = IsMinimised || !Raylib.IsWindowFocused();
-        if (paused == _paused) return;
-        _paused = paused;
-        scene.NotifyPause(paused);
+        IsMinimised = minimised;
+        bool paused = minimised || !focused;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            scene.NotifyPause(paused);
+        }
+        if (minimised) return false;
+        scene.Tick(deltaTime);
+        return true;
     }
 }

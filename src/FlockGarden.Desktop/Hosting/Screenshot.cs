@@ -8,7 +8,15 @@ internal static class Screenshot
     public static bool Write(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Flock Garden: could not write the screenshot to '{path}' ({e.Message}).");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool written = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -7,18 +7,28 @@ namespace FlockGarden.Desktop.Input;
 /// <summary>One scripted pointer event, fed before frame <see cref="Frame"/> (counted from 1) ticks.</summary>
 public readonly record struct ScriptedPointerEvent(int Frame, PointerAction Action, Vector2 Position);
 
+/// <summary>One scripted key press, fed before frame <see cref="Frame"/> ticks.</summary>
+public readonly record struct ScriptedKeyPress(int Frame, Key Key);
+
 public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
-/// Pointer events read from text, one a line: <c>FRAME ACTION X Y</c> with ACTION press, move or
-/// release and X, Y window pixels. Blank lines and lines starting with # are skipped.
+/// Pointer events and key presses read from text, one a line: <c>FRAME ACTION X Y</c> with ACTION
+/// press, move or release and X, Y window pixels, or <c>FRAME key NAME</c> with NAME escape, f11,
+/// f12 or a letter. Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(ScriptedPointerEvent[] events) => Events = events;
+    private InputScript(ScriptedPointerEvent[] events, ScriptedKeyPress[] keys)
+    {
+        Events = events;
+        KeyPresses = keys;
+    }
 
     /// <summary>In frame order; events of the same frame keep their order in the file.</summary>
     public IReadOnlyList<ScriptedPointerEvent> Events { get; }
+    /// <summary>In frame order, like <see cref="Events"/>.</summary>
+    public IReadOnlyList<ScriptedKeyPress> KeyPresses { get; }
 
     public static InputScript Load(string path)
     {
@@ -37,23 +47,45 @@ public sealed class InputScript
     public static InputScript Parse(string text, string sourceName)
     {
         var events = new List<ScriptedPointerEvent>();
+        var keys = new List<ScriptedKeyPress>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            events.Add(ParseLine(line, $"{sourceName} line {i + 1}"));
+            string where = $"{sourceName} line {i + 1}";
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 2 && parts[1].Equals("key", StringComparison.OrdinalIgnoreCase)) keys.Add(ParseKey(parts, line, where));
+            else events.Add(ParsePointer(parts, line, where));
         }
-        // A stable sort, so same-frame events stay in file order.
-        return new InputScript(events.OrderBy(e => e.Frame).ToArray());
+        // Stable sorts, so same-frame events stay in file order.
+        return new InputScript(events.OrderBy(e => e.Frame).ToArray(), keys.OrderBy(k => k.Frame).ToArray());
     }
 
-    private static ScriptedPointerEvent ParseLine(string line, string where)
+    private static ScriptedKeyPress ParseKey(string[] parts, string line, string where)
     {
-        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4) throw Bad(where, line, "expected 4 fields: FRAME ACTION X Y");
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            throw Bad(where, line, $"FRAME must be a whole number from 1, not '{parts[0]}'");
+        if (parts.Length != 3) throw Bad(where, line, "expected 3 fields: FRAME key NAME");
+        string name = parts[2].ToLowerInvariant();
+        var key = name switch
+        {
+            "escape" => Key.Escape,
+            "f11" => Key.F11,
+            "f12" => Key.F12,
+            [>= 'a' and <= 'z'] => Key.A + (name[0] - 'a'),
+            _ => throw Bad(where, line, $"NAME must be escape, f11, f12 or a letter, not '{parts[2]}'"),
+        };
+        return new ScriptedKeyPress(Frame(parts[0], line, where), key);
+    }
+
+    private static int Frame(string text, string line, string where) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) && frame >= 1
+            ? frame
+            : throw Bad(where, line, $"FRAME must be a whole number from 1, not '{text}'");
+
+    private static ScriptedPointerEvent ParsePointer(string[] parts, string line, string where)
+    {
+        if (parts.Length != 4) throw Bad(where, line, "expected 4 fields: FRAME ACTION X Y (or FRAME key NAME)");
+        int frame = Frame(parts[0], line, where);
         var action = parts[1].ToLowerInvariant() switch
         {
             "press" => PointerAction.Press,

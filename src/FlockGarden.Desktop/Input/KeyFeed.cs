@@ -3,18 +3,36 @@ using Raylib_cs;
 
 namespace FlockGarden.Desktop.Input;
 
-/// <summary>Feeds the letter keys pressed since the last frame; silent while an input script plays, like the mouse.</summary>
-public sealed class KeyFeed(KeyInput keys, bool scripted)
+/// <summary>
+/// Feeds the game's keys pressed since the last frame: the letters and Escape, F11, F12. While an
+/// input script plays, only its key lines are fed, as the mouse gives way to its pointer lines.
+/// </summary>
+public sealed class KeyFeed(KeyInput keys, InputScript? script)
 {
-    private static readonly Key[] Letters = Enum.GetValues<Key>();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    public void Feed()
+    private int _next;
+
+    public void Feed(long frame)
     {
-        if (scripted) return;
-        foreach (var key in Letters)
+        if (script == null)
         {
-            // Raylib numbers the letter keys A..Z in a row, as our enumeration does.
-            if (Raylib.IsKeyPressed(KeyboardKey.A + (int)key)) keys.Press(key);
+            foreach (var key in AllKeys)
+            {
+                if (Raylib.IsKeyPressed(RaylibKey(key))) keys.Press(key);
+            }
+            return;
         }
+        var presses = script.KeyPresses;
+        while (_next < presses.Count && presses[_next].Frame <= frame) keys.Press(presses[_next++].Key);
     }
+
+    private static KeyboardKey RaylibKey(Key key) => key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.F11 => KeyboardKey.F11,
+        Key.F12 => KeyboardKey.F12,
+        // Raylib numbers the letter keys A..Z in a row, as our enumeration does.
+        _ => KeyboardKey.A + (int)key,
+    };
 }

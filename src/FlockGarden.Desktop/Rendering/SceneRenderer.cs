@@ -57,8 +57,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Counts of the frame last drawn.</summary>
     public RenderStats LastFrame => _stats;
 
-    /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far.</summary>
-    public void Update(int hapticPulses, float deltaTime) => _shake.Update(hapticPulses, deltaTime);
+    /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far. No shake with reduced motion.</summary>
+    public void Update(int hapticPulses, float deltaTime, bool reducedMotion) => _shake.Update(hapticPulses, deltaTime, reducedMotion);
 
     /// <summary>Draws the frame up to, not including, presenting it, so the host can read it first.</summary>
     public void Draw(Scene scene)

@@ -16,9 +16,9 @@ internal sealed class ScreenShake
     private float _remaining;
     private float _time;
 
-    public void Update(int pulseCount, float deltaTime)
+    public void Update(int pulseCount, float deltaTime, bool reducedMotion)
     {
-        if (pulseCount > _seenPulses) _remaining = Duration;
+        if (pulseCount > _seenPulses) _remaining = reducedMotion ? 0f : Duration;
         _seenPulses = pulseCount;
         _remaining = MathF.Max(0f, _remaining - deltaTime);
         _time += deltaTime;

@@ -6,17 +6,18 @@ using Raylib_cs;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
-/// Draws UI labels with DejaVu Sans (regular and bold, 48 px glyphs in the UI atlas, filtered),
-/// wrapped at word breaks to fit their rectangle, aligned, centred vertically. Falls back to
-/// raylib's built-in font when the TTF files are missing.
+/// Draws UI labels with Quicksand, the rounded sans shipped beside the program (regular and bold,
+/// 48 px glyphs in the UI atlas, filtered), wrapped at word breaks to fit their rectangle, aligned,
+/// centred vertically. Falls back to raylib's built-in font when the TTF files are missing.
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
     private const int AtlasSize = 48;
     private const float LineSpacing = 1.15f;
-    private const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    // Beside the program, wherever it was started from.
+    private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
     // Everything the game writes: Latin text, digits, and its few symbols.
-    private const string ExtraCharacters = "—–…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
+    private const string ExtraCharacters = "—–−…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
 
     private readonly Font _regular;
     private readonly Font _bold;
@@ -28,8 +29,8 @@ internal sealed class TextPainter : IDisposable
     public TextPainter(UIAtlas atlas)
     {
         var codepoints = Codepoints();
-        string regularPath = Path.Combine(FontFolder, "DejaVuSans.ttf");
-        string boldPath = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
+        string regularPath = Path.Combine(FontFolder, "Quicksand-Regular.ttf");
+        string boldPath = Path.Combine(FontFolder, "Quicksand-Bold.ttf");
         if (File.Exists(regularPath) && File.Exists(boldPath))
         {
             _regular = atlas.Adopt(Load(regularPath, codepoints));
@@ -37,7 +38,7 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            Console.Error.WriteLine($"Flock Garden: no DejaVu fonts in {FontFolder} (install fonts-dejavu-core); using the built-in font.");
+            Console.Error.WriteLine($"Flock Garden: the game's font files are missing from {FontFolder}; using the built-in font.");
             _regular = _bold = Raylib.GetFontDefault();
             _builtIn = true;
         }
@@ -45,11 +46,12 @@ internal sealed class TextPainter : IDisposable
 
     public void Draw(UIText label, Rectangle rect, float scale)
     {
-        if (label.text.Length == 0) return;
+        var shown = label.Shown;
+        if (shown.IsEmpty) return;
         var font = label.bold ? _bold : _regular;
         float size = MathF.Max(1f, label.fontSize * scale);
         float spacing = _builtIn ? size / 10f : 0f;
-        BreakLines(label.text, font, size, spacing, rect.Width);
+        BreakLines(shown, font, size, spacing, rect.Width);
 
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (_lines.Count - 1);
@@ -57,7 +59,7 @@ internal sealed class TextPainter : IDisposable
         var color = label.color.ToRaylib();
         foreach (var (start, length) in _lines)
         {
-            var line = label.text.AsSpan(start, length);
+            var line = shown.Slice(start, length);
             float width = Measure(font, line, size, spacing);
             float x = label.align switch
             {
@@ -71,31 +73,31 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Splits at line breaks, then greedily at spaces so each line fits <paramref name="maxWidth"/>.</summary>
-    private void BreakLines(string text, Font font, float size, float spacing, float maxWidth)
+    private void BreakLines(ReadOnlySpan<char> text, Font font, float size, float spacing, float maxWidth)
     {
         _lines.Clear();
         int paragraphStart = 0;
         while (true)
         {
-            int paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0) paragraphEnd = text.Length;
+            int paragraphEnd = text[paragraphStart..].IndexOf('\n');
+            paragraphEnd = paragraphEnd < 0 ? text.Length : paragraphStart + paragraphEnd;
             BreakParagraph(text, paragraphStart, paragraphEnd, font, size, spacing, maxWidth);
             if (paragraphEnd == text.Length) return;
             paragraphStart = paragraphEnd + 1;
         }
     }
 
-    private void BreakParagraph(string text, int start, int end, Font font, float size, float spacing, float maxWidth)
+    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, Font font, float size, float spacing, float maxWidth)
     {
         int lineStart = start;
         int lineEnd = -1; // end of the last word that fits on the current line
         int wordStart = start;
         while (true)
         {
-            int wordEnd = text.IndexOf(' ', wordStart, end - wordStart);
-            if (wordEnd < 0) wordEnd = end;
+            int wordEnd = text[wordStart..end].IndexOf(' ');
+            wordEnd = wordEnd < 0 ? end : wordStart + wordEnd;
             // A line holds at least one word, even one too wide for it.
-            if (lineEnd < 0 || Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing) <= maxWidth)
+            if (lineEnd < 0 || Measure(font, text[lineStart..wordEnd], size, spacing) <= maxWidth)
             {
                 lineEnd = wordEnd;
             }

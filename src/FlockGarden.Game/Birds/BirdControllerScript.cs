@@ -52,6 +52,12 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
 
     public BirdBehaviorController BirdBehavior => _birdBehavior;
 
+    /// <summary>The player is holding this bird.</summary>
+    public bool IsHeld => _isDrag;
+
+    /// <summary>The bird this one last began to overlap and still does: the one a release would merge with.</summary>
+    public BirdControllerScript? TouchedBird => _collidedBird;
+
     protected override void Awake()
     {
         _initColor = birdRenderer.Material.Color;

@@ -27,8 +27,15 @@ public class BirdFactory : Component
 
     public BirdControllerScript SpawnNewGiftBird() => SpawnNewGiftBirdInternal();
 
-    public BirdControllerScript? UpgradeBird(BirdControllerScript bird, BirdControllerScript secondBird) =>
-        UpgradeBirdInternal(bird, secondBird);
+    /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>
+    public event Action<BirdControllerScript>? Merged;
+
+    public BirdControllerScript? UpgradeBird(BirdControllerScript bird, BirdControllerScript secondBird)
+    {
+        var merged = UpgradeBirdInternal(bird, secondBird);
+        if (merged != null) Merged?.Invoke(merged);
+        return merged;
+    }
 
     private BirdControllerScript? CreateBirdInternal(BirdConfig birdConfig, Transform? parent)
     {

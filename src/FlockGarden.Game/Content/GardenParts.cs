@@ -37,6 +37,11 @@ public sealed class GardenParts
     public FlockBookController flockBook = null!;
     public RevealController reveal = null!;
     public FloatingLikes floatingLikes = null!;
+    public PauseMenuControllerScript pauseMenu = null!;
+    public SettingsPanelControllerScript settingsPanel = null!;
+    public HintsController hints = null!;
+    public ToastControllerScript toast = null!;
+    public BirdCuesController birdCues = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -15,6 +15,8 @@ public class GameController : Component
     public PetPopupControllerScript petPopup = null!;
     /// <summary>The shop popup; read by nothing, kept as the scene's reference to it.</summary>
     public ShopPopupControllerScript? shopPopup;
+    /// <summary>The popups open now, topmost last (see <see cref="PopupPanel"/>).</summary>
+    public OpenPopups OpenPopups { get; } = new();
     public float eatFoodInterval = 60f;
     public float likesAwardInterval = 10f;
     public float itemHiddenInterval = 10f;

@@ -41,9 +41,22 @@ public class LevelController : Component
         var parent = Transform.Parent;
         var state = SaveManager.Instance.gameState;
         // A record whose bird can't be made (none comes back) stays in the world untouched; the rest still come back.
-        foreach (var bird in state.birds) _newBird = BirdFactory.Instance.CreateBird(bird, parent);
-        foreach (var toy in state.environments) _newEnvironment = ItemsFactory.Instance.CreateEnvironmentItem(toy, parent);
-        foreach (var bowl in state.food) _newFood = ItemsFactory.Instance.CreateFoodItem(bowl, parent);
+        var save = SaveManager.Instance;
+        foreach (var bird in state.birds)
+        {
+            _newBird = BirdFactory.Instance.CreateBird(bird, parent);
+            if (_newBird == null) save.ReportUnshown(SaveManager.BirdsKey, $"bird '{bird.id}' is of level {bird.birdId}, which the garden has no bird for");
+        }
+        foreach (var toy in state.environments)
+        {
+            _newEnvironment = ItemsFactory.Instance.CreateEnvironmentItem(toy, parent);
+            if (_newEnvironment == null) save.ReportUnshown(SaveManager.EnvironmentsKey, $"toy '{toy.id}' is of kind {toy.environmentId}, which the garden has no toy for");
+        }
+        foreach (var bowl in state.food)
+        {
+            _newFood = ItemsFactory.Instance.CreateFoodItem(bowl, parent);
+            if (_newFood == null) save.ReportUnshown(SaveManager.FoodKey, $"bowl '{bowl.id}' is of kind {bowl.environmentId}, which the garden has no bowl for");
+        }
     }
 
     protected override void FixedUpdate()
@@ -56,6 +69,9 @@ public class LevelController : Component
         ShowCountdown();
         _timeToSpawnLeft -= Scene.Time.FixedDeltaTime;
     }
+
+    /// <summary>The countdown has run out: the next tap of the spawn button hatches a bird.</summary>
+    public bool IsEggReady => _timeToSpawnLeft <= 0f;
 
     /// <summary>The spawn button's click.</summary>
     public void ClickSpawnBtn()

@@ -6,7 +6,8 @@ namespace FlockGarden.Game.State;
 
 /// <summary>
 /// Owns the one world in memory. Its lists hold the very records the scene's components refer to,
-/// so changes made in place are saved with the next write (pause, quit, spawn, gift).
+/// so changes made in place are saved with the next write: pause, quit, spawn, gift, and a few
+/// seconds after any change.
 /// </summary>
 public class SaveManager : Component
 {
@@ -18,9 +19,14 @@ public class SaveManager : Component
     public GameState gameState = null!;
     /// <summary>Starts from the default new world, whatever is stored; the next write replaces the save.</summary>
     public bool isReset;
+    /// <summary>Seconds between looks for changes to write: a crash loses at most this much.</summary>
+    public float autosaveInterval = 3f;
 
     private static SaveManager? _instance;
     public static SaveManager Instance => _instance!;
+
+    private float _sinceAutosaveLook;
+    private int _writtenWorld;
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
@@ -31,6 +37,7 @@ public class SaveManager : Component
     {
         SceneSingleton.Register(ref _instance, this);
         LoadState();
+        _writtenWorld = WorldPrint.Of(gameState);
     }
 
     public void TryAddBird(BirdConfig bird) => AddBirdInternal(bird);
@@ -40,6 +47,17 @@ public class SaveManager : Component
     public void TryAddEnvironment(EnvironmentItemConfig environment) => AddEnvironmentInternal(environment);
     public void RemoveEnvironment(EnvironmentItemConfig environment) => RemoveEnvironmentInternal(environment);
     public void SaveGameState() => SaveGameStateInternal();
+
+    /// <summary>Names a stored record the garden can't show (it stays in the save untouched).</summary>
+    public void ReportUnshown(string fileName, string what) => Store.Report(fileName, what + "; it stays in the save but is not shown", repaired: false);
+
+    protected override void Update()
+    {
+        _sinceAutosaveLook += Scene.Time.DeltaTime;
+        if (_sinceAutosaveLook < autosaveInterval) return;
+        _sinceAutosaveLook = 0f;
+        if (WorldPrint.Of(gameState) != _writtenWorld) SaveGameStateInternal();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -53,15 +71,21 @@ public class SaveManager : Component
         var random = Scene.Random;
         var state = new GameState
         {
-            userState = Store.Load(UserStateKey, new UserState(), UserStateKey),
-            birds = Store.Load(BirdsKey, new List<BirdConfig>(), BirdsKey),
-            environments = Store.Load<List<EnvironmentItemConfig>?>(EnvironmentsKey, null, EnvironmentsKey) ?? DefaultWorld.Toys(random),
-            food = Store.Load<List<FoodItemConfig>?>(FoodKey, null, FoodKey) ?? DefaultWorld.Bowls(random),
+            userState = Store.Load<UserState?>(UserStateKey, null, UserStateKey) ?? new UserState(),
+            birds = Store.LoadRecords<BirdConfig>(BirdsKey, BirdsKey) ?? [],
+            environments = Store.LoadRecords<EnvironmentItemConfig>(EnvironmentsKey, EnvironmentsKey) ?? DefaultWorld.Toys(random),
+            food = Store.LoadRecords<FoodItemConfig>(FoodKey, FoodKey) ?? DefaultWorld.Bowls(random),
         };
+        RecordRepair.User(state.userState, Reporter(UserStateKey));
+        RecordRepair.Birds(state.birds, random, Reporter(BirdsKey));
+        RecordRepair.Places(state.environments, "toy", random, Reporter(EnvironmentsKey));
+        RecordRepair.Places(state.food, "bowl", random, Reporter(FoodKey));
         gameState = state;
         if (gameState.birds.Count == 0) gameState.birds.AddRange(DefaultWorld.Birds(random));
         if (isReset) gameState = DefaultWorld.Create(random);
     }
+
+    private Action<string> Reporter(string fileName) => what => Store.Report(fileName, what, repaired: true);
 
     private void AddBirdInternal(BirdConfig bird) => AddById(gameState.birds, bird, bird.id, static b => b.id);
     private void RemoveBirdInternal(BirdConfig bird) => RemoveById(gameState.birds, bird.id, static b => b.id);
@@ -72,13 +96,21 @@ public class SaveManager : Component
     private void RemoveEnvironmentInternal(EnvironmentItemConfig environment) =>
         RemoveById(gameState.environments, environment.id, static e => e.id);
 
+    /// <summary>Writes a whole world to a store, each part in its own file.</summary>
+    public static void Write(ISaveStore store, GameState state)
+    {
+        store.Save(UserStateKey, state.userState, UserStateKey);
+        store.Save(BirdsKey, state.birds, BirdsKey);
+        store.Save(EnvironmentsKey, state.environments, EnvironmentsKey);
+        store.Save(FoodKey, state.food, FoodKey);
+    }
+
     private void SaveGameStateInternal()
     {
-        Store.Save(UserStateKey, gameState.userState, UserStateKey);
-        Store.Save(BirdsKey, gameState.birds, BirdsKey);
-        Store.Save(EnvironmentsKey, gameState.environments, EnvironmentsKey);
-        Store.Save(FoodKey, gameState.food, FoodKey);
+        Write(Store, gameState);
         Written?.Invoke();
+        _writtenWorld = WorldPrint.Of(gameState);
+        _sinceAutosaveLook = 0f;
     }
 
     private static void AddById<T>(List<T> list, T record, string id, Func<T, string> idOf)

@@ -4,12 +4,20 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.UI;
 
-/// <summary>Shows a popup over the garden with the HUD hidden behind it, and back.</summary>
-internal static class PopupPanel
+/// <summary>
+/// Shows popups over the garden with the HUD hidden behind them, and back. Open popups stack: the
+/// one shown last is the topmost, and Escape closes it the way it was shown to be closed.
+/// </summary>
+public static class PopupPanel
 {
-    public static void Show(GameObject popup)
+    /// <summary>Shows <paramref name="popup"/>; closing it from outside (Escape) just hides it.</summary>
+    public static void Show(GameObject popup) => Show(popup, () => Hide(popup));
+
+    /// <summary>Shows <paramref name="popup"/> on top; <paramref name="close"/> is what closing it from outside does (and must end in <see cref="Hide"/>).</summary>
+    public static void Show(GameObject popup, Action close)
     {
         popup.SetActive(true);
+        Open.Push(popup, close);
         SetHudShown(false);
         if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupOpen);
     }
@@ -17,12 +25,57 @@ internal static class PopupPanel
     public static void Hide(GameObject popup)
     {
         popup.SetActive(false);
-        SetHudShown(true);
+        Open.Remove(popup);
+        SetHudShown(Open.Topmost == null);
         if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupClose);
     }
+
+    /// <summary>The popup on top, or null when none is open.</summary>
+    public static GameObject? Topmost => Open.Topmost;
+
+    /// <summary>Closes the topmost popup; false when none was open.</summary>
+    public static bool CloseTopmost() => Open.CloseTopmost();
+
+    private static OpenPopups Open => GameController.Instance.OpenPopups;
 
     private static void SetHudShown(bool shown)
     {
         if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
     }
+}
+
+/// <summary>The popups open in one scene, the topmost last, each with how it closes.</summary>
+public sealed class OpenPopups
+{
+    private readonly List<(GameObject Popup, Action Close)> _open = new();
+
+    public GameObject? Topmost
+    {
+        get
+        {
+            DropDead();
+            return _open.Count > 0 ? _open[^1].Popup : null;
+        }
+    }
+
+    public void Push(GameObject popup, Action close)
+    {
+        Remove(popup);
+        _open.Add((popup, close));
+    }
+
+    public void Remove(GameObject popup) => _open.RemoveAll(p => p.Popup == popup);
+
+    public bool CloseTopmost()
+    {
+        if (Topmost == null) return false;
+        var (popup, close) = _open[^1];
+        close();
+        // A close action that forgot to hide must not leave Escape stuck on it.
+        Remove(popup);
+        return true;
+    }
+
+    /// <summary>Popups destroyed, or hidden by something else, no longer count as open.</summary>
+    private void DropDead() => _open.RemoveAll(p => !p.Popup.IsAlive || !p.Popup.ActiveSelf);
 }

@@ -73,7 +73,7 @@ public class RevealController : Component
         levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {template.birdConfig.likes} likes every award");
         DisplayCopies.Clear(Scene, stand.Transform);
         DisplayCopies.Place(Scene, (LiveBird(bird) ?? template).GameObject, stand.Transform, Vector3.Zero, BirdBehaviorState.Happy);
-        PopupPanel.Show(card);
+        PopupPanel.Show(card, CloseReveal);
         confetti.Play();
     }
 

@@ -90,7 +90,7 @@ public class WelcomeBackController : Component
         awayTxt.text = AwayText(away, capHours);
         doubleButton.interactable = AdsScript.Instance.IsRewardedAdsAvailable;
         StandFlock();
-        PopupPanel.Show(card);
+        PopupPanel.Show(card, OkClicked);
     }
 
     private void GrantDouble() => Collect(2);

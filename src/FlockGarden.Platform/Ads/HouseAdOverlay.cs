@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -8,14 +9,17 @@ namespace FlockGarden.Platform.Ads;
 /// <summary>
 /// The card a house ad shows over everything: headline, message, for a rewarded ad a countdown
 /// with a filling bar, and a close button. A rewarded ad pays out only once its countdown reaches
-/// 0; until then the button says "Skip", so the player knows closing early gives nothing.
+/// 0; until then the button says "Skip", so the player knows closing early gives nothing. Escape
+/// closes the card, but first asks while a reward is still to come.
 /// </summary>
-public sealed class HouseAdOverlay : Component
+public sealed class HouseAdOverlay : Component, IKeyPressHandler
 {
     public const int SortOrder = 10_000;
     public const string RewardEarnedText = "Reward earned";
     public const string CloseText = "Close";
     public const string SkipText = "Skip";
+    public const string SkipQuestionText = "Skip the ad? The reward comes only at the end.";
+    public const string KeepWatchingText = "Keep watching";
 
     private const float CardWidth = 640f;
     // An interstitial has no countdown, so its card is shorter rather than gapped.
@@ -26,11 +30,13 @@ public sealed class HouseAdOverlay : Component
 
     private static readonly Color Backdrop = new(0.06f, 0.10f, 0.08f, 0.92f);
     private static readonly Color CardColor = Color.FromHex(0xFFF6E2);
-    private static readonly Color HeadlineColor = Color.FromHex(0x3F8A3C);
+    private static readonly Color HeadlineColor = Color.FromHex(0x2F6F2C);
     private static readonly Color MessageColor = Color.FromHex(0x4A3F35);
     private static readonly Color ButtonColor = Color.FromHex(0xF2994A);
     private static readonly Color SkipColor = Color.FromHex(0xB8AE9C);
     private static readonly Color BarTrackColor = Color.FromHex(0xE9DFC8);
+    /// <summary>Dark text on the orange and grey buttons: white on them would not read.</summary>
+    private static readonly Color InkOnGrey = Color.FromHex(0x2E2720);
 
     private Canvas _canvas = null!;
     private UIImage _card = null!;
@@ -39,6 +45,7 @@ public sealed class HouseAdOverlay : Component
     private UIImage _barFill = null!;
     private UIImage _buttonImage = null!;
     private UIText _buttonLabel = null!;
+    private GameObject _question = null!;
     private string[] _countdownTexts = [];
     private float _rewardSeconds;
     private HouseAd? _showing;
@@ -49,6 +56,10 @@ public sealed class HouseAdOverlay : Component
     internal UIButton CloseButton { get; private set; } = null!;
     internal string CountdownText => _countdown.GameObject.ActiveSelf ? _countdown.text : "";
     internal string ButtonText => _buttonLabel.text;
+    /// <summary>Whether the card is asking if the player really wants to skip.</summary>
+    internal bool IsAskingToSkip => _question.ActiveSelf;
+    internal UIButton KeepWatchingButton { get; private set; } = null!;
+    internal UIButton SkipAnywayButton { get; private set; } = null!;
     /// <summary>How much of the rewarded countdown has run, 0 to 1.</summary>
     internal float BarFill => _barFill.size.X / BarWidth;
 
@@ -76,9 +87,25 @@ public sealed class HouseAdOverlay : Component
 
         var button = Image(scene, "Close", card, new Vector2(0f, 65f), new Vector2(220f, 66f), ButtonColor, 33f);
         button.anchor = new Vector2(0.5f, 1f);
-        var buttonLabel = Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), CloseText, 30f, Color.White, bold: true);
+        var buttonLabel = Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), CloseText, 30f, InkOnGrey, bold: true);
+
+        // Covers the countdown and the button while it asks, so only its two answers show.
+        var question = Image(scene, "Skip question", card, Vector2.Zero, new Vector2(CardWidth, 200f), CardColor, 28f);
+        question.anchor = new Vector2(0.5f, 1f);
+        question.pivot = new Vector2(0.5f, 1f);
+        Text(scene, "Skip question text", question.Transform, new Vector2(0f, 55f), new Vector2(580f, 70f), SkipQuestionText, 28f, MessageColor, bold: true);
+        var keep = Image(scene, "Keep watching", question.Transform, new Vector2(-125f, -45f), new Vector2(230f, 66f), ButtonColor, 33f);
+        Text(scene, "Keep watching label", keep.Transform, Vector2.Zero, new Vector2(230f, 66f), KeepWatchingText, 28f, InkOnGrey, bold: true);
+        var skip = Image(scene, "Skip anyway", question.Transform, new Vector2(125f, -45f), new Vector2(230f, 66f), SkipColor, 33f);
+        Text(scene, "Skip anyway label", skip.Transform, Vector2.Zero, new Vector2(230f, 66f), SkipText, 28f, InkOnGrey, bold: true);
+        question.GameObject.SetActive(false);
 
         var overlay = root.AddComponent<HouseAdOverlay>();
+        overlay._question = question.GameObject;
+        overlay.KeepWatchingButton = keep.GameObject.AddComponent<UIButton>();
+        overlay.KeepWatchingButton.Bind(overlay, nameof(KeepWatching));
+        overlay.SkipAnywayButton = skip.GameObject.AddComponent<UIButton>();
+        overlay.SkipAnywayButton.Bind(overlay, nameof(CloseClicked));
         overlay._canvas = canvas;
         overlay._card = cardImage;
         overlay._countdown = countdown;
@@ -103,6 +130,7 @@ public sealed class HouseAdOverlay : Component
         _card.size = new Vector2(CardWidth, ad.IsRewarded ? RewardedCardHeight : InterstitialCardHeight);
         ShowCountdown();
         ShowButton(skip: ad.IsRewarded);
+        _question.SetActive(false);
         _canvas.Enabled = true;
     }
 
@@ -111,13 +139,27 @@ public sealed class HouseAdOverlay : Component
         var ad = _showing;
         if (ad == null) return;
         _showing = null;
+        _question.SetActive(false);
         _canvas.Enabled = false;
         ad.OnClosed();
     }
 
+    public void KeepWatching() => _question.SetActive(false);
+
+    /// <summary>Escape: a question open gets its gentle answer; a reward still to come asks first; anything else closes.</summary>
+    public bool OnKeyPress(Key key)
+    {
+        if (key != Key.Escape || _showing == null) return false;
+        if (IsAskingToSkip) KeepWatching();
+        else if (_showing.IsRewarded && !_rewardGiven) _question.SetActive(true);
+        else CloseClicked();
+        return true;
+    }
+
     protected internal override void Update()
     {
-        if (_showing is not { IsRewarded: true } || _rewardGiven) return;
+        // The countdown waits while the card asks: nobody is watching then.
+        if (_showing is not { IsRewarded: true } || _rewardGiven || IsAskingToSkip) return;
         _remaining -= Scene.Time.DeltaTime;
         if (_remaining <= 0f)
         {

@@ -32,6 +32,13 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost Restart(int? seed = 1) =>
         new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock));
 
+    /// <summary>A key press, fed before one frame that runs.</summary>
+    public void PressKey(Input.Key key)
+    {
+        Scene.Keys.Press(key);
+        Frames(1);
+    }
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Scene.Tick(FrameSeconds);

@@ -4,7 +4,8 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Platform.Input;
 
 /// <summary>
-/// Turns the pointer feeds of a frame into UI taps and scrolls and object pointer events.
+/// Turns the pointer feeds of a frame into UI taps and scrolls and object pointer events, and its
+/// key presses into key handler calls.
 /// A press over UI belongs to the UI for its whole gesture; otherwise the main camera's ray picks
 /// the object under the pointer.
 /// </summary>
@@ -16,6 +17,8 @@ public sealed class EventSystem
     private readonly UIHitTester _ui = new();
     private readonly UIGesture _uiGesture = new();
     private readonly ObjectGesture _objectGesture = new();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly KeyDispatch _keys = new();
     private bool _pressed;
     private bool _pressedOnUI;
 
@@ -51,6 +54,10 @@ public sealed class EventSystem
                     break;
             }
         }
+        for (int key = 0; key < KeyCount; key++)
+        {
+            if (_scene.Keys.WasPressed((Key)key)) _keys.Send(_scene, (Key)key);
+        }
     }
 
     private void Press(Vector2 position)
@@ -62,13 +69,15 @@ public sealed class EventSystem
             _uiGesture.Begin(element, position);
             return;
         }
+        // A world held still takes no new drags; one already under way only gets its release.
+        if (_scene.IsWorldStill) return;
         if (HandlerObjectAt(position) is { } target) _objectGesture.Begin(target, position);
     }
 
     private void Move(Vector2 position)
     {
         if (_pressedOnUI) _uiGesture.Move(position);
-        else _objectGesture.Move(position);
+        else if (!_scene.IsWorldStill) _objectGesture.Move(position);
     }
 
     private void Release(Vector2 position)

@@ -1,11 +1,20 @@
 namespace FlockGarden.Platform.Input;
 
-/// <summary>The letter keys, the only ones the game listens to.</summary>
-public enum Key { A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z }
+/// <summary>The keys the game listens to: the letters, and a few named keys, so no host's key codes leak into the game.</summary>
+public enum Key { A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z, Escape, F11, F12 }
+
+/// <summary>
+/// Told of a key press during the scene's input dispatch, topmost canvas first. Return true when
+/// the key was used, so handlers further down don't hear it.
+/// </summary>
+public interface IKeyPressHandler
+{
+    bool OnKeyPress(Key key);
+}
 
 /// <summary>
 /// Key presses fed by the host; each shows for exactly one frame, the one after it was fed, so a
-/// component's frame tick can ask whether it happened.
+/// component's frame tick can ask whether it happened, and the scene offers it to its key handlers.
 /// </summary>
 public sealed class KeyInput
 {

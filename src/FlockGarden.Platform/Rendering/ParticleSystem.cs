@@ -41,12 +41,16 @@ public sealed class ParticleSystem : Component
         if (playOnAwake) Play();
     }
 
+    /// <summary>A burst's particle count when the player asked for reduced motion: a third, at least one.</summary>
+    public int ReducedBurstCount => Math.Max(1, burstCount / 3);
+
     public void Play()
     {
-        if (_particles.Length < burstCount) _particles = new Particle[burstCount];
+        int count = Scene.ReducedMotion ? ReducedBurstCount : burstCount;
+        if (_particles.Length < count) _particles = new Particle[count];
         var origin = Transform.Position;
         var random = Scene.Random;
-        for (int i = 0; i < burstCount; i++)
+        for (int i = 0; i < count; i++)
         {
             float yaw = random.Range(0f, MathF.Tau);
             float tilt = random.Range(0f, spreadDegrees) * EulerMath.DegToRad;
@@ -59,7 +63,7 @@ public sealed class ParticleSystem : Component
                 Spin = random.Range(-1f, 1f),
             };
         }
-        _alive = burstCount;
+        _alive = count;
     }
 
     protected internal override void Update()

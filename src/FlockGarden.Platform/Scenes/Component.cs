@@ -25,6 +25,9 @@ public abstract class Component
     public bool IsAlive => _gameObject != null && _gameObject.IsAlive;
     public bool IsActiveAndEnabled => _enabled && IsAlive && _gameObject!.ActiveInHierarchy;
 
+    /// <summary>Whether <see cref="Update"/> and <see cref="LateUpdate"/> still run while the world is held still (UI that animates or counts real time).</summary>
+    protected internal virtual bool TicksWhileWorldStill => false;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool DestroyCalled { get; set; }

@@ -17,6 +17,7 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
+    private readonly HashSet<object> _stillHolders = new();
     private double _fixedAccumulator;
     private bool _loaded;
 
@@ -48,6 +49,29 @@ public sealed class Scene : IDisposable
     public KeyInput Keys { get; }
     public EventSystem Events { get; }
     public ScreenSize Screen { get; set; } = new(1280, 800);
+
+    /// <summary>The player's interface scale (1 is 100 %), applied to every canvas within what its content lets fit.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>The player asked for less movement: hosts drop the view shake, particle bursts are thinner.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Set when something in the scene asked the app to quit; the host then quits the normal way (which saves).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// True while anything holds the world still (a pause menu, a minimised window): no physics,
+    /// timers, tweens, animators or frame ticks, except of components that tick while still. Input,
+    /// work posted to the main thread, first-frame callbacks and removals go on, so the UI keeps working.
+    /// </summary>
+    public bool IsWorldStill => _stillHolders.Count > 0;
+
+    /// <summary>Holds the world still until the same <paramref name="holder"/> lets go; holders don't undo each other.</summary>
+    public void HoldStill(object holder) => _stillHolders.Add(holder);
+
+    public void LetGo(object holder) => _stillHolders.Remove(holder);
 
     /// <summary>The camera tagged "MainCamera", looked up by the host or the game once set.</summary>
     public Camera? MainCamera { get; set; }
@@ -124,25 +148,30 @@ public sealed class Scene : IDisposable
 
     /// <summary>
     /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
-    /// contact callbacks); key presses and pointer events; work posted to the main thread; frame ticks, repeating
-    /// timers and tweens; late frame ticks; animators; removal of destroyed objects.
+    /// contact callbacks); pointer and key events; work posted to the main thread; frame ticks,
+    /// repeating timers and tweens; late frame ticks; animators; removal of destroyed objects.
+    /// While the world is held still, only the steps that don't move it run.
     /// </summary>
     public void Tick(float deltaTime)
     {
         Load();
         float dt = Math.Clamp(deltaTime, 0f, GameTime.MaxFrameTime);
+        bool moving = !IsWorldStill;
         Time.DeltaTime = dt;
-        Time.Time += dt;
+        if (moving) Time.Time += dt;
         Time.FrameCount++;
 
         RunStarts();
 
-        _fixedAccumulator += dt;
-        float step = Time.FixedDeltaTime;
-        while (_fixedAccumulator >= step - 1e-6)
+        if (moving)
         {
-            _fixedAccumulator -= step;
-            RunFixedStep(step);
+            _fixedAccumulator += dt;
+            float step = Time.FixedDeltaTime;
+            while (_fixedAccumulator >= step - 1e-6)
+            {
+                _fixedAccumulator -= step;
+                RunFixedStep(step);
+            }
         }
 
         Keys.BeginFrame();
@@ -153,22 +182,28 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
         }
-        Timers.Run();
-        Tweens.Update(dt);
+        if (moving)
+        {
+            Timers.Run();
+            Tweens.Update(dt);
+        }
 
         count = _components.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
         }
 
-        count = _components.Count;
-        for (int i = 0; i < count; i++)
+        if (moving)
         {
-            if (_components[i] is Animator animator && animator.IsActiveAndEnabled) animator.Evaluate(dt);
+            count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                if (_components[i] is Animator animator && animator.IsActiveAndEnabled) animator.Evaluate(dt);
+            }
         }
 
         RemoveDestroyed();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -5,48 +6,59 @@ using System.Text.Json.Nodes;
 namespace FlockGarden.Platform.Services;
 
 /// <summary>
-/// One JSON object kept in one file, written atomically. A file that exists but can't be read
-/// back is never overwritten: it is moved aside under a new name and reported in one line.
+/// One JSON object kept in one file, written atomically, optionally with a backup of the previous
+/// good file. A file that can't be read back whole is never overwritten: when nothing of it can be
+/// read it is moved aside under a new name (and the backup read instead); when only part of it
+/// can, a copy is kept aside before the part that reads is used. Each is reported in one line.
 /// </summary>
 public sealed class JsonObjectFile
 {
+    public const string BackupEnding = ".bak";
+
     private readonly AtomicFile _writer;
     private readonly TextWriter _log;
+    private readonly IClock _clock;
+    private readonly bool _keepsBackup;
+    // Where the content in memory came from: the file a copy is taken of when part of it won't read.
+    private string? _source;
+    // The file on disk is a good one: the next write may keep it as the backup.
+    private bool _mainIsGood;
+    private bool _copyKept;
+    // Unreadable and it could not be moved aside: writing over it would lose it.
+    private bool _mustNotWrite;
 
-    public JsonObjectFile(string path, AtomicFile writer, TextWriter log)
+    public JsonObjectFile(string path, AtomicFile writer, TextWriter log, IClock clock, bool keepsBackup = false)
     {
         Path = path;
         _writer = writer;
         _log = log;
+        _clock = clock;
+        _keepsBackup = keepsBackup;
     }
 
     public string Path { get; }
+    public string BackupPath => Path + BackupEnding;
 
-    /// <summary>The stored object, or null when there is no file or it was unreadable (and is now moved aside).</summary>
+    /// <summary>
+    /// The stored object, or null when there is none that reads: no file, or one that is unreadable
+    /// (now moved aside) with no readable backup. Cleans temporary files a killed run left behind.
+    /// </summary>
     public JsonObject? Read()
     {
-        byte[] bytes;
-        try
+        AtomicFile.CleanStale(Path);
+        var content = ReadFile(Path);
+        if (content != null)
         {
-            bytes = File.ReadAllBytes(Path);
+            _source = Path;
+            _mainIsGood = !_copyKept;
+            return content;
         }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
-        }
-        try
-        {
-            return JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("it does not hold a JSON object");
-        }
-        catch (JsonException e)
-        {
-            MoveAside(e.Message);
-            return null;
-        }
+        if (!_keepsBackup || !File.Exists(BackupPath)) return null;
+        content = ReadFile(BackupPath);
+        if (content == null) return null;
+        _source = BackupPath;
+        _log.WriteLine($"Flock Garden: '{Path}' could not be used; carried on with its backup '{BackupPath}'.");
+        return content;
     }
 
     /// <summary>
@@ -55,10 +67,16 @@ public sealed class JsonObjectFile
     /// </summary>
     public void Write(JsonObject content)
     {
+        if (_mustNotWrite)
+        {
+            _log.WriteLine($"Flock Garden: '{Path}' is left as it is (it could not be read or kept aside); this save is not written.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            _writer.Write(Path, JsonSerializer.SerializeToUtf8Bytes(content, SaveJson.Options));
+            _writer.Write(Path, Encode(content), _keepsBackup && _mainIsGood ? BackupPath : null);
+            _mainIsGood = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -66,22 +84,108 @@ public sealed class JsonObjectFile
         }
     }
 
-    /// <summary>Keeps the unreadable file under a name no earlier one has, and says where.</summary>
-    public void MoveAside(string reason)
+    /// <summary>
+    /// Part of what was read can't be used: keeps a copy of the file as it is, byte for byte (once),
+    /// and keeps the damaged file from becoming the backup. With <paramref name="nothingLeft"/> the
+    /// file is moved aside instead, as nothing of it is used. False when it was kept already (and
+    /// nothing is said).
+    /// </summary>
+    public bool KeepAside(string reason, bool nothingLeft = false)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        if (_source == null || _copyKept) return false;
+        _mainIsGood = false;
+        _copyKept = true;
+        if (nothingLeft && _source == Path)
+        {
+            MoveAside(Path, reason);
+            return true;
+        }
+        string? copy = Aside(_source, static (from, to) => File.Copy(from, to, overwrite: false));
+        _log.WriteLine(copy == null
+            ? $"Flock Garden: '{_source}' is damaged ({reason}); no copy could be kept, it is left as it is."
+            : $"Flock Garden: '{_source}' is damaged ({reason}); kept it as it was in '{copy}' and carried on with what could be read.");
+        if (copy == null && _source == Path) _mustNotWrite = true;
+        return true;
+    }
+
+    private JsonObject? ReadFile(string path)
+    {
+        // No file is the usual first start: say so without the cost of an exception.
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(path, e.Message);
+            return null;
+        }
+        var problems = new List<string>();
+        JsonObject content;
+        try
+        {
+            content = LenientJson.ParseObject(bytes, problems);
+        }
+        catch (JsonException e)
+        {
+            MoveAside(path, e.Message);
+            return null;
+        }
+        if (problems.Count > 0)
+        {
+            _source = path;
+            KeepAside(string.Join("; ", problems));
+        }
+        return content;
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a name no earlier one has, and says where.</summary>
+    private void MoveAside(string path, string reason)
+    {
+        string? aside = Aside(path, static (from, to) =>
+        {
+            if (Directory.Exists(from)) Directory.Move(from, to);
+            else File.Move(from, to, overwrite: false);
+        });
+        if (aside != null)
+        {
+            _log.WriteLine($"Flock Garden: could not read '{path}' ({reason}); kept it as '{aside}' and started that file afresh.");
+            return;
+        }
+        _log.WriteLine($"Flock Garden: could not read '{path}' ({reason}) nor move it aside; it is left as it is and not written over.");
+        if (path == Path) _mustNotWrite = true;
+    }
+
+    /// <summary>Puts <paramref name="path"/> (or a copy) under a new dated name beside it; null when the folder won't take it.</summary>
+    private string? Aside(string path, Action<string, string> place)
+    {
+        string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 1; ; attempt++)
         {
             string aside = $"{Path}.unreadable-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(Path, aside, overwrite: false);
-                _log.WriteLine($"Flock Garden: could not read '{Path}' ({reason}); kept it as '{aside}' and started that file afresh.");
-                return;
+                place(path, aside);
+                return aside;
             }
-            catch (IOException) when (File.Exists(aside))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                if (!File.Exists(aside) && !Directory.Exists(aside)) return null;
             }
         }
+    }
+
+    private static ReadOnlySpan<byte> Encode(JsonObject content)
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer)) content.WriteTo(writer);
+        return buffer.WrittenSpan;
     }
 }

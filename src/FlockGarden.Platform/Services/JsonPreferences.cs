@@ -10,9 +10,9 @@ public sealed class JsonPreferences : IPreferences
     private readonly JsonObjectFile _file;
     private Dictionary<string, string>? _values;
 
-    public JsonPreferences(string folder, TextWriter? log = null)
+    public JsonPreferences(string folder, IClock clock, TextWriter? log = null)
     {
-        _file = new JsonObjectFile(Path.Combine(Path.GetFullPath(folder), FileName), new AtomicFile(), log ?? Console.Error);
+        _file = new JsonObjectFile(Path.Combine(Path.GetFullPath(folder), FileName), new AtomicFile(), log ?? Console.Error, clock);
     }
 
     public string GetString(string key, string defaultValue = "") =>
@@ -30,21 +30,19 @@ public sealed class JsonPreferences : IPreferences
 
     private Dictionary<string, string> Values => _values ??= ReadValues();
 
+    /// <summary>The texts of the file; a value that is no text is left out, and the file kept aside as it was.</summary>
     private Dictionary<string, string> ReadValues()
     {
         var values = new Dictionary<string, string>();
         var content = _file.Read();
         if (content == null) return values;
+        var notText = new List<string>();
         foreach (var (key, node) in content)
         {
-            if (node is not JsonValue text || !text.TryGetValue(out string? value))
-            {
-                _file.MoveAside($"'{key}' is not a text");
-                values.Clear();
-                return values;
-            }
-            values[key] = value;
+            if (node is JsonValue text && text.TryGetValue(out string? value)) values[key] = value;
+            else notText.Add(key);
         }
+        if (notText.Count > 0) _file.KeepAside($"'{string.Join("', '", notText)}' is not a text", nothingLeft: values.Count == 0);
         return values;
     }
 }

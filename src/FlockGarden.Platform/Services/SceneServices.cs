@@ -14,6 +14,10 @@ public sealed class SceneServices
     public required IAdNetwork Ads { get; init; }
     public MainThreadDispatcher MainThread { get; init; } = new();
     public IAudio Audio { get; init; } = new SilentAudio();
+    /// <summary>The window the scene is shown in (fullscreen, size and place); none without a host that has one.</summary>
+    public IWindow Window { get; init; } = NoWindow.Instance;
+    /// <summary>Saves pictures of the screen for the player.</summary>
+    public IScreenCapture ScreenCapture { get; init; } = NoScreenCapture.Instance;
     /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
     public TextWriter Log { get; init; } = TextWriter.Null;
 }

@@ -6,6 +6,16 @@ public interface ISaveStore
     void Save<T>(string key, T value, string fileName);
     /// <summary>The stored value, or <paramref name="defaultValue"/> when there is none or it can't be read back.</summary>
     T Load<T>(string key, T defaultValue, string fileName);
+    /// <summary>
+    /// The records of a stored list, each read on its own: a record that can't be read is skipped
+    /// and named, the others come back. Null when nothing is stored or it is no list.
+    /// </summary>
+    List<T>? LoadRecords<T>(string key, string fileName) where T : class;
+    /// <summary>
+    /// Names, in one line, something the caller found in a loaded value. With <paramref name="repaired"/>
+    /// the caller changed it, so the file is kept aside as it was before the next write replaces it.
+    /// </summary>
+    void Report(string fileName, string what, bool repaired);
     bool Exists(string key, string fileName);
 }
 

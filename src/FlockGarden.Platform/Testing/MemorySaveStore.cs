@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Testing;
@@ -10,9 +11,13 @@ namespace FlockGarden.Platform.Testing;
 public sealed class MemorySaveStore : ISaveStore
 {
     private readonly Dictionary<(string File, string Key), string> _entries = new();
+    private readonly List<string> _reports = new();
 
     /// <summary>Saves so far, one per call.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>What loads found and what callers reported, one line each.</summary>
+    public IReadOnlyList<string> Reports => _reports;
 
     public void Save<T>(string key, T value, string fileName)
     {
@@ -23,15 +28,16 @@ public sealed class MemorySaveStore : ISaveStore
     public T Load<T>(string key, T defaultValue, string fileName)
     {
         if (!_entries.TryGetValue((fileName, key), out var json)) return defaultValue;
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, SaveJson.Options) ?? defaultValue;
-        }
-        catch (JsonException)
-        {
-            return defaultValue;
-        }
+        return SavedValues.Read<T>(Parse(json), SaveJson.Options, key, _reports).Value ?? defaultValue;
     }
+
+    public List<T>? LoadRecords<T>(string key, string fileName) where T : class
+    {
+        if (!_entries.TryGetValue((fileName, key), out var json)) return null;
+        return SavedValues.ReadRecords<T>(Parse(json), SaveJson.Options, key, _reports).Value;
+    }
+
+    public void Report(string fileName, string what, bool repaired) => _reports.Add($"{fileName}: {what}");
 
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
 
@@ -44,4 +50,16 @@ public sealed class MemorySaveStore : ISaveStore
     /// <summary>The stored value of an entry; fails when there is none.</summary>
     public T Stored<T>(string key, string fileName) =>
         JsonSerializer.Deserialize<T>(Json(key, fileName) ?? throw new KeyNotFoundException($"nothing saved under '{key}' in file '{fileName}'"), SaveJson.Options)!;
+
+    private static JsonNode? Parse(string json)
+    {
+        try
+        {
+            return JsonNode.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 }

@@ -10,10 +10,11 @@ public sealed class TestServices
     /// <summary>
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
     /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
-    /// and <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s.
+    /// <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s, and <paramref name="sceneStore"/>
+    /// to give it another save store (one on disk) instead of <see cref="SaveStore"/>.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null, ISaveStore? sceneStore = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -23,7 +24,7 @@ public sealed class TestServices
         AdNetwork = adNetwork?.Invoke(MainThread) ?? Ads;
         SceneServices = new SceneServices
         {
-            SaveStore = SaveStore,
+            SaveStore = sceneStore ?? SaveStore,
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
@@ -32,6 +33,8 @@ public sealed class TestServices
             MainThread = MainThread,
             Audio = audio ?? Audio,
             Log = Log,
+            Window = Window,
+            ScreenCapture = ScreenCapture,
         };
     }
 
@@ -49,6 +52,8 @@ public sealed class TestServices
     public MainThreadDispatcher MainThread { get; } = new();
     /// <summary>What the game played, frame by frame (unless the scene was given other audio).</summary>
     public RecordingAudio Audio { get; } = new();
+    public FakeWindow Window { get; } = new();
+    public FakeScreenCapture ScreenCapture { get; } = new();
 
     /// <summary>The same fakes as the scene sees them.</summary>
     public SceneServices SceneServices { get; }

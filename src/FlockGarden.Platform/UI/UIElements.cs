@@ -14,9 +14,23 @@ public sealed class Canvas : Component
     public static readonly Vector2 ReferenceResolution = new(1280f, 800f);
     /// <summary>Canvases draw, and take pointer presses, in ascending order: higher is on top.</summary>
     public int sortOrder;
+    /// <summary>
+    /// Reference size the canvas's content needs on screen (a popup's panel, say): the interface
+    /// scale never grows it past the screen. Zero leaves the scale unbounded.
+    /// </summary>
+    public Vector2 fitSize;
 
-    /// <summary>Reference pixels to screen pixels.</summary>
-    public float ScaleFactor => MathF.Min(Scene.Screen.Width / ReferenceResolution.X, Scene.Screen.Height / ReferenceResolution.Y);
+    /// <summary>Reference pixels to screen pixels: the screen's fit of the reference resolution times the interface scale, within <see cref="fitSize"/>.</summary>
+    public float ScaleFactor => ScaleFor(Scene, fitSize);
+
+    internal static float ScaleFor(Scene scene, Vector2 fitSize)
+    {
+        var screen = scene.Screen;
+        float scale = MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y) * scene.InterfaceScale;
+        if (fitSize.X > 0f) scale = MathF.Min(scale, screen.Width / fitSize.X);
+        if (fitSize.Y > 0f) scale = MathF.Min(scale, screen.Height / fitSize.Y);
+        return scale;
+    }
 }
 
 /// <summary>
@@ -52,7 +66,21 @@ public sealed class UIText : UIRect
     public TextAlign align = TextAlign.Center;
     public bool bold;
 
+    // A number written in place: a value that changes every frame makes no new string each time.
+    private readonly char[] _digits = new char[11];
+    private int _digitCount = -1;
+
     public UIText() => raycastTarget = false;
+
+    /// <summary>What the label shows: the digits of <see cref="ShowNumber"/> while they are set, otherwise <see cref="text"/>.</summary>
+    public ReadOnlySpan<char> Shown => _digitCount >= 0 ? _digits.AsSpan(0, _digitCount) : text.AsSpan();
+
+    /// <summary>Shows <paramref name="value"/> without making a string; <see cref="text"/> keeps what it held until <see cref="ShowText"/>.</summary>
+    public void ShowNumber(int value) =>
+        _digitCount = value.TryFormat(_digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture) ? written : -1;
+
+    /// <summary>Shows <see cref="text"/> again.</summary>
+    public void ShowText() => _digitCount = -1;
 }
 
 /// <summary>

@@ -107,22 +107,25 @@ public static class UILayout
         for (int i = 0; i < transform.ChildCount; i++) AddElements(transform.GetChild(i), into);
     }
 
+    /// <summary>Moves the element so that its pivot sits on a screen point (a label over a bird, say).</summary>
+    public static void MovePivotTo(UIRect element, Vector2 screen)
+    {
+        var (parentRect, parentScale) = ParentLayout(element);
+        var offset = (screen - (parentRect.Position + element.anchor * parentRect.Size)) / parentScale;
+        element.Transform.LocalPosition = new Vector3(offset.X, -offset.Y, element.Transform.LocalPosition.Z);
+    }
+
+    private static (PixelRect Rect, Vector2 Scale) ParentLayout(UIRect element)
+    {
+        var parent = ParentElement(element);
+        if (parent != null) return Layout(parent);
+        var screen = element.Scene.Screen;
+        return (new PixelRect(0f, 0f, screen.Width, screen.Height), new Vector2(CanvasScale(element)));
+    }
+
     private static (PixelRect Rect, Vector2 Scale) Layout(UIRect element)
     {
-        PixelRect parentRect;
-        Vector2 parentScale;
-        var parent = ParentElement(element);
-        if (parent != null)
-        {
-            (parentRect, parentScale) = Layout(parent);
-        }
-        else
-        {
-            var screen = element.Scene.Screen;
-            parentRect = new PixelRect(0f, 0f, screen.Width, screen.Height);
-            parentScale = new Vector2(CanvasScale(element));
-        }
-
+        var (parentRect, parentScale) = ParentLayout(element);
         var transform = element.Transform;
         var local = transform.LocalPosition;
         var anchorPoint = parentRect.Position + element.anchor * parentRect.Size;
@@ -139,8 +142,6 @@ public static class UILayout
     private static float CanvasScale(UIRect element)
     {
         var canvas = element.GameObject.GetComponentInParent<Canvas>();
-        if (canvas != null) return canvas.ScaleFactor;
-        var screen = element.Scene.Screen;
-        return MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
+        return canvas != null ? canvas.ScaleFactor : Canvas.ScaleFor(element.Scene, Vector2.Zero);
     }
 }

@@ -29,6 +29,22 @@ public class InputScriptTests
         ], script.Events);
     }
 
+    [Fact]
+    public void KeyLinesAreReadApartFromPointerEventsInFrameOrder()
+    {
+        var script = InputScript.Parse("""
+            20 key F12
+            10 key escape
+            15 key m
+            12 press 10 10
+            """, "keys.txt");
+
+        Assert.Equal([new ScriptedKeyPress(10, Key.Escape), new ScriptedKeyPress(15, Key.M), new ScriptedKeyPress(20, Key.F12)], script.KeyPresses);
+        Assert.Single(script.Events);
+        var bad = Assert.Throws<InputScriptException>(() => InputScript.Parse("3 key space", "keys.txt"));
+        Assert.Contains("keys.txt line 1: NAME must be escape, f11, f12 or a letter, not 'space'", bad.Message);
+    }
+
     [Theory]
     [InlineData("1 press 10", "expected 4 fields")]
     [InlineData("1 press 10 10 10", "expected 4 fields")]

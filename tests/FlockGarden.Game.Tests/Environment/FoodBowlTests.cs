@@ -92,7 +92,8 @@ public class FoodBowlTests
         Game.State.SaveManager.Instance.SaveGameState();
         var world = first.Restart();
         var bowl = world.SavedBowl(0);
-        Assert.Equal(savedFoodCount, bowl.foodConfig!.foodCount);
+        // A count below zero is damage: it loads as an empty bowl.
+        Assert.Equal(Math.Max(0, savedFoodCount), bowl.foodConfig!.foodCount);
         var bird = world.AddBird();
 
         world.Touch(bird, bowl);

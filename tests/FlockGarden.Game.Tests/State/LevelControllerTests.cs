@@ -74,14 +74,14 @@ public class LevelControllerTests
     {
         RunCountdownOut();
         var store = _garden.Services.SaveStore;
-        Assert.Equal(0, store.WriteCount);
+        int writesBefore = store.WriteCount;
 
         TapSpawn();
 
         var spawned = Records[^1];
         Assert.Equal(4, Records.Count);
         Assert.Contains(_garden.Birds, b => b.birdConfig == spawned);
-        Assert.Equal(6, store.WriteCount); // the world's four entries the time of the visit and what has been found
+        Assert.Equal(writesBefore + 6, store.WriteCount); // the world's four entries, the time of the visit and what has been found
         Assert.Equal(Records.Select(b => b.id), store.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Select(b => b.id));
         Assert.True(CountdownShown);
         Assert.Equal("10", Countdown);

@@ -17,6 +17,8 @@ public class AwardAllocationTests
         // The birds stand still: their wandering is not what is measured here, only the awards
         // (hearts, balance label) that every bird earns every few seconds.
         foreach (var bird in garden.Birds) bird.BirdBehavior.Enabled = false;
+        // Nor the autosave's JSON every few seconds of a changed world: the save has its own measure.
+        save.autosaveInterval = float.PositiveInfinity;
         long balanceBefore = save.gameState.userState.balance;
         garden.Step(30f);
 

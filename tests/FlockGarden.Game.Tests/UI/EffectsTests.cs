@@ -56,6 +56,15 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void With_reduced_motion_a_burst_of_hearts_is_a_third_as_thick()
+    {
+        _host.Scene.ReducedMotion = true;
+        _hearts.ShowHeartsAnimation(Vector3.Zero);
+
+        Assert.Equal(3, Assert.Single(LiveEffects()).Particles.Length);
+    }
+
+    [Fact]
     public void Clouds_puff_under_the_given_parent_lifted_above_the_vanished_toys_spot_scaled_down_and_leave_after_three_seconds()
     {
         var toyParent = _host.Scene.CreateObject("Level");

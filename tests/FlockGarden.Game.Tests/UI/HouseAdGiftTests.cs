@@ -3,6 +3,7 @@ using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;
@@ -76,5 +77,36 @@ public class HouseAdGiftTests
         Assert.False(Gift.interactable);
         PlayUntil("gift button lit again", () => Gift.interactable);
         Assert.Equal(4, birds.Count);
+    }
+
+    [Fact]
+    public void Escape_during_a_rewarded_ad_asks_first_holds_the_countdown_and_skipping_gives_no_bird()
+    {
+        var birds = SaveManager.Instance.gameState.birds;
+        PlayUntil("gift button lit", () => Gift.interactable);
+        _garden.Tap(Gift);
+        PlayUntil("ad card shown", () => CardShown);
+        var question = Child<UIImage>("Skip question").GameObject;
+
+        _garden.Host.PressKey(Key.Escape);
+        Assert.True(CardShown);
+        Assert.True(question.ActiveSelf);
+        Assert.False(_garden.Parts.pauseMenu.IsOpen);
+        string countdown = Countdown;
+        _garden.Step(2f);
+        Assert.Equal(countdown, Countdown);
+
+        // A second Escape answers gently: the ad goes on.
+        _garden.Host.PressKey(Key.Escape);
+        Assert.False(question.ActiveSelf);
+        _garden.Step(1.1f);
+        Assert.NotEqual(countdown, Countdown);
+
+        _garden.Host.PressKey(Key.Escape);
+        _garden.Tap(Child<UIButton>("Skip anyway"));
+        _garden.Frames(2);
+        Assert.False(CardShown);
+        Assert.Equal(3, birds.Count);
+        Assert.Empty(_garden.Services.Analytics.Events);
     }
 }

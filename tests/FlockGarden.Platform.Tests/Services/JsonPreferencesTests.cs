@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Services;
 
@@ -9,7 +10,7 @@ public sealed class JsonPreferencesTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private JsonPreferences Open() => new(_folder.Path, _log);
+    private JsonPreferences Open() => new(_folder.Path, new ManualClock(), _log);
 
     [Fact]
     public void Texts_survive_a_restart_and_nothing_is_written_until_one_is_set()

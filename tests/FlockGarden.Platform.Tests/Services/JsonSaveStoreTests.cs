@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Platform.Services;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Services;
 
@@ -39,7 +40,9 @@ public sealed class JsonSaveStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private JsonSaveStore NewStore(AtomicFile? writer = null) => new(_folder.Path, writer ?? new AtomicFile(), _log);
+    private readonly ManualClock _clock = new();
+
+    private JsonSaveStore NewStore(AtomicFile? writer = null) => new(_folder.Path, writer ?? new AtomicFile(), _clock, _log);
 
     private string[] LogLines() => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -85,7 +88,8 @@ public sealed class JsonSaveStoreTests : IDisposable
         store.Save("other", 5, "userState");
         store.Save("spot", new Vector3(1, 2, 3), "userState");
 
-        Assert.Equal(["userState"], _folder.FileNames());
+        // Each save after the first keeps the file it replaces as the backup.
+        Assert.Equal(["userState", "userState.bak"], _folder.FileNames());
         Assert.Equal("""{"userState":{"itemId":4,"rareType":-1},"other":5,"spot":{"x":1,"y":2,"z":3}}""",
             File.ReadAllText(_folder.File("userState")));
         Assert.True(NewStore().Exists("other", "userState"));
@@ -125,7 +129,8 @@ public sealed class JsonSaveStoreTests : IDisposable
         Assert.Equal(["a", "b", "c"], afterCrash.Load<List<CreatureRecord>>("birdsState", [], "birdsState").Select(c => c.id));
         afterCrash.Save("birdsState", new List<CreatureRecord> { new() { id = "d" } }, "birdsState");
         Assert.Equal(["d"], NewStore().Load<List<CreatureRecord>>("birdsState", [], "birdsState").Select(c => c.id));
-        Assert.Equal(["birdsState"], _folder.FileNames());
+        // The stale temporary file is gone; the save before the last is the backup.
+        Assert.Equal(["birdsState", "birdsState.bak"], _folder.FileNames());
     }
 
     private sealed class DiskFull : AtomicFile

@@ -19,6 +19,7 @@ internal static class StateContent
         settings.maxBirds = GardenSettings.MaxBirds;
         parts.gameController = settings;
         parts.settings = GardenScene.AddManager<SettingsController>(scene, "Settings");
+        parts.settings.GameObject.AddComponent<DisplaySettings>();
 
         parts.saveManager = GardenScene.AddManager<SaveManager>(scene, "SaveManager");
         parts.saveManager.isReset = newGame;

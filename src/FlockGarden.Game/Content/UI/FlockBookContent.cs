@@ -26,10 +26,10 @@ internal static class FlockBookContent
 
     private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x9A7A5E);
+    private static readonly Color Soft = Color.FromHex(0x6E4F36);
     private static readonly Color CardColor = Color.FromHex(0xF3E3CC);
     private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
-    private static readonly Color NewRed = Color.FromHex(0xE8355A);
+    private static readonly Color NewRed = Color.FromHex(0xC42848);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);

@@ -15,9 +15,10 @@ public sealed class HudContent
     private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Ink = Color.FromHex(0x4A3728);
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
-    private static readonly Color GiftViolet = Color.FromHex(0xA57BE0);
+    // Light enough that the ink captions read on it at better than 4.5:1, like on the green and the orange.
+    private static readonly Color GiftViolet = Color.FromHex(0xC3A6EE);
     private static readonly Color ShopOrange = Color.FromHex(0xF39A45);
-    private static readonly Color BookTeal = Color.FromHex(0x3FA7A0);
+    private static readonly Color BookTeal = Color.FromHex(0x6FC7C0);
     private static readonly Vector2 ButtonSize = new(224f, 84f);
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
@@ -41,6 +42,8 @@ public sealed class HudContent
     {
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();
+        // The bottom bar's width: a larger interface never pushes its buttons off the screen.
+        canvas.fitSize = new Vector2(ButtonSize.X * 3f + ButtonGap * 2f + Margin * 2f, 0f);
 
         var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
         Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
@@ -51,13 +54,13 @@ public sealed class HudContent
         var bottom = bottomRect.GameObject;
 
         var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
-        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Color.White, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
+        var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Ink, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
         var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
-        Label(book, "BookButtonCaption", "Book", 28f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
+        Label(book, "BookButtonCaption", "Book", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
 
         return new HudContent
         {
@@ -82,7 +85,7 @@ public sealed class HudContent
         var ui = button.AddComponent<UIButton>();
         const float captionLeft = IconSize + 18f;
         Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        Label(button, name + "Caption", caption, 28f, Color.White, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
+        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

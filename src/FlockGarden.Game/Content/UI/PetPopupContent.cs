@@ -40,7 +40,9 @@ internal static class PetPopupContent
         var (holder, view) = BuildStage(scene, displayLayer);
 
         var canvasObject = new GameObject("PetPopupCanvas");
-        canvasObject.AddComponent<Canvas>().sortOrder = PopupSortOrder;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortOrder = PopupSortOrder;
+        canvas.fitSize = new Vector2(600f, 660f);
         // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
         var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
         var root = backdrop.GameObject;
@@ -178,8 +180,8 @@ internal static class PetPopupContent
 
     private static void CloseButton(GameObject panel, PetPopupControllerScript popup)
     {
-        var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x5CB85C), cornerRadius: 18f).GameObject;
+        var button = Image(panel, "CloseButton", BottomRight, new Vector2(-36f, 36f), new Vector2(150f, 60f), Color.FromHex(0x6CC04A), cornerRadius: 18f).GameObject;
         button.AddComponent<UIButton>().Bind(popup, nameof(PetPopupControllerScript.CloseBtnClick));
-        Label(button, "Label", "OK", 30f, Color.White, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
+        Label(button, "Label", "OK", 30f, Ink, Middle, Vector2.Zero, new Vector2(150f, 60f), bold: true);
     }
 }

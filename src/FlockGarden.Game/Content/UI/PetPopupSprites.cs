@@ -19,7 +19,7 @@ internal static class PetPopupSprites
         (RareType.Common, Color.FromHex(0xCFC4B0), Color.FromHex(0xF6F1E7), Color.FromHex(0xE6DDCB), CommonText),
         (RareType.Rare, Color.FromHex(0x4C8BE0), Color.FromHex(0xE3F0FF), Color.FromHex(0xB7D4FF), Color.FromHex(0x1F5FBF)),
         (RareType.Epic, Color.FromHex(0x9B59D9), Color.FromHex(0xF3E6FF), Color.FromHex(0xD8BEF8), Color.FromHex(0x7A2FBF)),
-        (RareType.Legendary, Color.FromHex(0xE8A500), Color.FromHex(0xFFF6CF), Color.FromHex(0xFFD36B), Color.FromHex(0xB86E00)),
+        (RareType.Legendary, Color.FromHex(0xE8A500), Color.FromHex(0xFFF6CF), Color.FromHex(0xFFD36B), Color.FromHex(0x7A4A00)),
         (RareType.Empty, Color.FromHex(0xCFC4B0), Color.FromHex(0xF6F1E7), Color.FromHex(0xE6DDCB), CommonText),
     ];
 

@@ -18,7 +18,7 @@ internal static class RevealContent
     private static readonly Vector2 PanelSize = new(520f, 600f);
     private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x9A7A5E);
+    private static readonly Color Soft = Color.FromHex(0x6E4F36);
     private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Color[] ConfettiColors =
     [

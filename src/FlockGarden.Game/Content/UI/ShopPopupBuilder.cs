@@ -29,13 +29,15 @@ internal static class ShopPopupBuilder
     public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer)
     {
         var root = new GameObject("Shop popup");
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.fitSize = new Vector2(640f, 700f);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
         Image(root, "Backdrop", Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Centre, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
-        Label(panel, "Hint", "Spend your likes on toys and food", 22f, Color.FromHex(0x9A7A5E), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
+        Label(panel, "Hint", "Spend your likes on toys and food", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
         AddCloseButton(panel, popup);
 
         Image(panel, "List background", Centre, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
@@ -87,7 +89,7 @@ internal static class ShopPopupBuilder
         var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
         buyButton.Bind(controller, nameof(ShopItemControllerScript.BuyBtnClicked));
-        Label(buy.GameObject, "Label", "Buy", 32f, Color.White, Centre, Vector2.Zero, new Vector2(132f, 68f), bold: true);
+        Label(buy.GameObject, "Label", "Buy", 32f, UIBuild.PanelInk, Centre, Vector2.Zero, new Vector2(132f, 68f), bold: true);
 
         var holder = new GameObject("Model holder");
         holder.Transform.SetParent(row.Transform, worldPositionStays: false);

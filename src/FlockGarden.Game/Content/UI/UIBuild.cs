@@ -45,4 +45,36 @@ internal static class UIBuild
         label.align = align;
         return label;
     }
+
+    public static readonly Color PanelCream = Color.FromHex(0xFFF8EC);
+    public static readonly Color PanelInk = Color.FromHex(0x4A3728);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// A popup on a canvas of its own: a dim backdrop that keeps taps off the garden (the object
+    /// shown and hidden, returned as <c>root</c>) and a cream panel with a title at its top.
+    /// The canvas never grows the panel past the screen.
+    /// </summary>
+    public static (GameObject canvas, GameObject root, GameObject panel) Popup(string name, int sortOrder, Vector2 panelSize, string title)
+    {
+        var canvasObject = new GameObject(name + " canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortOrder = sortOrder;
+        canvas.fitSize = panelSize + new Vector2(40f, 40f);
+        var root = Image(canvasObject, name, Middle, Vector2.Zero, new Vector2(8000f, 8000f), new Color(0.15f, 0.12f, 0.1f, 0.55f)).GameObject;
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, panelSize, PanelCream, cornerRadius: 28f).GameObject;
+        Label(panel, "Title", title, 40f, PanelInk, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(panelSize.X - 120f, 52f), bold: true);
+        root.SetActive(false);
+        return (canvasObject, root, panel);
+    }
+
+    /// <summary>A rounded button with a caption; the caller binds its click.</summary>
+    public static UIButton TextButton(GameObject parent, string name, string caption, Color color, Color captionColor, Vector2 anchor, Vector2 offset, Vector2 size,
+        float fontSize = 30f)
+    {
+        var image = Image(parent, name, anchor, offset, size, color, cornerRadius: MathF.Min(22f, size.Y / 2f));
+        var button = image.GameObject.AddComponent<UIButton>();
+        Label(image.GameObject, name + " caption", caption, fontSize, captionColor, Middle, Vector2.Zero, size - new Vector2(12f, 8f), bold: true);
+        return button;
+    }
 }

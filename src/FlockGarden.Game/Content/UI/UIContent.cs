@@ -3,7 +3,11 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back card, the flock book and the reveal of what is found.</summary>
+/// <summary>
+/// What the player reads and presses: the effects, the HUD, the pet popup, the shop, the welcome-back
+/// card, the flock book, the reveal of what is found, the pause menu and settings, the keys, the
+/// hints and the cues over the birds.
+/// </summary>
 internal static class UIContent
 {
     public static void Install(Scene scene, GardenParts parts)
@@ -25,6 +29,13 @@ internal static class UIContent
         parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);
         parts.bookButton.Bind(parts.flockBook, nameof(FlockBookController.ShowBook));
         parts.reveal = RevealContent.Build(scene, parts.displayLayer);
+
+        parts.settingsPanel = SettingsPanelContent.Build(scene);
+        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
+        parts.toast = ToastContent.Build(scene);
+        GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
+        parts.hints = HintsContent.Build(scene, parts);
+        parts.birdCues = BirdCuesContent.Build(scene);
     }
 
     private static void AddHud(Scene scene, GardenParts parts)

@@ -15,10 +15,10 @@ internal static class WelcomeBackContent
     private static readonly Vector2 PictureSize = new(540f, 250f);
     private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x9A7A5E);
+    private static readonly Color Soft = Color.FromHex(0x6E4F36);
     private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Color OkGreen = Color.FromHex(0x6CC04A);
-    private static readonly Color AdViolet = Color.FromHex(0xA57BE0);
+    private static readonly Color AdViolet = Color.FromHex(0xC3A6EE);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -64,7 +64,7 @@ internal static class WelcomeBackContent
     {
         var size = new Vector2(250f, 76f);
         var button = Image(panel, name, corner, offset, size, color, cornerRadius: 22f).GameObject;
-        Label(button, name + "Caption", caption, 30f, Color.White, Middle, Vector2.Zero, size, bold: true);
+        Label(button, name + "Caption", caption, 30f, Ink, Middle, Vector2.Zero, size, bold: true);
         return button.AddComponent<UIButton>();
     }
 }

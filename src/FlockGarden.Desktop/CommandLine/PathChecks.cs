@@ -1,0 +1,48 @@
+namespace FlockGarden.Desktop.CommandLine;
+
+/// <summary>
+/// Checks, before any window opens, that the paths given on the command line can be used: each
+/// problem comes back as the one line to print.
+/// </summary>
+internal static class PathChecks
+{
+    /// <summary>Makes the save folder if missing and proves a file can be written in it.</summary>
+    public static string? SaveFolderProblem(string given)
+    {
+        if (string.IsNullOrWhiteSpace(given)) return "--save-dir needs the name of a folder.";
+        string folder = Path.GetFullPath(given);
+        if (File.Exists(folder)) return $"--save-dir '{given}' is a file, not a folder.";
+        if (FileAbove(folder) is { } file) return $"--save-dir '{given}' can't be made: '{file}' is a file, not a folder.";
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--save-dir '{given}' can't be written: {e.Message}";
+        }
+    }
+
+    /// <summary>The screenshot's folder can be made (no file stands in its way).</summary>
+    public static string? ScreenshotProblem(string given)
+    {
+        string path = Path.GetFullPath(given);
+        if (Directory.Exists(path)) return $"--screenshot '{given}' is a folder; give a file name ending in .png.";
+        return FileAbove(path) is { } file ? $"--screenshot '{given}' can't be written: '{file}' is a file, not a folder." : null;
+    }
+
+    /// <summary>The nearest existing part of <paramref name="path"/> above it, when that part is a file.</summary>
+    private static string? FileAbove(string path)
+    {
+        for (string? above = Path.GetDirectoryName(path); above != null; above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above)) return above;
+            if (Directory.Exists(above)) return null;
+        }
+        return null;
+    }
+}

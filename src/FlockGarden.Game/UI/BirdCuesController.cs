@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Settings;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>
+/// Cues that need no colour to read: while a bird is held, a soft ring under every bird of its
+/// level (its possible partners) and, over the bird it touches, a tick in a circle for a match
+/// or a cross in a square for none, agreeing with the green or red tint; and the birds' level
+/// numbers over their heads, off, while dragging or always as the settings say.
+/// </summary>
+public class BirdCuesController : Component
+{
+    /// <summary>How far above a bird's head its number and the badge float, in world units.</summary>
+    private const float AboveHead = 0.06f;
+    private const float RingHeight = 0.006f;
+    private const float RingWidthPerRadius = 2.8f;
+
+    /// <summary>Ring objects, one per partner, hidden when unused; copies of the first are added when a flock outgrows them.</summary>
+    public List<GameObject> rings = [];
+    /// <summary>Number tags (a dark pill with a label), one per bird, likewise.</summary>
+    public List<UIImage> levelTags = [];
+    public UIImage badge = null!;
+    public Sprite matchSprite = null!;
+    public Sprite noMatchSprite = null!;
+
+    private readonly List<BirdControllerScript> _birds = new();
+    private readonly List<BirdControllerScript> _partners = new();
+    private readonly Dictionary<UIImage, UIText> _tagLabels = new();
+    private BirdControllerScript? _badgeTarget;
+    private static readonly string[] LevelTexts = Enumerable.Range(1, 99).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The birds ringed as partners of the held bird this frame.</summary>
+    public IReadOnlyList<BirdControllerScript> Partners => _partners;
+    /// <summary>Null while no badge shows; else whether it shows a match.</summary>
+    public bool? BadgeShowsMatch { get; private set; }
+    public int LevelTagsShown { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        FindBirds(out var held);
+        ShowRings(held);
+        ShowBadge(held);
+        var numbers = SettingsController.Instance.Settings.LevelNumbers;
+        ShowLevelTags(numbers == LevelNumbers.Always || (numbers == LevelNumbers.WhileDragging && held != null));
+    }
+
+    private void ShowRings(BirdControllerScript? held)
+    {
+        _partners.Clear();
+        if (held != null)
+        {
+            foreach (var bird in _birds)
+            {
+                if (bird != held && bird.birdConfig.birdId == held.birdConfig.birdId) _partners.Add(bird);
+            }
+        }
+        while (rings.Count < _partners.Count) rings.Add(Scene.Instantiate(rings[0], rings[0].Transform.Parent));
+        for (int i = 0; i < rings.Count; i++)
+        {
+            bool used = i < _partners.Count;
+            if (used)
+            {
+                var bird = _partners[i];
+                var p = bird.Transform.Position;
+                float width = RingWidthPerRadius * Capsule(bird).radius;
+                rings[i].Transform.Position = new Vector3(p.X, RingHeight, p.Z);
+                rings[i].Transform.LocalScale = new Vector3(width, 1f, width);
+            }
+            if (rings[i].ActiveSelf != used) rings[i].SetActive(used);
+        }
+    }
+
+    private void ShowBadge(BirdControllerScript? held)
+    {
+        var target = held?.TouchedBird;
+        bool shown = target != null && target.IsAlive;
+        _badgeTarget = shown ? target : null;
+        BadgeShowsMatch = shown ? target!.birdConfig.birdId == held!.birdConfig.birdId : null;
+        if (badge.GameObject.ActiveSelf != shown) badge.GameObject.SetActive(shown);
+        if (!shown) return;
+        badge.sprite = BadgeShowsMatch == true ? matchSprite : noMatchSprite;
+        UILayout.MovePivotTo(badge, HeadPoint(target!));
+    }
+
+    private void ShowLevelTags(bool shown)
+    {
+        int count = shown ? _birds.Count : 0;
+        while (levelTags.Count < count) levelTags.Add(Scene.Instantiate(levelTags[0], levelTags[0].Transform.Parent));
+        for (int i = 0; i < levelTags.Count; i++)
+        {
+            var tag = levelTags[i];
+            bool used = i < count;
+            if (tag.GameObject.ActiveSelf != used) tag.GameObject.SetActive(used);
+            if (!used) continue;
+            var bird = _birds[i];
+            Label(tag).text = LevelTexts[Math.Clamp(bird.birdConfig.birdId, 0, LevelTexts.Length - 1)];
+            // The badge sits right over the head; the number moves up to make room for it.
+            var head = HeadPoint(bird);
+            if (bird == _badgeTarget) head.Y -= UILayout.ScreenRect(badge).Height;
+            UILayout.MovePivotTo(tag, head);
+        }
+        LevelTagsShown = count;
+    }
+
+    private UIText Label(UIImage tag)
+    {
+        if (!_tagLabels.TryGetValue(tag, out var label)) _tagLabels[tag] = label = tag.GameObject.GetComponentInChildren<UIText>()!;
+        return label;
+    }
+
+    /// <summary>The screen point just over the top of a bird's body.</summary>
+    private Vector2 HeadPoint(BirdControllerScript bird)
+    {
+        var capsule = Capsule(bird);
+        float top = capsule.center.Y + capsule.height * 0.5f + AboveHead;
+        return Scene.MainCamera!.WorldToScreenPoint(bird.Transform.Position + new Vector3(0f, top, 0f));
+    }
+
+    private static CapsuleCollider Capsule(BirdControllerScript bird) => bird.GetComponent<CapsuleCollider>()!;
+
+    /// <summary>The garden's birds (the pet popup's display copy has its controller off) and the one held, if any.</summary>
+    private void FindBirds(out BirdControllerScript? held)
+    {
+        held = null;
+        _birds.Clear();
+        var components = Scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not BirdControllerScript { Enabled: true } bird || !bird.IsAlive) continue;
+            _birds.Add(bird);
+            if (bird.IsHeld) held = bird;
+        }
+    }
+}

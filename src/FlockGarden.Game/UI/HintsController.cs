@@ -1,0 +1,254 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Environment;
+using FlockGarden.Game.Settings;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>The first-run hints, in the order they are offered.</summary>
+public enum Hint { Merge, Hatch, Feed, Shop }
+
+/// <summary>
+/// The first-run hints: an animated hand that shows dragging a chick onto its twin until the
+/// player has merged once, then points at Hatch when an egg is ready, from a hungry bird to the
+/// bowl the first time one turns sick, and at the Shop the first time something is affordable.
+/// The first hint not yet done whose moment has come shows (the later ones wait for the egg's); it
+/// steps aside while the player's finger is down or a popup is open, and once done it is
+/// remembered in the preferences.
+/// </summary>
+public class HintsController : Component
+{
+    /// <summary>One drag demonstration: press, glide, hold at the end, fade.</summary>
+    public const float DemoSeconds = 2.6f;
+    private const string KeyPrefix = "hints.";
+    private const string DoneText = "done";
+    private const float BobPixels = 12f;
+
+    public UIImage hand = null!;
+    public UIText caption = null!;
+    public UIButton spawnButton = null!;
+    public UIButton shopButton = null!;
+
+    private static readonly Hint[] Order = [Hint.Merge, Hint.Hatch, Hint.Feed, Hint.Shop];
+    private static readonly string[] Captions =
+    [
+        "Drag a chick onto its twin: two of one level make one of the next",
+        "Your egg is ready: tap Hatch",
+        "A bird is hungry: drag it to the food bowl",
+        "You have likes to spend: take a look in the Shop",
+    ];
+
+    private readonly bool[] _done = new bool[Order.Length];
+    private readonly List<BirdControllerScript> _birds = new();
+    private Action<BirdControllerScript> _merged = null!;
+    private float _shownFor;
+    private Hint? _showing;
+    private bool _eggWasReady;
+    private BirdControllerScript? _hungryBird;
+
+    private static HintsController? _instance;
+    public static HintsController Instance => _instance!;
+
+    /// <summary>The hint on screen now, if any.</summary>
+    public Hint? Showing => _showing;
+
+    public bool IsDone(Hint hint) => _done[(int)hint];
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        _merged = _ => MarkDone(Hint.Merge);
+        var preferences = Scene.Services.Preferences;
+        foreach (var hint in Order) _done[(int)hint] = preferences.GetString(KeyPrefix + hint) == DoneText;
+        Show(null);
+    }
+
+    protected override void Start() => BirdFactory.Instance.Merged += _merged;
+
+    protected override void OnDestroy() => BirdFactory.Instance.Merged -= _merged;
+
+    /// <summary>Every hint shows again, from the first, as on a first run.</summary>
+    public void ResetHints()
+    {
+        foreach (var hint in Order)
+        {
+            _done[(int)hint] = false;
+            Scene.Services.Preferences.SetString(KeyPrefix + hint, "");
+        }
+    }
+
+    protected override void Update()
+    {
+        FindBirds();
+        NoteWhatThePlayerDid();
+        var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
+        if (hint != _showing) Show(hint);
+        if (hint == null) return;
+        _shownFor += Scene.Time.DeltaTime;
+        Animate(hint.Value);
+    }
+
+    /// <summary>
+    /// The first hint not yet done whose moment has come. The egg's moment always comes within one
+    /// countdown, so the hints after it wait for it: a new player learns to merge, then to hatch.
+    /// </summary>
+    private Hint? Due()
+    {
+        foreach (var hint in Order)
+        {
+            if (_done[(int)hint]) continue;
+            if (IsDue(hint)) return hint;
+            if (hint == Hint.Hatch) return null;
+        }
+        return null;
+    }
+
+    private bool IsDue(Hint hint) => hint switch
+    {
+        Hint.Merge => FindPair(out _, out _),
+        Hint.Hatch => LevelController.Instance.IsEggReady,
+        Hint.Feed => _hungryBird != null,
+        _ => CanAffordSomething(),
+    };
+
+    /// <summary>Hints are done by doing what they show: hatching, feeding the hungry bird, opening the shop (merges arrive as an event).</summary>
+    private void NoteWhatThePlayerDid()
+    {
+        bool eggReady = LevelController.Instance.IsEggReady;
+        if (_eggWasReady && !eggReady) MarkDone(Hint.Hatch);
+        _eggWasReady = eggReady;
+
+        if (_hungryBird != null && (!_hungryBird.IsAlive || _hungryBird.birdConfig.foodItems > 0))
+        {
+            _hungryBird = null;
+            MarkDone(Hint.Feed);
+        }
+        if (_hungryBird == null && !_done[(int)Hint.Feed])
+        {
+            foreach (var bird in _birds)
+            {
+                if (bird.birdConfig.foodItems == 0) _hungryBird = bird;
+            }
+        }
+
+        if (GameController.Instance.shopPopup is { } shop && shop.GameObject.ActiveSelf) MarkDone(Hint.Shop);
+    }
+
+    private void MarkDone(Hint hint)
+    {
+        if (_done[(int)hint]) return;
+        _done[(int)hint] = true;
+        Scene.Services.Preferences.SetString(KeyPrefix + hint, DoneText);
+    }
+
+    private void Show(Hint? hint)
+    {
+        _showing = hint;
+        _shownFor = 0f;
+        hand.GameObject.SetActive(hint != null);
+        caption.Transform.Parent!.GameObject.SetActive(hint != null);
+        if (hint != null) caption.text = Captions[(int)hint.Value];
+    }
+
+    private void Animate(Hint hint)
+    {
+        switch (hint)
+        {
+            case Hint.Merge when FindPair(out var first, out var second):
+                Demonstrate(ScreenPoint(first.Transform.Position), ScreenPoint(second.Transform.Position));
+                break;
+            case Hint.Feed when _hungryBird != null:
+                var bird = ScreenPoint(_hungryBird.Transform.Position);
+                Demonstrate(bird, FirstBowl() is { } bowl ? ScreenPoint(bowl.Transform.Position) : bird);
+                break;
+            case Hint.Hatch:
+                PointAt(spawnButton);
+                break;
+            case Hint.Shop:
+                PointAt(shopButton);
+                break;
+        }
+    }
+
+    /// <summary>The hand presses at <paramref name="from"/>, glides to <paramref name="to"/>, rests and fades, over and over.</summary>
+    private void Demonstrate(Vector2 from, Vector2 to)
+    {
+        float t = _shownFor % DemoSeconds;
+        float glide = Math.Clamp((t - 0.4f) / 1.3f, 0f, 1f);
+        glide = glide * glide * (3f - 2f * glide);
+        float fade = t < 2.1f ? 1f : 1f - (t - 2.1f) / (DemoSeconds - 2.1f);
+        float press = t < 0.4f ? 1f - 0.15f * t / 0.4f : 0.85f;
+        PlaceHand(Vector2.Lerp(from, to, glide), press, fade);
+    }
+
+    /// <summary>The hand points up at the button from just below it, bobbing unless the player asked for less motion.</summary>
+    private void PointAt(UIButton button)
+    {
+        var rect = UILayout.ScreenRect(button.GetComponent<UIRect>()!);
+        float bob = SettingsController.Instance.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
+        PlaceHand(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.6f + bob), 1f, 1f);
+    }
+
+    /// <summary>Puts the fingertip (the hand's pivot) on a screen point.</summary>
+    private void PlaceHand(Vector2 screen, float scale, float alpha)
+    {
+        UILayout.MovePivotTo(hand, screen);
+        hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        hand.color = hand.color.WithAlpha(alpha);
+    }
+
+    private Vector2 ScreenPoint(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
+
+    /// <summary>Two available birds of one level, the lowest level first.</summary>
+    private bool FindPair(out BirdControllerScript first, out BirdControllerScript second)
+    {
+        first = second = null!;
+        int best = int.MaxValue;
+        for (int i = 0; i < _birds.Count; i++)
+        {
+            for (int j = i + 1; j < _birds.Count; j++)
+            {
+                int level = _birds[i].birdConfig.birdId;
+                if (level != _birds[j].birdConfig.birdId || level >= best || !_birds[i].IsAvailable || !_birds[j].IsAvailable) continue;
+                (first, second, best) = (_birds[i], _birds[j], level);
+            }
+        }
+        return best != int.MaxValue;
+    }
+
+    /// <summary>The birds living in the garden (the pet popup's display copy has its controller off).</summary>
+    private void FindBirds()
+    {
+        _birds.Clear();
+        var components = Scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BirdControllerScript { Enabled: true } bird && bird.IsAlive) _birds.Add(bird);
+        }
+    }
+
+    private FoodItemControllerScript? FirstBowl()
+    {
+        var components = Scene.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FoodItemControllerScript { IsActiveAndEnabled: true } bowl) return bowl;
+        }
+        return null;
+    }
+
+    private static bool CanAffordSomething()
+    {
+        int balance = SaveManager.Instance.gameState.userState.balance;
+        var shop = GameController.Instance.shopPopup;
+        if (shop == null) return false;
+        foreach (var offer in shop.itemsConfig)
+        {
+            if (balance >= offer.price) return true;
+        }
+        return false;
+    }
+}

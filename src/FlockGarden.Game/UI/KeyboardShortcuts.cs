@@ -1,0 +1,40 @@
+using FlockGarden.Game.Settings;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>
+/// The game's keys: Escape closes the topmost popup or, with none open, pauses; F11 switches
+/// fullscreen, kept in the settings; F12 saves a picture of the screen. (M, the sound, is the sound
+/// controller's.) Sits under no canvas, so anything shown on top (an ad) hears a key first.
+/// </summary>
+public class KeyboardShortcuts : Component, IKeyPressHandler
+{
+    private Action<string?> _captured = null!;
+
+    protected override void Awake() => _captured = Captured;
+
+    public bool OnKeyPress(Key key)
+    {
+        var settings = SettingsController.Instance;
+        switch (key)
+        {
+            case Key.Escape:
+                if (!PopupPanel.CloseTopmost()) PauseMenuControllerScript.Instance.Open();
+                return true;
+            case Key.F11:
+                settings.Settings.Fullscreen = !settings.Settings.Fullscreen;
+                settings.Apply();
+                return true;
+            case Key.F12:
+                Scene.Services.ScreenCapture.Capture(_captured);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void Captured(string? path) =>
+        ToastControllerScript.Instance.Show(path == null ? "Could not save the screenshot" : "Screenshot saved: " + path);
+}

@@ -1,0 +1,44 @@
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>A short notice at the top of the screen that goes away by itself, even over a paused garden.</summary>
+public class ToastControllerScript : Component
+{
+    public const float ShowSeconds = 3f;
+
+    public UIText messageTxt = null!;
+    private float _left;
+
+    private static ToastControllerScript? _instance;
+    public static ToastControllerScript Instance => _instance!;
+
+    public bool IsShowing => GameObject.ActiveSelf && messageTxt.GameObject.ActiveInHierarchy;
+    public string Message => messageTxt.text;
+
+    protected override bool TicksWhileWorldStill => true;
+
+    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    public void Show(string message)
+    {
+        messageTxt.text = message;
+        _left = ShowSeconds;
+        SetShown(true);
+    }
+
+    protected override void Update()
+    {
+        if (_left <= 0f) return;
+        _left -= Scene.Time.DeltaTime;
+        if (_left <= 0f) SetShown(false);
+    }
+
+    private void SetShown(bool shown)
+    {
+        var panel = messageTxt.Transform.Parent!.GameObject;
+        panel.SetActive(shown);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace FlockGarden.Platform.Services;
+
+/// <summary>
+/// Turns stored JSON back into values for both save stores, saying in <c>notes</c> what could not
+/// be used. A value that reads but would not be written back the same (unknown or missing
+/// fields, names in another letter case) counts as damaged: rewriting it would lose what it holds.
+/// </summary>
+internal static class SavedValues
+{
+    /// <summary>The value (null when none could be read), whether what is stored differs from it, and how many records were skipped.</summary>
+    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0);
+
+    public static Outcome<T> Read<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes)
+    {
+        // A null is never something the game saved; handing it back would only crash the caller.
+        if (node is null)
+        {
+            notes.Add($"'{key}' is null");
+            return new(default, true);
+        }
+        try
+        {
+            var value = node.Deserialize<T>(options);
+            if (value is null)
+            {
+                notes.Add($"'{key}' is null");
+                return new(default, true);
+            }
+            string? difference = Difference(node, value, options);
+            if (difference != null) notes.Add($"'{key}' {difference}");
+            return new(value, difference != null);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            notes.Add($"'{key}': {e.Message}");
+            return new(default, true);
+        }
+    }
+
+    /// <summary>Each record of a stored list on its own; null when the value is no list.</summary>
+    public static Outcome<List<T>> ReadRecords<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes) where T : class
+    {
+        if (node is not JsonArray array)
+        {
+            notes.Add($"'{key}' is not a list");
+            return new(null, true);
+        }
+        var records = new List<T>(array.Count);
+        bool damaged = false;
+        int skipped = 0;
+        for (int i = 0; i < array.Count; i++)
+        {
+            var (record, recordDamaged, _) = Read<T>(array[i], options, $"{key}[{i}]", notes);
+            damaged |= recordDamaged;
+            if (record != null)
+            {
+                records.Add(record);
+                continue;
+            }
+            notes[^1] += "; that record is skipped";
+            skipped++;
+        }
+        return new(records, damaged, skipped);
+    }
+
+    /// <summary>How the stored value differs from what writing the read value gives; null when it doesn't.</summary>
+    private static string? Difference<T>(JsonNode node, T value, JsonSerializerOptions options)
+    {
+        try
+        {
+            return JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options)) ? null : "has fields the game does not keep, or lacks some";
+        }
+        catch (ArgumentException)
+        {
+            // The caller repairs what the writer refuses.
+            return "holds a number beyond what the game can keep";
+        }
+    }
+
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or InvalidOperationException or FormatException or OverflowException or NotSupportedException;
+}
