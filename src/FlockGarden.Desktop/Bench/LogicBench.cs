@@ -9,9 +9,8 @@ internal static class LogicBench
     public const int WarmUpFrames = 180;
     public const int MeasuredFrames = 600;
 
-    public static FrameSamples Run(int birds, int seed, int boughtToys = 0)
+    public static FrameSamples Run(HeadlessHost host)
     {
-        var host = BenchGarden.Boot(birds, seed, boughtToys);
         var scene = host.Scene;
         host.Frames(WarmUpFrames);
         var samples = new FrameSamples(MeasuredFrames);

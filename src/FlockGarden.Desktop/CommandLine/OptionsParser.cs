@@ -25,10 +25,12 @@ public static class OptionsParser
         ads.AcceptOnlyFromAmong("on", "off");
         var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
+        var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight})" };
+        var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, window,
         };
         var result = root.Parse(args);
 
@@ -63,6 +65,10 @@ public static class OptionsParser
         if (benchmark && recordPath != null) return UsageError(error, "--bench runs on its own: it can't --record-audio.");
         if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
 
+        var (windowWidth, windowHeight) = (Hosting.DesktopHost.DefaultWidth, Hosting.DesktopHost.DefaultHeight);
+        if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
+            return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}), not '{size}'.");
+
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
         {
@@ -91,6 +97,9 @@ public static class OptionsParser
             Script = script,
             AdsEnabled = result.GetValue(ads) != "off",
             Bench = benchmark,
+            BenchStress = result.GetValue(benchStress),
+            WindowWidth = windowWidth,
+            WindowHeight = windowHeight,
         }, 0);
     }
 
@@ -109,6 +118,17 @@ public static class OptionsParser
             return null;
         },
     };
+
+    private const int MinWindow = 640;
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width >= MinWindow
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height >= MinWindow / 2;
+    }
 
     private static ParsedCommandLine UsageError(TextWriter error, string? message)
     {

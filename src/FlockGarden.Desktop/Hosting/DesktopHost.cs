@@ -39,9 +39,8 @@ public static class DesktopHost
         var services = DesktopServices.Create(options, audio.Audio);
         using var scene = new Scene(services.Services, options.Seed);
 
-        // No MSAA: it costs about half again in software GL and shows no smoothing there.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        if (!GameWindow.Open(DefaultWidth, DefaultHeight, Title)) return 1;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
+        if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;
         Raylib.SetWindowMinSize(640, 400);
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -27,7 +27,7 @@ public class LikesFeedbackTests
         var atBird = garden.ScreenPointOf(bird.Transform.Position);
         Assert.InRange(UILayout.ScreenRect(label).Center.X, atBird.X - 5f, atBird.X + 5f);
         Assert.True(UILayout.ScreenRect(label).Center.Y < atBird.Y);
-        int shown = int.Parse(gui.likesTxt.text, System.Globalization.CultureInfo.InvariantCulture);
+        int shown = int.Parse(gui.likesTxt.Shown, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 1001, 1249);
 
         float y = UILayout.ScreenRect(label).Center.Y;

@@ -58,7 +58,7 @@ public sealed class HudContent
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
-        var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
+        var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
         var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
         Label(book, "BookButtonCaption", "Book", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
 
@@ -77,17 +77,15 @@ public sealed class HudContent
         };
     }
 
-    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite? icon, string caption)
+    /// <summary>A bar button: its icon on the left, its caption beside it.</summary>
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
         var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
-        var (captionLeft, align) = icon == null ? (0f, TextAlign.Center) : (IconSize + 18f, TextAlign.Left);
-        if (icon != null)
-        {
-            Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        }
-        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
+        const float captionLeft = IconSize + 18f;
+        Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
+        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

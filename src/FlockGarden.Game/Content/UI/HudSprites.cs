@@ -23,6 +23,21 @@ public static class HudSprites
             .ToSprite("hud-gift");
     }
 
+    /// <summary>A shopping bag with a heart on it: likes buy things.</summary>
+    public static Sprite ShopBag()
+    {
+        var paper = Color.FromHex(0xFFF4DF);
+        var handle = Color.FromHex(0x9A5B2E);
+        var handleCentre = new Vector2(48f, 32f);
+        return new TexturePainter(Size, Size, paper.WithAlpha(0f))
+            // The handle: a ring whose lower half hides behind the bag.
+            .Shape(p => MathF.Abs(Vector2.Distance(p, handleCentre) - 15f) - 3.5f, _ => handle)
+            .RoundedRect(18f, 32f, 60f, 56f, 7f, paper, Color.FromHex(0xF2DDB8))
+            .RoundedRect(18f, 32f, 60f, 8f, 3f, Color.FromHex(0xE9C894))
+            .Heart(48f, 62f, 30f, Color.FromHex(0xE8355A))
+            .ToSprite("hud-shop");
+    }
+
     /// <summary>A speckled egg: what a new bird hatches from.</summary>
     public static Sprite Egg()
     {

@@ -89,8 +89,8 @@ internal static class PetPopupContent
         camera.backgroundColor = StageBackground;
         camera.cullingMask = 1 << displayLayer;
         camera.depth = -10;
-        // Twice the shown size: render textures get no multisampling.
-        var target = new RenderTexture((int)ViewSize.X * 2, (int)ViewSize.Y * 2);
+        // The host draws it at the size it shows in pixels.
+        var target = new RenderTexture((int)ViewSize.X, (int)ViewSize.Y);
         camera.targetTexture = target;
         scene.Add(stage);
         return (holder, new Sprite(target, "pet view"));
