@@ -40,7 +40,12 @@ public sealed class Mesh : IAsset
     /// <summary>This mesh with <paramref name="coarser"/> as its coarser copies.</summary>
     public Mesh WithCoarser(MeshDetail[] coarser) => new()
     {
-        Name = Name, Vertices = Vertices, Normals = Normals, Indices = Indices, Colors = Colors, Coarser = coarser,
+        Name = Name,
+        Vertices = Vertices,
+        Normals = Normals,
+        Indices = Indices,
+        Colors = Colors,
+        Coarser = coarser,
     };
 
     /// <summary>The copy to draw when one model unit spans <paramref name="pixelsPerUnit"/> pixels on screen.</summary>
