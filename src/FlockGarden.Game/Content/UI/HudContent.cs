@@ -60,7 +60,8 @@ public sealed class HudContent
         gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
         var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
-        Label(book, "BookButtonCaption", "Book", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
+        Image(book, "BookButtonIcon", Left, new Vector2(10f, 0f), new Vector2(48f, 48f), Color.White, sprite: HudSprites.Book()).raycastTarget = false;
+        Label(book, "BookButtonCaption", "Book", 28f, Ink, Left, new Vector2(64f, 0f), new Vector2(80f, 56f), bold: true, align: TextAlign.Left);
 
         return new HudContent
         {
