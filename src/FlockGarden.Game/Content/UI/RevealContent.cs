@@ -70,7 +70,8 @@ internal static class RevealContent
     {
         var canvas = new GameObject("ToastCanvas");
         canvas.AddComponent<Canvas>().sortOrder = ToastSortOrder;
-        var toast = Image(canvas, "Toast", Top, new Vector2(0f, -104f), new Vector2(560f, 64f), Cream, cornerRadius: 32f).GameObject;
+        // Below the first-run hint strip, so the two never cover each other.
+        var toast = Image(canvas, "Toast", Top, new Vector2(0f, -192f), new Vector2(560f, 64f), Cream, cornerRadius: 32f).GameObject;
         toast.AddComponent<UIButton>().Bind(reveal, nameof(RevealController.CloseToast));
         Image(toast, "Heart", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White, sprite: LikesHeart.Sprite).raycastTarget = false;
         text = Label(toast, "ToastText", "", 22f, Ink, Middle, new Vector2(20f, 0f), new Vector2(480f, 40f), bold: true);
