@@ -6,12 +6,15 @@ namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
 /// <c>--bench</c>: what start-up sound synthesis costs, then the frame cost of the real garden: game
-/// logic headless at the full flock and at a stress flock, then, when a window can be opened, the
-/// drawn garden against an empty frame.
+/// logic headless for a played garden, for a stress flock (in a fresh process of its own) and for
+/// a garden full of bought toys; then, when a window can be opened, the drawn garden against an
+/// empty frame.
 /// </summary>
 public static class BenchCommand
 {
     public const int StressFlock = 500;
+    /// <summary>The hidden option that runs only the stress flock's logic and prints its table row.</summary>
+    public const string StressOption = "--bench-stress";
 
     public static int Run(int seed, TextWriter output)
     {
@@ -24,37 +27,59 @@ public static class BenchCommand
         output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
         output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
-        output.WriteLine("| birds | mean ms | p99 ms | bytes/frame | allocating frames |");
-        output.WriteLine("|---:|---:|---:|---:|---:|");
-        FrameSamples? fullFlock = null;
-        foreach (int birds in (int[])[BenchGarden.FullFlock, StressFlock])
-        {
-            var logic = LogicBench.Run(birds, seed);
-            fullFlock ??= logic;
-            WriteLogicRow(output, birds.ToString(CultureInfo.InvariantCulture), logic);
-        }
-        var toys = LogicBench.Run(BenchGarden.FullFlock, seed, BenchGarden.ManyBoughtToys);
-        WriteLogicRow(output, Invariant($"{BenchGarden.FullFlock} + {BenchGarden.ManyBoughtToys} bought toys"), toys);
-        output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / fresh garden (mean): {toys.MeanMilliseconds / fullFlock!.MeanMilliseconds:F2}x"));
+        output.WriteLine(LogicHeader);
+        var played = LogicBench.Run(() => BenchGarden.Played(seed));
+        output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", played));
+        output.WriteLine(StressRowFromFreshProcess(seed));
+        var toys = LogicBench.Run(() => BenchGarden.Grown(BenchGarden.FullFlock, seed, BenchGarden.ManyBoughtToys));
+        var fresh = LogicBench.Run(() => BenchGarden.Grown(BenchGarden.FullFlock, seed));
+        output.WriteLine(LogicRow(Invariant($"{BenchGarden.FullFlock}, level 0, + {BenchGarden.ManyBoughtToys} bought toys"), toys));
+        output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / the same fresh garden without them (mean): {toys.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
         output.WriteLine();
 
-        if (DrawBench.Run(seed, out bool windowFailed) is not { } draw)
+        if (DrawBench.Run(seed, out bool windowFailed) is not { } cases)
         {
             if (windowFailed) return 1;
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }
-        output.WriteLine($"Drawing at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight}, no frame cap: {DrawBench.MeasuredFrames} frames each, draw and swap");
-        output.WriteLine("| frame | mean ms | p99 ms |");
-        output.WriteLine("|---|---:|---:|");
-        output.WriteLine(Invariant($"| garden, {BenchGarden.FullFlock} birds | {draw.Garden.MeanMilliseconds:F2} | {draw.Garden.P99Milliseconds:F2} |"));
-        output.WriteLine(Invariant($"| empty | {draw.Empty.MeanMilliseconds:F2} | {draw.Empty.P99Milliseconds:F2} |"));
-        output.WriteLine(Invariant($"Garden / empty (mean): {draw.Garden.MeanMilliseconds / draw.Empty.MeanMilliseconds:F2}x"));
+        output.WriteLine($"Drawing at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight}, no frame cap: {DrawBench.Rounds} rounds of {DrawBench.BlockFrames}-frame blocks, "
+            + "each case (logic tick, draw, swap) right after an empty block (clear, swap); medians over the rounds");
+        output.WriteLine("| case | ms/frame | empty ms/frame | ratio | ratio min-max | bytes/frame | mesh draws | triangles | UI elements |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var c in cases)
+        {
+            output.WriteLine(Invariant($"| {c.Name} | {c.MedianMilliseconds:F2} | {c.MedianEmptyMilliseconds:F2} | {c.MedianRatio:F2}x | {c.Ratios.Min():F2}-{c.Ratios.Max():F2} | {c.BytesPerFrame:F1} | {c.Stats.MeshDraws} | {c.Stats.Triangles} | {c.Stats.UIElements} |"));
+        }
         return 0;
     }
 
-    private static void WriteLogicRow(TextWriter output, string garden, FrameSamples logic) =>
-        output.WriteLine(Invariant($"| {garden} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F0} | {logic.AllocatingFrames} of {logic.Count} |"));
+    /// <summary>The stress flock's logic row, for the parent bench to print.</summary>
+    public static int RunStress(int seed, TextWriter output)
+    {
+        output.WriteLine(LogicRow($"{StressFlock}, level 0, fresh process", LogicBench.Run(() => BenchGarden.Grown(StressFlock, seed))));
+        return 0;
+    }
+
+    private const string LogicHeader = "| birds | mean ms | p99 ms | bytes/frame | allocating frames |\n|---|---:|---:|---:|---:|";
+
+    private static string LogicRow(string birds, FrameSamples logic) =>
+        Invariant($"| {birds} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F1} | {logic.AllocatingFrames} of {logic.Count} |");
+
+    // A process of its own, so the stress flock's numbers carry nothing over from the first garden (JIT, heap, caches).
+    private static string StressRowFromFreshProcess(int seed)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Run as "dotnet FlockGarden.Desktop.dll", the program is the dll's argument.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BenchCommand).Assembly.Location);
+        start.ArgumentList.Add(StressOption);
+        start.ArgumentList.Add("--seed");
+        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        using var process = Process.Start(start)!;
+        string row = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? row : $"| {StressFlock} | failed (exit code {process.ExitCode}) | | | |";
+    }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

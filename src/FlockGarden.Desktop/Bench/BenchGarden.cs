@@ -1,19 +1,47 @@
+using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Desktop.Bench;
 
-/// <summary>The real garden on the headless host's in-memory services (no save on disk is touched), grown to a flock of a given size.</summary>
+/// <summary>The real garden on the headless host's in-memory services (no save on disk is touched).</summary>
 internal static class BenchGarden
 {
     public const int FullFlock = 18;
     public const int ManyBoughtToys = 300;
+    private const int Columns = 6;
+    private const int SecondBowl = 1;
 
+    /// <summary>
+    /// A garden as a player has it after a while: <see cref="FullFlock"/> birds of every level with
+    /// rolled items, saved spread over the lawn, every toy and two bowls, restored from the save.
+    /// </summary>
+    public static HeadlessHost Played(int seed)
+    {
+        var first = new HeadlessHost(seed);
+        var parts = GardenScene.Build(first.Scene, newGame: true);
+        first.Frames(1);
+        var world = PlayedWorld(parts, first.Scene.Random);
+        var store = first.Services.SaveStore;
+        store.Save(SaveManager.BirdsKey, world.birds, SaveManager.BirdsKey);
+        store.Save(SaveManager.EnvironmentsKey, world.environments, SaveManager.EnvironmentsKey);
+        store.Save(SaveManager.FoodKey, world.food, SaveManager.FoodKey);
+        store.Save(SaveManager.UserStateKey, world.userState, SaveManager.UserStateKey);
+
+        var host = first.Restart(seed);
+        GardenScene.Build(host.Scene, newGame: false);
+        host.Frames(1);
+        return host;
+    }
+
+    /// <summary>A new garden grown with spawned level-0 birds to <paramref name="birds"/>: the stress flock.</summary>
     /// <param name="boughtToys">Toys and bowls bought in the shop first, one offer after another, as a rich player would.</param>
-    public static HeadlessHost Boot(int birds, int seed, int boughtToys = 0)
+    public static HeadlessHost Grown(int birds, int seed, int boughtToys = 0)
     {
         var host = new HeadlessHost(seed);
         GardenScene.Build(host.Scene, newGame: true);
@@ -44,5 +72,54 @@ internal static class BenchGarden
         }
         shop.CloseBtnClick();
         host.Frames(1);
+    }
+
+    private static GameState PlayedWorld(GardenParts parts, GameRandom random)
+    {
+        var birds = new List<BirdConfig>();
+        var templates = parts.birdFactory.birds;
+        for (int i = 0; i < FullFlock; i++)
+        {
+            var template = templates[i % templates.Length].birdConfig;
+            int column = i % Columns, row = i / Columns;
+            // A loose grid over the lawn between the toys, jittered so no two birds line up.
+            var position = new Vector3(-2.3f + column * 0.92f + random.Range(-0.15f, 0.15f), 0f, -1.1f + row * 1.05f + random.Range(-0.15f, 0.15f));
+            birds.Add(new BirdConfig
+            {
+                id = random.NewGuidText(),
+                birdId = template.birdId,
+                likes = template.likes,
+                foodItems = template.foodItems,
+                rareType = template.rareType,
+                position = position,
+                items = [RolledItem(parts.itemsFactory.hats, random), RolledItem(parts.itemsFactory.wing, random)],
+            });
+        }
+
+        var toys = new List<EnvironmentItemConfig>();
+        foreach (var toy in parts.itemsFactory.environments)
+        {
+            var record = toy.environmentItemConfig!;
+            toys.Add(new EnvironmentItemConfig { id = random.NewGuidText(), environmentId = record.environmentId, useCount = record.useCount, position = toy.Transform.LocalPosition });
+        }
+        var bowls = new List<FoodItemConfig>();
+        var bowl = parts.itemsFactory.food[0];
+        for (int i = 0; i <= SecondBowl; i++)
+        {
+            bowls.Add(new FoodItemConfig
+            {
+                id = random.NewGuidText(),
+                environmentId = bowl.foodConfig!.environmentId,
+                foodCount = bowl.foodConfig.foodCount,
+                position = bowl.Transform.LocalPosition + new Vector3(i * 1.4f, 0f, 0f),
+            });
+        }
+        return new GameState { userState = new UserState { balance = 2400 }, birds = birds, environments = toys, food = bowls };
+    }
+
+    private static BirdItemConfig RolledItem(ItemControllerScript[] templates, GameRandom random)
+    {
+        var config = templates[random.Range(0, templates.Length)].itemConfig;
+        return new BirdItemConfig { itemId = config.itemId, likes = config.likes, rareType = config.rareType, itemType = config.itemType };
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using FlockGarden.Desktop.Hosting;
 using FlockGarden.Desktop.Rendering;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 using Raylib_cs;
@@ -8,18 +10,41 @@ using Raylib_cs;
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
-/// In a real window with no frame-rate cap: the drawn garden (draw and swap) against an empty frame
-/// (clear and swap) of the same window, alternating so both see the same machine load.
+/// In a real window with no frame-rate cap: a played garden (logic tick, draw and swap), with and
+/// without the pet card open, against an empty frame (clear and swap) of the same window. Blocks
+/// of each alternate round after round, so every case sees the same machine load; each round gives
+/// a ratio to the empty block just before it, and the medians over the rounds are reported.
 /// </summary>
 internal static class DrawBench
 {
-    public const int WarmUpFrames = 60;
-    public const int MeasuredFrames = 300;
+    public const int WarmUpFrames = 120;
+    public const int BlockFrames = 90;
+    public const int Rounds = 7;
+    /// <summary>Unmeasured frames after opening or closing the card (the display copy is made then).</summary>
+    private const int SettleFrames = 20;
 
-    public readonly record struct Result(FrameSamples Garden, FrameSamples Empty);
+    public sealed record CaseResult(string Name, double[] GardenBlocks, double[] EmptyBlocks, double[] Ratios, double BytesPerFrame, RenderStats Stats)
+    {
+        public double MedianMilliseconds => FrameSamples.Median(GardenBlocks);
+        public double MedianEmptyMilliseconds => FrameSamples.Median(EmptyBlocks);
+        public double MedianRatio => FrameSamples.Median(Ratios);
+    }
+
+    private sealed class DrawCase(string name, bool petCardOpen)
+    {
+        public readonly string Name = name;
+        public readonly bool PetCardOpen = petCardOpen;
+        public readonly double[] GardenBlocks = new double[Rounds];
+        public readonly double[] EmptyBlocks = new double[Rounds];
+        public readonly double[] Ratios = new double[Rounds];
+        public long Bytes;
+        public RenderStats Stats;
+
+        public CaseResult Result() => new(Name, GardenBlocks, EmptyBlocks, Ratios, (double)Bytes / (Rounds * BlockFrames), Stats);
+    }
 
     /// <summary>Null when no window can be opened: no display, or (<paramref name="windowFailed"/>) one that failed to open.</summary>
-    public static Result? Run(int seed, out bool windowFailed)
+    public static IReadOnlyList<CaseResult>? Run(int seed, out bool windowFailed)
     {
         windowFailed = false;
         if (!DisplayProbe.Available()) return null;
@@ -30,14 +55,20 @@ internal static class DrawBench
         try
         {
             using var renderer = new SceneRenderer();
-            var host = BenchGarden.Boot(BenchGarden.FullFlock, seed);
+            var host = BenchGarden.Played(seed);
             var scene = host.Scene;
             scene.Screen = new ScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var garden = new FrameSamples(MeasuredFrames);
-            var empty = new FrameSamples(MeasuredFrames);
-            for (int i = 0; i < WarmUpFrames; i++) Frame(scene, renderer, null, null);
-            for (int i = 0; i < MeasuredFrames; i++) Frame(scene, renderer, garden, empty);
-            return new Result(garden, empty);
+            DrawCase[] cases = [new("garden", petCardOpen: false), new("garden, pet card open", petCardOpen: true)];
+            foreach (var c in cases)
+            {
+                ShowPetCard(scene, c.PetCardOpen);
+                for (int i = 0; i < WarmUpFrames; i++) GardenFrame(scene, renderer);
+            }
+            for (int round = 0; round < Rounds; round++)
+            {
+                foreach (var c in cases) MeasureBlock(scene, renderer, c, round);
+            }
+            return Array.ConvertAll(cases, c => c.Result());
         }
         finally
         {
@@ -45,19 +76,57 @@ internal static class DrawBench
         }
     }
 
-    private static void Frame(Scene scene, SceneRenderer renderer, FrameSamples? garden, FrameSamples? empty)
+    private static void MeasureBlock(Scene scene, SceneRenderer renderer, DrawCase c, int round)
     {
-        scene.Tick(HeadlessHost.FrameSeconds);
+        ShowPetCard(scene, c.PetCardOpen);
+        for (int i = 0; i < SettleFrames; i++) GardenFrame(scene, renderer);
 
         long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < BlockFrames; i++) EmptyFrame();
+        c.EmptyBlocks[round] = MillisecondsPerFrame(start);
+
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < BlockFrames; i++) GardenFrame(scene, renderer);
+        c.GardenBlocks[round] = MillisecondsPerFrame(start);
+        c.Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        c.Ratios[round] = c.GardenBlocks[round] / c.EmptyBlocks[round];
+        c.Stats = renderer.LastFrame;
+    }
+
+    private static double MillisecondsPerFrame(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds / BlockFrames;
+
+    /// <summary>A frame as the game runs it: the logic tick, then draw and swap.</summary>
+    private static void GardenFrame(Scene scene, SceneRenderer renderer)
+    {
+        scene.Tick(HeadlessHost.FrameSeconds);
+        renderer.Update(0, HeadlessHost.FrameSeconds, reducedMotion: false);
         renderer.Draw(scene);
         SceneRenderer.Present();
-        garden?.Add(start, Stopwatch.GetTimestamp());
+    }
 
-        start = Stopwatch.GetTimestamp();
+    private static void EmptyFrame()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
-        empty?.Add(start, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>Opens the card on the highest-level bird (the most detailed picture), or closes it.</summary>
+    private static void ShowPetCard(Scene scene, bool open)
+    {
+        var popup = PetPopupControllerScript.Instance;
+        if (!open)
+        {
+            if (popup.GameObject.ActiveSelf) popup.CloseBtnClick();
+            return;
+        }
+        if (popup.GameObject.ActiveSelf) return;
+        BirdControllerScript? best = null;
+        foreach (var component in scene.Components)
+        {
+            if (component is BirdControllerScript { IsAlive: true, Enabled: true } bird && (best == null || bird.birdConfig.birdId > best.birdConfig.birdId)) best = bird;
+        }
+        if (best != null) popup.ShowPopup(best);
     }
 }

@@ -26,6 +26,17 @@ internal sealed class FrameSamples
 
     public double MeanMilliseconds => Sum(_milliseconds) / _count;
 
+    public double MedianMilliseconds => Median(_milliseconds.AsSpan(0, _count));
+
+    /// <summary>The middle value (the mean of the middle two for an even count); sorts a copy.</summary>
+    public static double Median(ReadOnlySpan<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
+    }
+
     public double P99Milliseconds
     {
         get

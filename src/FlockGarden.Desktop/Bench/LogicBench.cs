@@ -14,11 +14,11 @@ internal static class LogicBench
     /// </summary>
     private const double CompileSeconds = 2;
 
-    public static FrameSamples Run(int birds, int seed, int boughtToys = 0)
+    /// <param name="boot">Makes the garden; a first copy runs until its code is compiled, then a new one of the same age as ever is timed.</param>
+    public static FrameSamples Run(Func<HeadlessHost> boot)
     {
-        RunUntilCompiled(birds, seed, boughtToys);
-        // A new garden of the same age as ever, so the figures compare with earlier runs.
-        using var host = BenchGarden.Boot(birds, seed, boughtToys);
+        RunUntilCompiled(boot);
+        using var host = boot();
         var scene = host.Scene;
         host.Frames(WarmUpFrames);
         var samples = new FrameSamples(MeasuredFrames);
@@ -33,9 +33,9 @@ internal static class LogicBench
         return samples;
     }
 
-    private static void RunUntilCompiled(int birds, int seed, int boughtToys)
+    private static void RunUntilCompiled(Func<HeadlessHost> boot)
     {
-        using var host = BenchGarden.Boot(birds, seed, boughtToys);
+        using var host = boot();
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < CompileSeconds) host.Frames(1);
     }

@@ -18,8 +18,13 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public InputScript? Script { get; init; }
     public bool AdsEnabled { get; init; } = true;
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public int WindowWidth { get; init; } = Hosting.DesktopHost.DefaultWidth;
+    public int WindowHeight { get; init; } = Hosting.DesktopHost.DefaultHeight;
     /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
     public bool Bench { get; init; }
+    /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>
+    public bool BenchStress { get; init; }
 
     /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;

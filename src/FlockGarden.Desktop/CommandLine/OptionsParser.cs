@@ -25,10 +25,12 @@ public static class OptionsParser
         ads.AcceptOnlyFromAmong("on", "off");
         var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
+        var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight})" };
+        var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, window,
         };
         var result = root.Parse(args);
 
@@ -53,14 +55,19 @@ public static class OptionsParser
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
         if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
-        if (screenshotPath != null && PathChecks.ScreenshotProblem(screenshotPath) is { } screenshotProblem) return UsageError(error, screenshotProblem);
+        if (screenshotPath != null && PathChecks.OutputFileProblem("--screenshot", screenshotPath, ".png") is { } screenshotProblem) return UsageError(error, screenshotProblem);
         if (recordPath != null && !recordPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return UsageError(error, $"--record-audio writes WAV files: give a name ending in .wav, not '{recordPath}'.");
+        if (recordPath != null && PathChecks.OutputFileProblem("--record-audio", recordPath, ".wav") is { } recordProblem) return UsageError(error, recordProblem);
 
         bool benchmark = result.GetValue(bench);
         if (benchmark && screenshotPath != null) return UsageError(error, "--bench runs on its own: it can't take a --screenshot.");
         if (benchmark && recordPath != null) return UsageError(error, "--bench runs on its own: it can't --record-audio.");
         if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
+
+        var (windowWidth, windowHeight) = (Hosting.DesktopHost.DefaultWidth, Hosting.DesktopHost.DefaultHeight);
+        if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
+            return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}), not '{size}'.");
 
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
@@ -90,6 +97,9 @@ public static class OptionsParser
             Script = script,
             AdsEnabled = result.GetValue(ads) != "off",
             Bench = benchmark,
+            BenchStress = result.GetValue(benchStress),
+            WindowWidth = windowWidth,
+            WindowHeight = windowHeight,
         }, 0);
     }
 
@@ -108,6 +118,17 @@ public static class OptionsParser
             return null;
         },
     };
+
+    private const int MinWindow = 640;
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width >= MinWindow
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height >= MinWindow / 2;
+    }
 
     private static ParsedCommandLine UsageError(TextWriter error, string? message)
     {

@@ -27,12 +27,12 @@ internal static class PathChecks
         }
     }
 
-    /// <summary>The screenshot's folder can be made (no file stands in its way).</summary>
-    public static string? ScreenshotProblem(string given)
+    /// <summary>An output file's folder can be made (no file stands in its way) and the name is not a folder's.</summary>
+    public static string? OutputFileProblem(string option, string given, string extension)
     {
         string path = Path.GetFullPath(given);
-        if (Directory.Exists(path)) return $"--screenshot '{given}' is a folder; give a file name ending in .png.";
-        return FileAbove(path) is { } file ? $"--screenshot '{given}' can't be written: '{file}' is a file, not a folder." : null;
+        if (Directory.Exists(path)) return $"{option} '{given}' is a folder; give a file name ending in {extension}.";
+        return FileAbove(path) is { } file ? $"{option} '{given}' can't be written: '{file}' is a file, not a folder." : null;
     }
 
     /// <summary>The nearest existing part of <paramref name="path"/> above it, when that part is a file.</summary>

@@ -34,13 +34,13 @@ public static class DesktopHost
         }
         if (!GameWindow.DisplayReady()) return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var audio = DesktopAudio.Open(options.RecordAudioPath, Console.Error);
+        using var audio = OpenAudio(options);
+        if (audio == null) return 1;
         var services = DesktopServices.Create(options, audio.Audio);
         using var scene = new Scene(services.Services, options.Seed);
 
-        // No MSAA: it costs about half again in software GL and shows no smoothing there.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        if (!GameWindow.Open(DefaultWidth, DefaultHeight, Title)) return 1;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
+        if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;
         Raylib.SetWindowMinSize(640, 400);
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -93,7 +93,8 @@ public static class DesktopHost
             renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
             renderer.Draw(scene);
             services.ScreenCapture.WriteIfAsked();
-            if (frame == options.Frames)
+            // At or past: a run minimised on its last frame ends at the first frame it shows again.
+            if (frame >= options.Frames)
             {
                 bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
                 SceneRenderer.Present();
@@ -102,6 +103,19 @@ public static class DesktopHost
             SceneRenderer.Present();
         }
         return 0;
+    }
+
+    private static DesktopAudio? OpenAudio(DesktopOptions options)
+    {
+        try
+        {
+            return DesktopAudio.Open(options.RecordAudioPath, Console.Error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Flock Garden: could not record the sound into '{options.RecordAudioPath}': {e.Message}");
+            return null;
+        }
     }
 
     private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));

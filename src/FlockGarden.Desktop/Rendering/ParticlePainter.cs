@@ -11,10 +11,11 @@ internal sealed class ParticlePainter(TextureCache textures)
     private const float SpinSpeed = 120f;
     private Sprite? _softDot;
 
-    public void Draw(ParticleSystem system, Camera3D camera, Vector3 cameraUp)
+    /// <summary>Draws the live particles and returns how many.</summary>
+    public int Draw(ParticleSystem system, Camera3D camera, Vector3 cameraUp)
     {
         var particles = system.Particles;
-        if (particles.IsEmpty) return;
+        if (particles.IsEmpty) return 0;
         var texture = textures.Get(system.sprite ?? SoftDot(), out _);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         foreach (ref readonly var p in particles)
@@ -25,6 +26,7 @@ internal sealed class ParticlePainter(TextureCache textures)
             var extent = new Vector2(size);
             Raylib.DrawBillboardPro(camera, texture, source, p.Position, cameraUp, extent, extent / 2f, p.Spin * p.Age * SpinSpeed, tint);
         }
+        return particles.Length;
     }
 
     // For systems authored without a sprite.

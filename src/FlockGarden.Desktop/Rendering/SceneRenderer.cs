@@ -21,22 +21,41 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly SurfaceShaders _shaders = new();
-    private readonly TextPainter _text = new();
+    private readonly EdgeSmoothing _smoothing = new();
+    private readonly StillScenery _scenery;
+    private readonly UIAtlas _atlas = new();
+    private readonly TextPainter _text;
     private readonly UIPainter _ui;
     private readonly ParticlePainter _particles;
     private readonly ScreenShake _shake = new();
 
     private readonly List<Camera> _targetCameras = new();
+    private readonly Dictionary<Camera, int> _pictureSignatures = new();
+    private long _frame;
     private readonly List<MeshRenderer> _solid = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private Light? _light;
+    private RenderStats _stats;
+    /// <summary>Pixels per world unit of the view being drawn, for choosing each mesh's level of detail.</summary>
+    private float _pixelsPerUnit;
+    private Sight _sight;
 
-    public SceneRenderer()
+    /// <summary>Set to "off" to draw with hard edges: the still scenery at the window's own size, camera pictures unsmoothed.</summary>
+    public const string SmoothingVariable = "FLOCKGARDEN_SMOOTHING";
+
+    public SceneRenderer() : this(Environment.GetEnvironmentVariable(SmoothingVariable) != "off") { }
+
+    public SceneRenderer(bool smoothEdges)
     {
-        _ui = new UIPainter(_textures, _text);
+        _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1);
+        _text = new TextPainter(_atlas);
+        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null);
         _particles = new ParticlePainter(_textures);
     }
+
+    /// <summary>Counts of the frame last drawn.</summary>
+    public RenderStats LastFrame => _stats;
 
     /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far. No shake with reduced motion.</summary>
     public void Update(int hapticPulses, float deltaTime, bool reducedMotion) => _shake.Update(hapticPulses, deltaTime, reducedMotion);
@@ -44,25 +63,53 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the frame up to, not including, presenting it, so the host can read it first.</summary>
     public void Draw(Scene scene)
     {
+        _stats = default;
+        _frame++;
         Gather(scene);
         _ui.Gather(scene);
         foreach (var camera in _targetCameras)
         {
             // A hidden popup's camera would fill its texture for nobody.
-            if (!_ui.Shows(camera.targetTexture!)) continue;
-            Raylib.BeginTextureMode(_textures.Get(camera.targetTexture!));
+            if (!_ui.Shows(camera.targetTexture!, out int width, out int height)) continue;
+            var view = ViewOf(camera, Vector2.Zero);
+            var texture = _textures.Get(camera.targetTexture!, width, height);
+            // A picture whose stand stands still (a worn item's, say) keeps last frame's pixels.
+            int signature = PictureSignature(camera, view, texture.Id);
+            if (_pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
+            _pictureSignatures[camera] = signature;
+            Raylib.BeginTextureMode(texture);
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
-            DrawView(camera, Vector2.Zero);
+            DrawView(camera, view, height, still: null);
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginDrawing();
+        ForgetGoneCameras();
+
         var main = scene.MainCamera;
-        bool mainDraws = main != null && main.IsActiveAndEnabled && main.targetTexture == null;
-        Raylib.ClearBackground((mainDraws ? main!.backgroundColor : NoCameraBackground).ToRaylib());
-        if (mainDraws) DrawView(main!, _shake.Offset(2f * main!.orthographicSize));
-        _ui.Draw();
+        Raylib.BeginDrawing();
+        if (main != null && main.IsActiveAndEnabled && main.targetTexture == null) DrawMainView(main);
+        else Raylib.ClearBackground(NoCameraBackground.ToRaylib());
+        _stats.UIElements = _ui.Draw();
+    }
+
+    /// <summary>The still scenery's picture (drawn again only when the view moved), then everything that moves over it.</summary>
+    private void DrawMainView(Camera main)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = ViewOf(main, _shake.Offset(2f * main.orthographicSize));
+        var key = new StillScenery.ViewKey(view.Position, main.Transform.Forward, view.Up, view.FovY, width, height);
+        if (_scenery.NeedsDrawing(key))
+        {
+            // Inside the frame's drawing: raylib lets a texture be drawn into before the screen is touched.
+            _scenery.BeginDrawing(key, main.backgroundColor.ToRaylib());
+            DrawView(main, view, _scenery.PictureHeight(key), still: true);
+            _scenery.EndDrawing();
+        }
+        // The picture covers every pixel; the clear is for the depth the moving meshes test against.
+        Raylib.ClearBackground(main.backgroundColor.ToRaylib());
+        _scenery.Show(width, height);
+        DrawView(main, view, height, still: false);
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>
@@ -90,14 +137,21 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Camera camera, Vector2 shake)
+    private static Camera3D ViewOf(Camera camera, Vector2 shake)
     {
         var t = camera.Transform;
-        var forward = t.Forward;
         var up = t.Up;
         var position = t.Position + camera.ScreenRight * shake.X + up * shake.Y;
-        var view = new Camera3D(position, position + forward, up, 2f * camera.orthographicSize, CameraProjection.Orthographic);
+        return new Camera3D(position, position + t.Forward, up, 2f * camera.orthographicSize, CameraProjection.Orthographic);
+    }
 
+    /// <param name="still">Only the still meshes (true), only the others (false), or all (null).</param>
+    private void DrawView(Camera camera, Camera3D view, int pixelHeight, bool? still)
+    {
+        _pixelsPerUnit = pixelHeight / (2f * camera.orthographicSize);
+        _sight = SightOf(camera, view);
+        var forward = camera.Transform.Forward;
+        var up = view.Up;
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         Raylib.BeginMode3D(view);
         _shaders.SetLighting(_light, forward);
@@ -106,7 +160,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var r in _solid)
         {
-            if (Sees(mask, r.GameObject)) DrawMesh(r);
+            if (Sees(mask, r.GameObject) && (still == null || r.isStatic == still)) DrawMesh(r);
+        }
+        if (still == true)
+        {
+            Raylib.EndMode3D();
+            return;
         }
 
         // Blob shadows, glows and particles blend over the solid world without hiding each other.
@@ -119,22 +178,94 @@ public sealed class SceneRenderer : IDisposable
         }
         foreach (var p in _particleSystems)
         {
-            if (Sees(mask, p.GameObject)) _particles.Draw(p, view, up);
+            if (Sees(mask, p.GameObject)) _stats.Triangles += 2 * _particles.Draw(p, view, up);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Everything that decides a camera's picture: its view and target, and the placement, mesh and
+    /// colour of each mesh it sees. Particles move every frame, so a camera seeing some always draws.
+    /// </summary>
+    private int PictureSignature(Camera camera, Camera3D view, uint textureId)
+    {
+        _sight = SightOf(camera, view);
+        var hash = new HashCode();
+        hash.Add(textureId);
+        hash.Add(view.Position);
+        hash.Add(view.Target);
+        hash.Add(view.Up);
+        hash.Add(view.FovY);
+        hash.Add(camera.backgroundColor);
+        int mask = camera.cullingMask;
+        foreach (var p in _particleSystems)
+        {
+            if (Sees(mask, p.GameObject)) hash.Add(_frame);
+        }
+        AddSeen(ref hash, _solid, mask);
+        AddSeen(ref hash, _transparent, mask);
+        return hash.ToHashCode();
+    }
+
+    private void AddSeen(ref HashCode hash, List<MeshRenderer> renderers, int mask)
+    {
+        foreach (var r in renderers)
+        {
+            if (!Sees(mask, r.GameObject)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (centre, radius) = r.mesh!.Bounds;
+            if (!_sight.Sees(Vector3.Transform(centre, world), radius * LargestScale(world))) continue;
+            hash.Add(world);
+            hash.Add(r.mesh);
+            hash.Add((r.sharedMaterial ?? DefaultMaterial).Color);
+        }
+    }
+
+    // Cameras come and go with the shop's rows; their pictures' signatures go with them.
+    private void ForgetGoneCameras()
+    {
+        if (_pictureSignatures.Count <= _targetCameras.Count) return;
+        foreach (var camera in _pictureSignatures.Keys.ToArray())
+        {
+            if (!camera.IsAlive) _pictureSignatures.Remove(camera);
+        }
+    }
+
+    private static Sight SightOf(Camera camera, Camera3D view) =>
+        new(view.Position, camera.ScreenRight, view.Up, camera.orthographicSize * camera.ViewportSize.X / camera.ViewportSize.Y, camera.orthographicSize);
+
+    /// <summary>What an orthographic view takes in across: its eye, its right and up, and half its width and height.</summary>
+    private readonly record struct Sight(Vector3 Eye, Vector3 Right, Vector3 Up, float HalfWidth, float HalfHeight)
+    {
+        public bool Sees(Vector3 centre, float radius)
+        {
+            var offset = centre - Eye;
+            return MathF.Abs(Vector3.Dot(offset, Right)) <= HalfWidth + radius && MathF.Abs(Vector3.Dot(offset, Up)) <= HalfHeight + radius;
+        }
+    }
+
     private void DrawMesh(MeshRenderer renderer)
     {
         var world = renderer.Transform.LocalToWorldMatrix;
+        float scale = LargestScale(world);
+        var (centre, radius) = renderer.mesh!.Bounds;
+        // Off the side of the view (a pet card's stage out of another card camera's sight, a bird panned away).
+        if (!_sight.Sees(Vector3.Transform(centre, world), radius * scale)) return;
         // A mirroring scale turns the triangles' winding around.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
-        Raylib.DrawMesh(_meshes.Get(renderer.mesh!), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
+        var mesh = renderer.mesh.ForSize(_pixelsPerUnit * scale);
+        _stats.MeshDraws++;
+        _stats.Triangles += mesh.TriangleCount;
+        Raylib.DrawMesh(_meshes.Get(mesh), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullBackFaces);
     }
+
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static bool Sees(int cullingMask, GameObject obj) => (cullingMask & (1 << obj.Layer)) != 0;
 
@@ -149,6 +280,9 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _atlas.Dispose();
+        _smoothing.Dispose();
+        _scenery.Dispose();
         _shaders.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

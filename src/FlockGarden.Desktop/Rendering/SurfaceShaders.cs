@@ -28,6 +28,9 @@ internal sealed class SurfaceShaders : IDisposable
         uniform vec3 groundAmbient;
         uniform vec3 viewDirection;
         out vec4 fragColor;
+        // A film drawn over a surface with the same vertices (the sick pallor) must land on exactly
+        // the same depth, whichever variant draws each.
+        invariant gl_Position;
         void main()
         {
             vec4 base = colDiffuse * vertexColor;

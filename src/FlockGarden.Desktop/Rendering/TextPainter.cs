@@ -7,7 +7,7 @@ namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
 /// Draws UI labels with Quicksand, the rounded sans shipped beside the program (regular and bold,
-/// a 48 px atlas with bilinear filtering), wrapped at word breaks to fit their rectangle, aligned,
+/// 48 px glyphs in the UI atlas, filtered), wrapped at word breaks to fit their rectangle, aligned,
 /// centred vertically. Falls back to raylib's built-in font when the TTF files are missing.
 /// </summary>
 internal sealed class TextPainter : IDisposable
@@ -25,15 +25,16 @@ internal sealed class TextPainter : IDisposable
     private readonly List<(int Start, int Length)> _lines = new();
     private byte[] _utf8 = new byte[512];
 
-    public TextPainter()
+    /// <param name="atlas">Takes the fonts' glyphs, so text draws from the UI's one texture.</param>
+    public TextPainter(UIAtlas atlas)
     {
         var codepoints = Codepoints();
         string regularPath = Path.Combine(FontFolder, "Quicksand-Regular.ttf");
         string boldPath = Path.Combine(FontFolder, "Quicksand-Bold.ttf");
         if (File.Exists(regularPath) && File.Exists(boldPath))
         {
-            _regular = Load(regularPath, codepoints);
-            _bold = Load(boldPath, codepoints);
+            _regular = atlas.Adopt(Load(regularPath, codepoints));
+            _bold = atlas.Adopt(Load(boldPath, codepoints));
         }
         else
         {
@@ -45,11 +46,12 @@ internal sealed class TextPainter : IDisposable
 
     public void Draw(UIText label, Rectangle rect, float scale)
     {
-        if (label.text.Length == 0) return;
+        var shown = label.Shown;
+        if (shown.IsEmpty) return;
         var font = label.bold ? _bold : _regular;
         float size = MathF.Max(1f, label.fontSize * scale);
         float spacing = _builtIn ? size / 10f : 0f;
-        BreakLines(label.text, font, size, spacing, rect.Width);
+        BreakLines(shown, font, size, spacing, rect.Width);
 
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (_lines.Count - 1);
@@ -57,7 +59,7 @@ internal sealed class TextPainter : IDisposable
         var color = label.color.ToRaylib();
         foreach (var (start, length) in _lines)
         {
-            var line = label.text.AsSpan(start, length);
+            var line = shown.Slice(start, length);
             float width = Measure(font, line, size, spacing);
             float x = label.align switch
             {
@@ -71,31 +73,31 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Splits at line breaks, then greedily at spaces so each line fits <paramref name="maxWidth"/>.</summary>
-    private void BreakLines(string text, Font font, float size, float spacing, float maxWidth)
+    private void BreakLines(ReadOnlySpan<char> text, Font font, float size, float spacing, float maxWidth)
     {
         _lines.Clear();
         int paragraphStart = 0;
         while (true)
         {
-            int paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0) paragraphEnd = text.Length;
+            int paragraphEnd = text[paragraphStart..].IndexOf('\n');
+            paragraphEnd = paragraphEnd < 0 ? text.Length : paragraphStart + paragraphEnd;
             BreakParagraph(text, paragraphStart, paragraphEnd, font, size, spacing, maxWidth);
             if (paragraphEnd == text.Length) return;
             paragraphStart = paragraphEnd + 1;
         }
     }
 
-    private void BreakParagraph(string text, int start, int end, Font font, float size, float spacing, float maxWidth)
+    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, Font font, float size, float spacing, float maxWidth)
     {
         int lineStart = start;
         int lineEnd = -1; // end of the last word that fits on the current line
         int wordStart = start;
         while (true)
         {
-            int wordEnd = text.IndexOf(' ', wordStart, end - wordStart);
-            if (wordEnd < 0) wordEnd = end;
+            int wordEnd = text[wordStart..end].IndexOf(' ');
+            wordEnd = wordEnd < 0 ? end : wordStart + wordEnd;
             // A line holds at least one word, even one too wide for it.
-            if (lineEnd < 0 || Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing) <= maxWidth)
+            if (lineEnd < 0 || Measure(font, text[lineStart..wordEnd], size, spacing) <= maxWidth)
             {
                 lineEnd = wordEnd;
             }
@@ -137,12 +139,7 @@ internal sealed class TextPainter : IDisposable
         return _utf8;
     }
 
-    private static Font Load(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
+    private static Font Load(string path, int[] codepoints) => Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
     private static int[] Codepoints()
     {
@@ -153,10 +150,14 @@ internal sealed class TextPainter : IDisposable
         return list.ToArray();
     }
 
-    public void Dispose()
+    // The glyphs' pixels belong to the atlas; only the glyph tables are the fonts' own.
+    public unsafe void Dispose()
     {
         if (_builtIn) return;
-        Raylib.UnloadFont(_regular);
-        Raylib.UnloadFont(_bold);
+        foreach (var font in (Font[])[_regular, _bold])
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
     }
 }

@@ -7,13 +7,12 @@ namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's textures (re-uploaded when their Version changes) and of its
-/// render targets, which are made at twice their size and drawn smaller, as render textures
-/// have no multisampling.
+/// render targets, which are made the size in pixels of the picture that shows them (drawing
+/// more pixels than show costs fill for nothing; the edge smoothing pass makes up for the lack
+/// of multisampling).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    public const int RenderTargetScale = 2;
-
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new();
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new();
 
@@ -31,14 +30,17 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    public RenderTexture2D Get(EngineRenderTexture target)
+    /// <summary>The GPU target of <paramref name="target"/> at <paramref name="width"/> x <paramref name="height"/> pixels, made again when that size changes.</summary>
+    public RenderTexture2D Get(EngineRenderTexture target, int width, int height)
     {
-        if (!_targets.TryGetValue(target, out var gpu))
+        if (_targets.TryGetValue(target, out var gpu))
         {
-            gpu = Raylib.LoadRenderTexture(target.Width * RenderTargetScale, target.Height * RenderTargetScale);
-            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
-            _targets.Add(target, gpu);
+            if (gpu.Texture.Width == width && gpu.Texture.Height == height) return gpu;
+            Raylib.UnloadRenderTexture(gpu);
         }
+        gpu = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        _targets[target] = gpu;
         return gpu;
     }
 
@@ -46,7 +48,8 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Get(Sprite sprite, out bool flipped)
     {
         flipped = sprite.RenderTarget != null;
-        return sprite.RenderTarget is { } target ? Get(target).Texture : Get(sprite.Texture!);
+        if (sprite.RenderTarget is not { } target) return Get(sprite.Texture!);
+        return _targets.TryGetValue(target, out var gpu) ? gpu.Texture : Get(target, target.Width, target.Height).Texture;
     }
 
     private static unsafe Texture2D Upload(EngineTexture texture)

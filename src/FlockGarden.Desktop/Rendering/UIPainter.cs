@@ -7,7 +7,7 @@ using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
-internal sealed class UIPainter(TextureCache textures, TextPainter text)
+internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing? smoothing)
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIRect> _canvasElements = new();
@@ -30,17 +30,23 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         }
     }
 
-    /// <summary>Whether an image drawn this frame shows <paramref name="target"/>.</summary>
-    public bool Shows(RenderTexture target)
+    /// <summary>Whether an image drawn this frame shows <paramref name="target"/>, and its size in whole pixels.</summary>
+    public bool Shows(RenderTexture target, out int width, out int height)
     {
         foreach (var element in _elements)
         {
-            if (element is UIImage { sprite: { } sprite } image && sprite.RenderTarget == target && image.color.A > 0f) return true;
+            if (element is not UIImage { sprite: { } sprite } image || sprite.RenderTarget != target || image.color.A <= 0f) continue;
+            var rect = UILayout.ScreenRect(image);
+            width = Math.Max(1, (int)MathF.Ceiling(rect.Width));
+            height = Math.Max(1, (int)MathF.Ceiling(rect.Height));
+            return true;
         }
+        width = height = 0;
         return false;
     }
 
-    public void Draw()
+    /// <summary>Draws the gathered elements and returns how many.</summary>
+    public int Draw()
     {
         foreach (var element in _elements)
         {
@@ -51,6 +57,7 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
             }
         }
         SetClip(false, default);
+        return _elements.Count;
     }
 
     private void DrawImage(UIImage image)
@@ -59,9 +66,19 @@ internal sealed class UIPainter(TextureCache textures, TextPainter text)
         if (rect.Width <= 0f || rect.Height <= 0f || image.color.A <= 0f) return;
         var tint = image.GameObject.GetComponent<UIButton>()?.CurrentTint ?? FlockGarden.Platform.Rendering.Color.White;
         var color = (image.color * tint).ToRaylib();
-        if (image.sprite is { } sprite)
+        if (image.sprite is { Texture: { } painted } && atlas.TryGet(painted, out var inAtlas))
+        {
+            Raylib.DrawTexturePro(atlas.Texture, inAtlas, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.sprite is { } sprite)
         {
             var texture = textures.Get(sprite, out bool flipped);
+            // A camera's picture has the 3D view's hard edges: smooth them as the main view's are.
+            if (flipped && smoothing != null)
+            {
+                smoothing.Draw(texture, rect, color);
+                return;
+            }
             var source = new Rectangle(0, 0, texture.Width, flipped ? -texture.Height : texture.Height);
             Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
         }

@@ -38,13 +38,20 @@ public class CountingLabel : Component
         _elapsed += Scene.Time.DeltaTime;
         float t = Math.Min(1f, _elapsed / countSeconds);
         float eased = 1f - (1f - t) * (1f - t);
-        int value = t >= 1f ? _target : _from + (int)((long)(_target - _from) * eased);
-        if (value != _shown) Show(value);
+        if (t >= 1f)
+        {
+            Show(_target);
+            return;
+        }
+        // The values on the way are written in place: one string per award, not one per frame.
+        _shown = _from + (int)((long)(_target - _from) * eased);
+        label.ShowNumber(_shown);
     }
 
     private void Show(int value)
     {
         _shown = value;
         label.text = value.ToString(CultureInfo.InvariantCulture);
+        label.ShowText();
     }
 }

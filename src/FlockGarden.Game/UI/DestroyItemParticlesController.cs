@@ -14,6 +14,7 @@ public class DestroyItemParticlesController : Component
     /// <summary>The clouds effect; its particle system plays by itself when a copy is made.</summary>
     public ParticleSystem destroyParticles = null!;
 
+    private readonly EffectPool _pool = new();
     private static DestroyItemParticlesController? _instance;
     public static DestroyItemParticlesController Instance => _instance!;
 
@@ -25,9 +26,13 @@ public class DestroyItemParticlesController : Component
     /// </summary>
     public void ShowClouds(Transform? parentPosition, Vector3 where)
     {
-        var clouds = Scene.Instantiate(destroyParticles, parentPosition).GameObject;
+        var clouds = _pool.Take(Scene, destroyParticles.GameObject, parentPosition, EffectsController.EffectLifetime);
         clouds.Transform.LocalScale = CloudsScale;
         clouds.Transform.Position = where + new Vector3(0f, CloudsLift, 0f);
-        EffectRemoval.After(Scene, clouds, EffectsController.EffectLifetime);
+        // A new copy has played on its creation; a reused one starts again here.
+        var particles = clouds.GetComponent<ParticleSystem>()!;
+        if (!particles.IsPlaying) particles.Play();
     }
+
+    protected override void Update() => _pool.Tick(Scene.Time.DeltaTime);
 }

@@ -13,6 +13,7 @@ public class EffectsController : Component
     /// <summary>The hearts effect; it or one of its children carries a particle system.</summary>
     public GameObject effectsPrefab = null!;
 
+    private readonly EffectPool _pool = new();
     private static EffectsController? _instance;
     public static EffectsController Instance => _instance!;
 
@@ -20,9 +21,10 @@ public class EffectsController : Component
 
     public void ShowHeartsAnimation(Vector3 position)
     {
-        var hearts = Scene.Instantiate(effectsPrefab);
+        var hearts = _pool.Take(Scene, effectsPrefab, null, EffectLifetime);
         hearts.Transform.Position = position;
         hearts.GetComponentInChildren<ParticleSystem>()!.Play();
-        EffectRemoval.After(Scene, hearts, EffectLifetime);
     }
+
+    protected override void Update() => _pool.Tick(Scene.Time.DeltaTime);
 }

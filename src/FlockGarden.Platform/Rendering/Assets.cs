@@ -13,6 +13,50 @@ public sealed class Mesh : IAsset
     public Color[]? Colors { get; init; }
     public string Name { get; init; } = "mesh";
     public int TriangleCount => Indices.Length / 3;
+
+    private (Vector3 Centre, float Radius)? _bounds;
+
+    /// <summary>A sphere around every vertex (the middle of their box, out to the farthest one), for skipping what a camera cannot see.</summary>
+    public (Vector3 Centre, float Radius) Bounds => _bounds ??= Enclose(Vertices);
+
+    private static (Vector3, float) Enclose(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, 0f);
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var centre = (min + max) / 2f;
+        float radiusSquared = 0f;
+        foreach (var v in vertices) radiusSquared = MathF.Max(radiusSquared, Vector3.DistanceSquared(v, centre));
+        return (centre, MathF.Sqrt(radiusSquared));
+    }
+
+    /// <summary>Coarser copies of this mesh, coarsest first, for when it shows small.</summary>
+    public MeshDetail[] Coarser { get; private init; } = [];
+
+    /// <summary>This mesh with <paramref name="coarser"/> as its coarser copies.</summary>
+    public Mesh WithCoarser(MeshDetail[] coarser) => new()
+    {
+        Name = Name,
+        Vertices = Vertices,
+        Normals = Normals,
+        Indices = Indices,
+        Colors = Colors,
+        Coarser = coarser,
+    };
+
+    /// <summary>The copy to draw when one model unit spans <paramref name="pixelsPerUnit"/> pixels on screen.</summary>
+    public Mesh ForSize(float pixelsPerUnit)
+    {
+        foreach (var detail in Coarser)
+        {
+            if (pixelsPerUnit <= detail.MaxPixelsPerUnit) return detail.Mesh;
+        }
+        return this;
+    }
 }
 
 /// <summary>Surface settings shared by every renderer that uses it, until one asks for its own.</summary>

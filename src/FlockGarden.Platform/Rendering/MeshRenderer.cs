@@ -8,6 +8,8 @@ public sealed class MeshRenderer : Component
     public Material? sharedMaterial;
     /// <summary>Drawn after solid meshes with depth writes off (blob shadows, glows).</summary>
     public bool transparent;
+    /// <summary>Never moves nor changes (ground, fences, backdrop): the host may draw it once and keep the picture while the view stays put.</summary>
+    public bool isStatic;
     private Material? _ownMaterial;
 
     /// <summary>This renderer's own material: made from the shared one on first use, so a tint stays on this renderer.</summary>

@@ -66,7 +66,21 @@ public sealed class UIText : UIRect
     public TextAlign align = TextAlign.Center;
     public bool bold;
 
+    // A number written in place: a value that changes every frame makes no new string each time.
+    private readonly char[] _digits = new char[11];
+    private int _digitCount = -1;
+
     public UIText() => raycastTarget = false;
+
+    /// <summary>What the label shows: the digits of <see cref="ShowNumber"/> while they are set, otherwise <see cref="text"/>.</summary>
+    public ReadOnlySpan<char> Shown => _digitCount >= 0 ? _digits.AsSpan(0, _digitCount) : text.AsSpan();
+
+    /// <summary>Shows <paramref name="value"/> without making a string; <see cref="text"/> keeps what it held until <see cref="ShowText"/>.</summary>
+    public void ShowNumber(int value) =>
+        _digitCount = value.TryFormat(_digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture) ? written : -1;
+
+    /// <summary>Shows <see cref="text"/> again.</summary>
+    public void ShowText() => _digitCount = -1;
 }
 
 /// <summary>

@@ -67,6 +67,16 @@ public class OptionsParserTests
         Assert.Equal(3, result.Options.Seed);
     }
 
+    [Fact]
+    public void TheWindowOpensAtTheGivenSizeOrTheDefault()
+    {
+        var given = Parse("--window", "2560x1080").Result.Options!;
+        var usual = Parse().Result.Options!;
+
+        Assert.Equal((2560, 1080), (given.WindowWidth, given.WindowHeight));
+        Assert.Equal((1280, 800), (usual.WindowWidth, usual.WindowHeight));
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames 10", "--frames needs --screenshot")]
@@ -76,6 +86,9 @@ public class OptionsParserTests
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
     [InlineData("--frames", "--frames")]
     [InlineData("--ads maybe", "maybe")]
+    [InlineData("--window 1280", "--window needs a size like 1280x800")]
+    [InlineData("--window 320x200", "at least 640x320")]
+    [InlineData("--window wide", "not 'wide'")]
     [InlineData("--play /no/such/script.txt", "cannot read input script")]
     [InlineData("--bench true", "true")]
     [InlineData("--bench --screenshot x.png --frames 3", "--bench runs on its own: it can't take a --screenshot")]

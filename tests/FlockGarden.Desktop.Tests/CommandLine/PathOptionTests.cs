@@ -29,6 +29,8 @@ public sealed class PathOptionTests : IDisposable
         { ["--play", Scratch], "cannot read input script" },
         { ["--screenshot", Path.Combine(AFile, "shot.png"), "--frames", "3"], $"'{AFile}' is a file, not a folder" },
         { ["--screenshot", Path.Combine(Scratch, "x.png", "y.png"), "--frames", "3"], null! },
+        { ["--record-audio", Path.Combine(AFile, "merge.wav"), "--frames", "3"], $"'{AFile}' is a file, not a folder" },
+        { ["--record-audio", Scratch + "/", "--frames", "3"], "ending in .wav" },
         { ["--seed", "99999999999"], "--seed must be between -2147483648 and 2147483647, not 99999999999." },
         { ["--seed", "-99999999999"], "--seed must be between" },
     };

@@ -16,10 +16,11 @@ internal static class VirtualScreen
 
     public static bool Available => XvfbRun != null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Runs a .NET program (its .dll) with the arguments; returns its exit code and what it printed.</summary>
-    public static (int ExitCode, string Output) RunDotnet(string dll, IEnumerable<string> args, TimeSpan timeout)
+    /// <summary>Runs a .NET program (its .dll) with the arguments (and environment variables); returns its exit code and what it printed.</summary>
+    public static (int ExitCode, string Output) RunDotnet(string dll, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         if (XvfbRun != null)
         {

@@ -138,7 +138,8 @@ internal sealed class EnvironmentWorld
     {
         string name = Parts.destroyItemParticlesController.destroyParticles.GameObject.Name;
         var clouds = new List<GameObject>();
-        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.Name == name) clouds.Add(obj);
+        // A finished puff is put away hidden for the next one.
+        foreach (var obj in Scene.Objects) if (obj.IsAlive && obj.ActiveInHierarchy && obj.Name == name) clouds.Add(obj);
         return clouds;
     }
 

@@ -26,12 +26,13 @@ public sealed class EffectsTests : IDisposable
         _host.Frames(1);
     }
 
+    /// <summary>Effects in the world; a finished one is put away (hidden) for the next award.</summary>
     private List<ParticleSystem> LiveEffects()
     {
         var found = new List<ParticleSystem>();
         foreach (var c in _host.Scene.Components)
         {
-            if (c is ParticleSystem p && p.IsAlive) found.Add(p);
+            if (c is ParticleSystem p && p.IsActiveAndEnabled) found.Add(p);
         }
         return found;
     }
@@ -88,6 +89,41 @@ public sealed class EffectsTests : IDisposable
 
         _host.Step(3.05f);
         Assert.Empty(LiveEffects());
+    }
+
+    [Fact]
+    public void Later_awards_play_the_put_away_hearts_again_instead_of_making_new_copies()
+    {
+        _hearts.ShowHeartsAnimation(new Vector3(0.3f, 0.1f, -0.2f));
+        _hearts.ShowHeartsAnimation(new Vector3(-0.4f, 0f, 0.5f));
+        _host.Step(3.1f);
+        int copies = _host.Scene.Objects.Count;
+
+        _hearts.ShowHeartsAnimation(new Vector3(0.5f, 0f, 0.5f));
+
+        Assert.Equal(copies, _host.Scene.Objects.Count);
+        var burst = Assert.Single(LiveEffects());
+        Assert.Equal(new Vector3(0.5f, 0f, 0.5f), burst.Transform.Position);
+        Assert.Equal(10, burst.Particles.Length);
+        _host.Step(3.1f);
+        Assert.Empty(LiveEffects());
+    }
+
+    [Fact]
+    public void Reused_clouds_puff_again_with_the_placement_of_a_new_copy()
+    {
+        var toyParent = _host.Scene.CreateObject("Level");
+        toyParent.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
+        _clouds.ShowClouds(null, Vector3.Zero);
+        _host.Step(3.1f);
+
+        _clouds.ShowClouds(toyParent.Transform, new Vector3(0.5f, 0f, 0.5f));
+
+        var puff = Assert.Single(LiveEffects());
+        Assert.Same(toyParent.Transform, puff.Transform.Parent);
+        AssertNear(new Vector3(0.5f, 0.2f, 0.5f), puff.Transform.Position);
+        Assert.Equal(new Vector3(0.3f), puff.Transform.LocalScale);
+        Assert.True(puff.IsPlaying);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

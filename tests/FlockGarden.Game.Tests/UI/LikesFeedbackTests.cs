@@ -27,7 +27,7 @@ public class LikesFeedbackTests
         var atBird = garden.ScreenPointOf(bird.Transform.Position);
         Assert.InRange(UILayout.ScreenRect(label).Center.X, atBird.X - 5f, atBird.X + 5f);
         Assert.True(UILayout.ScreenRect(label).Center.Y < atBird.Y);
-        int shown = int.Parse(gui.likesTxt.text, System.Globalization.CultureInfo.InvariantCulture);
+        int shown = int.Parse(gui.likesTxt.Shown, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 1001, 1249);
 
         float y = UILayout.ScreenRect(label).Center.Y;
@@ -42,5 +42,22 @@ public class LikesFeedbackTests
         garden.Save.gameState.userState.balance = 50;
         gui.UpdateLikes();
         Assert.Equal("50", gui.likesTxt.text);
+    }
+
+    [Fact]
+    public void A_bird_that_earns_nothing_floats_no_plus_zero()
+    {
+        var garden = new BirdGarden();
+        garden.AddBird(0, new Vector3(0.2f, 0f, 0.1f), likes: 0);
+        var floating = garden.Parts.floatingLikes;
+
+        bool floated = false;
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            garden.Host.Frames(1);
+            floated |= floating.labels.Any(l => l.GameObject.ActiveSelf);
+        }
+
+        Assert.False(floated);
     }
 }

@@ -18,6 +18,9 @@ internal static class BirdTemplates
     // A bird stands about 70 px tall: more facets than these don't show on its outline.
     private const int BodySegments = 10, BodyRings = 6;
     private const int HeadSegments = 9, HeadRings = 5;
+    private static readonly Vector3 BodyRadii = new(0.36f, 0.34f, 0.42f);
+    private const float HeadRadius = 0.26f;
+    private static readonly Vector3 HeadCentre = new(0f, 0.05f, 0f);
 
     public static BirdControllerScript[] Build()
     {
@@ -34,11 +37,12 @@ internal static class BirdTemplates
         public readonly Material Shadow = new() { Color = new Color(0.1f, 0.12f, 0.1f, 0.28f), Unlit = true };
         public readonly Material Pallor = new() { Color = new Color(0.95f, 0.97f, 0.93f, 0f), Unlit = true };
         public readonly AnimationController Animation = new BirdAnimationController();
-        public readonly Mesh Body = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f), Color.White, segments: BodySegments, rings: BodyRings).Build("bird body");
+        public readonly Mesh Body = new MeshBuilder().Ellipsoid(BodyRadii, Color.White, segments: BodySegments, rings: BodyRings).Build("bird body");
         public readonly Mesh ShadowDisc = new MeshBuilder().Disc(0.42f, Color.White, segments: 12).Build("bird shadow");
-        // The pale films share the body's and head's facets, a little larger, so no facet pokes through.
-        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(new Vector3(0.36f, 0.34f, 0.42f) * 1.04f, Color.White, segments: BodySegments, rings: BodyRings).Build("bird pallor");
-        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(0.26f * 1.04f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: HeadSegments, rings: HeadRings).Build("head pallor");
+        // The pale films are the body's and the head's own surfaces, not larger shells: drawn again
+        // at the same depth over them, they pale the bird without a second outline around it.
+        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(BodyRadii, Color.White, segments: BodySegments, rings: BodyRings).Build("bird pallor");
+        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(HeadRadius, Color.White, MeshBuilder.Place(HeadCentre), segments: HeadSegments, rings: HeadRings).Build("head pallor");
         public readonly Mesh HungryCue = HungryCueMesh();
         public readonly Mesh Foot = new MeshBuilder()
             .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 3)
@@ -165,7 +169,7 @@ internal static class BirdTemplates
     private static Mesh HeadMesh(BirdLook look)
     {
         var b = new MeshBuilder()
-            .Sphere(0.26f, look.Body, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: HeadSegments, rings: HeadRings)
+            .Sphere(HeadRadius, look.Body, MeshBuilder.Place(HeadCentre), segments: HeadSegments, rings: HeadRings)
             .Cone(0.07f, 0.16f, Beak, MeshBuilder.Place(new Vector3(0f, 0.02f, 0.3f), new Vector3(90f, 0f, 0f)), segments: 6);
         for (int side = -1; side <= 1; side += 2)
         {

@@ -32,10 +32,15 @@ internal static class ItemTemplates
             .Cone(0.11f, 0.3f, Color.FromHex(0xF783AC), MeshBuilder.Place(new Vector3(0f, 0.15f, 0f)), segments: 8)
             .Torus(0.1f, 0.02f, Color.FromHex(0xFFE066), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 10, sides: 4)
             .Sphere(0.04f, Color.FromHex(0xFFE066), MeshBuilder.Place(new Vector3(0f, 0.31f, 0f)), segments: 6, rings: 3)),
+        // Seen from above, a top hat is its crown's top and its brim: they get lighter tops, a
+        // rolled rim and a bright band, so it reads as a hat and not as a dark blot.
         Item("Top hat", 4, RareType.Rare, 3, PetItemType.Hat, new MeshBuilder()
-            .Cylinder(0.22f, 0.02f, Color.FromHex(0x343A40), MeshBuilder.Place(new Vector3(0f, 0.01f, 0f)), segments: 12)
-            .Cylinder(0.13f, 0.24f, Color.FromHex(0x343A40), MeshBuilder.Place(new Vector3(0f, 0.13f, 0f)), segments: 10)
-            .Cylinder(0.135f, 0.04f, Ruby, MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, caps: false)),
+            .Cylinder(0.25f, 0.025f, Color.FromHex(0x3A4150), MeshBuilder.Place(new Vector3(0f, 0.012f, 0f)), segments: 14)
+            .Torus(0.245f, 0.02f, Color.FromHex(0x5B6578), MeshBuilder.Place(new Vector3(0f, 0.025f, 0f)), segments: 14, sides: 4)
+            .Cylinder(0.14f, 0.26f, Color.FromHex(0x2F3542), MeshBuilder.Place(new Vector3(0f, 0.155f, 0f)), segments: 10, topRadius: 0.15f, caps: false)
+            .Disc(0.15f, Color.FromHex(0x535D70), MeshBuilder.Place(new Vector3(0f, 0.285f, 0f)), segments: 10)
+            .Cylinder(0.145f, 0.06f, Ruby, MeshBuilder.Place(new Vector3(0f, 0.065f, 0f)), segments: 10, caps: false)
+            .Box(new Vector3(0.05f, 0.045f, 0.02f), Gold, MeshBuilder.Place(new Vector3(0f, 0.065f, 0.148f)))),
         Item("Straw sun hat", 5, RareType.Rare, 4, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.3f, 0.015f, Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.01f, 0f)), segments: 14)
             .Ellipsoid(new Vector3(0.15f, 0.11f, 0.15f), Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 8, rings: 4)

@@ -16,6 +16,7 @@ internal static class GardenContent
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
+        scene.Add(GardenBackdrop.Create());
         scene.CreateObject("CameraPan").AddComponent<CameraDragMove>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
     }
 

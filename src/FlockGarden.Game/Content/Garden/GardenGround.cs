@@ -42,6 +42,7 @@ public static class GardenGround
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = BuildMesh();
         renderer.sharedMaterial = new Material();
+        renderer.isStatic = true;
         return ground;
     }
 

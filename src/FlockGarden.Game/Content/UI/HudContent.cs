@@ -3,6 +3,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -12,8 +13,6 @@ namespace FlockGarden.Game.Content.UI;
 /// </summary>
 public sealed class HudContent
 {
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
-    private static readonly Color Ink = Color.FromHex(0x4A3728);
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
     // Light enough that the ink captions read on it at better than 4.5:1, like on the green and the orange.
     private static readonly Color GiftViolet = Color.FromHex(0xC3A6EE);
@@ -23,9 +22,6 @@ public sealed class HudContent
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
     private const float IconSize = 56f;
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     public required GameObject root;
     public required Canvas canvas;
@@ -58,9 +54,10 @@ public sealed class HudContent
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
-        var shop = Button("ShopButton", bottom, 2, ShopOrange, null, "Shop");
+        var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
         var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
-        Label(book, "BookButtonCaption", "Book", 28f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 56f), bold: true);
+        Image(book, "BookButtonIcon", Left, new Vector2(10f, 0f), new Vector2(48f, 48f), Color.White, sprite: HudSprites.Book()).raycastTarget = false;
+        Label(book, "BookButtonCaption", "Book", 28f, Ink, Left, new Vector2(64f, 0f), new Vector2(80f, 56f), bold: true, align: TextAlign.Left);
 
         return new HudContent
         {
@@ -77,17 +74,15 @@ public sealed class HudContent
         };
     }
 
-    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite? icon, string caption)
+    /// <summary>A bar button: its icon on the left, its caption beside it.</summary>
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
         var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
-        var (captionLeft, align) = icon == null ? (0f, TextAlign.Center) : (IconSize + 18f, TextAlign.Left);
-        if (icon != null)
-        {
-            Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        }
-        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: align);
+        const float captionLeft = IconSize + 18f;
+        Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
+        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

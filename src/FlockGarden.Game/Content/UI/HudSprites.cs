@@ -23,6 +23,36 @@ public static class HudSprites
             .ToSprite("hud-gift");
     }
 
+    /// <summary>A shopping bag with a heart on it: likes buy things.</summary>
+    public static Sprite ShopBag()
+    {
+        var paper = Color.FromHex(0xFFF4DF);
+        var handle = Color.FromHex(0x9A5B2E);
+        var handleCentre = new Vector2(48f, 32f);
+        return new TexturePainter(Size, Size, paper.WithAlpha(0f))
+            // The handle: a ring whose lower half hides behind the bag.
+            .Shape(p => MathF.Abs(Vector2.Distance(p, handleCentre) - 15f) - 3.5f, _ => handle)
+            .RoundedRect(18f, 32f, 60f, 56f, 7f, paper, Color.FromHex(0xF2DDB8))
+            .RoundedRect(18f, 32f, 60f, 8f, 3f, Color.FromHex(0xE9C894))
+            .Heart(48f, 62f, 30f, Color.FromHex(0xE8355A))
+            .ToSprite("hud-shop");
+    }
+
+    /// <summary>An open book with a feather on its page: the flock book.</summary>
+    public static Sprite Book()
+    {
+        var cover = Color.FromHex(0x2F7F78);
+        var page = Color.FromHex(0xFFF8EC);
+        var feather = Color.FromHex(0xF39A45);
+        return new TexturePainter(Size, Size, page.WithAlpha(0f))
+            .RoundedRect(8f, 20f, 80f, 64f, 8f, cover)
+            .RoundedRect(14f, 16f, 33f, 60f, 5f, page, Color.FromHex(0xE9DCC4))
+            .RoundedRect(49f, 16f, 33f, 60f, 5f, page, Color.FromHex(0xE9DCC4))
+            .RoundedRect(46f, 16f, 4f, 66f, 2f, cover)
+            .Shape(p => MathF.Abs(p.X - 64f + 0.45f * (p.Y - 46f)) - 3.5f + MathF.Max(0f, MathF.Abs(p.Y - 46f) - 18f), _ => feather)
+            .ToSprite("hud-book");
+    }
+
     /// <summary>A speckled egg: what a new bird hatches from.</summary>
     public static Sprite Egg()
     {
