@@ -48,6 +48,7 @@ public class BirdBehaviorController : Component
         _walkEnded = WalkEnded;
         _helloEnded = HelloEnded;
         _flightEnded = FlightEnded;
+        foreach (var state in Enum.GetValues<BirdBehaviorState>()) _showStates[state] = () => ShowState(state);
     }
 
     /// <summary>The tween id of this bird's behaviour sequences.</summary>
@@ -177,13 +178,7 @@ public class BirdBehaviorController : Component
 
     /// <summary>A sequence with this bird's id whose first step shows the state's animation.</summary>
     private Sequence BehaviorSequence(BirdBehaviorState state) =>
-        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(ShowingOf(state));
-
-    private Action ShowingOf(BirdBehaviorState state)
-    {
-        if (!_showStates.TryGetValue(state, out var show)) _showStates[state] = show = () => ShowState(state);
-        return show;
-    }
+        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(_showStates[state]);
 
     private void ShowState(BirdBehaviorState state)
     {
