@@ -36,7 +36,8 @@ public class FloatingLikes : Component
 
     public void Show(Vector3 birdPosition, int likes)
     {
-        if (labels.Length == 0) return;
+        // A bird that earns nothing yet (a bare chick) gets its hearts but no "+0".
+        if (labels.Length == 0 || likes <= 0) return;
         int i = _next;
         _next = (_next + 1) % labels.Length;
         if (!_texts.TryGetValue(likes, out var text))

@@ -43,4 +43,21 @@ public class LikesFeedbackTests
         gui.UpdateLikes();
         Assert.Equal("50", gui.likesTxt.text);
     }
+
+    [Fact]
+    public void A_bird_that_earns_nothing_floats_no_plus_zero()
+    {
+        var garden = new BirdGarden();
+        garden.AddBird(0, new Vector3(0.2f, 0f, 0.1f), likes: 0);
+        var floating = garden.Parts.floatingLikes;
+
+        bool floated = false;
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            garden.Host.Frames(1);
+            floated |= floating.labels.Any(l => l.GameObject.ActiveSelf);
+        }
+
+        Assert.False(floated);
+    }
 }

@@ -6,6 +6,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -24,17 +25,8 @@ internal static class FlockBookContent
     private static readonly Vector3 FirstStage = new(600f, 100f, 500f);
     private const float StageSpacing = 4f;
 
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
-    private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x6E4F36);
     private static readonly Color CardColor = Color.FromHex(0xF3E3CC);
-    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Color NewRed = Color.FromHex(0xC42848);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     public static FlockBookController Build(Scene scene, BirdControllerScript[] birds, ItemControllerScript[] hats, ItemControllerScript[] wings, int displayLayer)
     {

@@ -3,6 +3,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -12,8 +13,6 @@ namespace FlockGarden.Game.Content.UI;
 /// </summary>
 public sealed class HudContent
 {
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
-    private static readonly Color Ink = Color.FromHex(0x4A3728);
     private static readonly Color SpawnGreen = Color.FromHex(0x6CC04A);
     // Light enough that the ink captions read on it at better than 4.5:1, like on the green and the orange.
     private static readonly Color GiftViolet = Color.FromHex(0xC3A6EE);
@@ -23,9 +22,6 @@ public sealed class HudContent
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
     private const float IconSize = 56f;
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
 
     public required GameObject root;
     public required Canvas canvas;

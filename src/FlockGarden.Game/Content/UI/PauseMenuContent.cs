@@ -3,6 +3,7 @@ using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -12,7 +13,6 @@ internal static class PauseMenuContent
     public const int SortOrder = 40;
     private static readonly Vector2 PanelSize = new(460f, 430f);
     private static readonly Vector2 ButtonSize = new(320f, 76f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
     // White captions on these read at better than 4.5:1.
     public static readonly Color ResumeGreen = Color.FromHex(0x2F7A1F);
     public static readonly Color SettingsViolet = Color.FromHex(0x6B45B0);

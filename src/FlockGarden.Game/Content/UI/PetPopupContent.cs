@@ -7,6 +7,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -18,9 +19,6 @@ internal static class PetPopupContent
 {
     /// <summary>The display stand stands far from the garden, so no garden camera or ray meets it.</summary>
     private static readonly Vector3 StagePosition = new(500f, 0f, 500f);
-    private static readonly Color Cream = Color.FromHex(0xFFF8E7);
-    private static readonly Color Ink = Color.FromHex(0x4A3B2A);
-    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Vector2 ViewSize = new(300f, 240f);
     private const int PopupSortOrder = 20;
     private const int RowCount = 3;
@@ -28,12 +26,6 @@ internal static class PetPopupContent
     private const float ItemStageSpacing = 20f;
     /// <summary>Twice the 40 px the row shows, as render textures get no multisampling.</summary>
     private const int ItemPictureSize = 80;
-
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 TopMiddle = new(0.5f, 0f);
-    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval, int displayLayer)
     {
@@ -49,10 +41,10 @@ internal static class PetPopupContent
         var popup = root.AddComponent<PetPopupControllerScript>();
 
         var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
-        Label(panel, "Title", "Your bird", 34f, Ink, TopMiddle, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
+        Label(panel, "Title", "Your bird", 34f, Ink, Top, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
         // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
-        Image(panel, "BirdViewCard", TopMiddle, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
-        var picture = Image(panel, "BirdView", TopMiddle, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
+        Image(panel, "BirdViewCard", Top, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
+        var picture = Image(panel, "BirdView", Top, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
         picture.sprite = view;
         var turnInput = root.AddComponent<PetPopupTurnInput>();
         turnInput.area = picture;
@@ -130,13 +122,13 @@ internal static class PetPopupContent
         var rowSize = new Vector2(PetPopupSprites.RowWidth, PetPopupSprites.RowHeight);
         for (int i = 0; i < RowCount; i++)
         {
-            var bg = Image(panel, "Row" + i, TopMiddle, new Vector2(0f, -330f - i * 60f), rowSize, Color.White);
+            var bg = Image(panel, "Row" + i, Top, new Vector2(0f, -330f - i * 60f), rowSize, Color.White);
             rows[i] = new PetItemDescription
             {
                 petItemType = labels[i],
                 bg = bg,
-                item = Image(bg.GameObject, "Item", LeftMiddle, new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White),
-                text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, LeftMiddle, new Vector2(70f, 0f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left),
+                item = Image(bg.GameObject, "Item", Left, new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White),
+                text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, Left, new Vector2(70f, 0f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left),
             };
         }
         // The bird row's picture is authored once; the popup fills only the item rows' pictures.

@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -16,16 +17,10 @@ internal static class RevealContent
     private static readonly Vector3 StagePosition = new(-500f, 40f, 500f);
     private static readonly Vector2 PictureSize = new(300f, 300f);
     private static readonly Vector2 PanelSize = new(520f, 600f);
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
-    private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x6E4F36);
-    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Color[] ConfettiColors =
     [
         Color.FromHex(0xE8355A), Color.FromHex(0xFFC928), Color.FromHex(0x4DABF7), Color.FromHex(0x6CC04A), Color.FromHex(0xA57BE0), Color.FromHex(0xF39A45),
     ];
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
 
     public static RevealController Build(Scene scene, int displayLayer)
     {
@@ -75,7 +70,8 @@ internal static class RevealContent
     {
         var canvas = new GameObject("ToastCanvas");
         canvas.AddComponent<Canvas>().sortOrder = ToastSortOrder;
-        var toast = Image(canvas, "Toast", Top, new Vector2(0f, -104f), new Vector2(560f, 64f), Cream, cornerRadius: 32f).GameObject;
+        // Below the first-run hint strip, so the two never cover each other.
+        var toast = Image(canvas, "Toast", Top, new Vector2(0f, -192f), new Vector2(560f, 64f), Cream, cornerRadius: 32f).GameObject;
         toast.AddComponent<UIButton>().Bind(reveal, nameof(RevealController.CloseToast));
         Image(toast, "Heart", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White, sprite: LikesHeart.Sprite).raycastTarget = false;
         text = Label(toast, "ToastText", "", 22f, Ink, Middle, new Vector2(20f, 0f), new Vector2(480f, 40f), bold: true);

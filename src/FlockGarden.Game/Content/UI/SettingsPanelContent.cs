@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -14,9 +15,6 @@ internal static class SettingsPanelContent
     private const float RowHeight = 58f;
     private const float FirstRowTop = 92f;
     private static readonly Vector2 PanelSize = new(680f, 760f);
-    private static readonly Vector2 Left = new(0f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Color RowShade = Color.FromHex(0xF3E3CC);
     private static readonly Color StepBlue = Color.FromHex(0x2F5F8A);
 

@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -21,10 +22,7 @@ internal static class ShopPopupBuilder
     /// <summary>Display models sit this far behind the rows, well away from the garden.</summary>
     private const float DisplayDepth = 2000f;
 
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
     private static readonly Color Brown = Color.FromHex(0x5A3A22);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
 
     public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer)
     {
@@ -34,15 +32,15 @@ internal static class ShopPopupBuilder
         canvas.fitSize = new Vector2(640f, 700f);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
-        Image(root, "Backdrop", Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
-        var panel = Image(root, "Panel", Centre, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
+        Image(root, "Backdrop", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
         Label(panel, "Hint", "Spend your likes on toys and food", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
         AddCloseButton(panel, popup);
 
-        Image(panel, "List background", Centre, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
-        var scroll = Rect<UIScrollView>(panel, "Offers", Centre, new Vector2(0f, -60f), new Vector2(540f, ViewportHeight));
-        var content = Rect<UIRect>(scroll.GameObject, "Rows", Centre, Vector2.Zero, new Vector2(540f, ContentHeight));
+        Image(panel, "List background", Middle, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
+        var scroll = Rect<UIScrollView>(panel, "Offers", Middle, new Vector2(0f, -60f), new Vector2(540f, ViewportHeight));
+        var content = Rect<UIRect>(scroll.GameObject, "Rows", Middle, Vector2.Zero, new Vector2(540f, ContentHeight));
         content.raycastTarget = false;
         scroll.content = content;
 
@@ -81,15 +79,15 @@ internal static class ShopPopupBuilder
         var right = new Vector2(1f, 0.5f);
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var heart = Image(row, "Heart", Centre, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
+        var heart = Image(row, "Heart", Middle, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
-        var price = Label(row, "Price", "0", 40f, Brown, Centre, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
+        var price = Label(row, "Price", "0", 40f, Brown, Middle, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
 
         var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
         buyButton.Bind(controller, nameof(ShopItemControllerScript.BuyBtnClicked));
-        Label(buy.GameObject, "Label", "Buy", 32f, UIBuild.PanelInk, Centre, Vector2.Zero, new Vector2(132f, 68f), bold: true);
+        Label(buy.GameObject, "Label", "Buy", 32f, UIBuild.PanelInk, Middle, Vector2.Zero, new Vector2(132f, 68f), bold: true);
 
         var holder = new GameObject("Model holder");
         holder.Transform.SetParent(row.Transform, worldPositionStays: false);
@@ -120,7 +118,7 @@ internal static class ShopPopupBuilder
     {
         var close = Image(panel, "Close button", new Vector2(1f, 0f), new Vector2(-46f, -46f), new Vector2(60f, 60f), Color.FromHex(0xF26D5B), 30f);
         close.GameObject.AddComponent<UIButton>().Bind(popup, nameof(ShopPopupControllerScript.CloseBtnClick));
-        var cross = Image(close.GameObject, "Cross", Centre, Vector2.Zero, new Vector2(30f, 30f), Color.White);
+        var cross = Image(close.GameObject, "Cross", Middle, Vector2.Zero, new Vector2(30f, 30f), Color.White);
         cross.sprite = ShopSprites.Cross;
         cross.raycastTarget = false;
     }

@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -11,9 +12,7 @@ namespace FlockGarden.Game.Content.UI;
 internal static class ToastContent
 {
     public const int SortOrder = 200;
-    private static readonly Vector2 TopMiddle = new(0.5f, 0f);
     private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.94f);
-    private static readonly Color Paper = Color.FromHex(0xFFF8EC);
 
     public static ToastControllerScript Build(Scene scene)
     {
@@ -22,10 +21,10 @@ internal static class ToastContent
         canvas.sortOrder = SortOrder;
         canvas.fitSize = new Vector2(900f, 200f);
         var toast = root.AddComponent<ToastControllerScript>();
-        var strip = Image(root, "Strip", TopMiddle, new Vector2(0f, -24f), new Vector2(860f, 64f), Night, cornerRadius: 20f);
+        var strip = Image(root, "Strip", Top, new Vector2(0f, -24f), new Vector2(860f, 64f), Night, cornerRadius: 20f);
         // Only a notice: presses go through to what is under it.
         strip.raycastTarget = false;
-        toast.messageTxt = Label(strip.GameObject, "Message", "", 24f, Paper, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 56f));
+        toast.messageTxt = Label(strip.GameObject, "Message", "", 24f, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 56f));
         strip.GameObject.SetActive(false);
         scene.Add(root);
         return toast;

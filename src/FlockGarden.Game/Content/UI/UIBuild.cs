@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -48,7 +49,6 @@ internal static class UIBuild
 
     public static readonly Color PanelCream = Color.FromHex(0xFFF8EC);
     public static readonly Color PanelInk = Color.FromHex(0x4A3728);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>
     /// A popup on a canvas of its own: a dim backdrop that keeps taps off the garden (the object

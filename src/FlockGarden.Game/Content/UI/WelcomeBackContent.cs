@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -13,17 +14,8 @@ internal static class WelcomeBackContent
     public const int SortOrder = 30;
     private static readonly Vector3 StagePosition = new(-500f, 0f, 500f);
     private static readonly Vector2 PictureSize = new(540f, 250f);
-    private static readonly Color Cream = Color.FromHex(0xFFF8EC);
-    private static readonly Color Ink = Color.FromHex(0x4A3728);
-    private static readonly Color Soft = Color.FromHex(0x6E4F36);
-    private static readonly Color StageBackground = Color.FromHex(0xFFE8CC);
     private static readonly Color OkGreen = Color.FromHex(0x6CC04A);
     private static readonly Color AdViolet = Color.FromHex(0xC3A6EE);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static WelcomeBackController Build(Scene scene, int displayLayer)
     {
