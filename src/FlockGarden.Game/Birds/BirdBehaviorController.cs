@@ -35,6 +35,22 @@ public class BirdBehaviorController : Component
     private Action? _landing;
     private float _landingHeight;
 
+    // Made once, so that starting a behaviour allocates nothing.
+    private readonly Dictionary<BirdBehaviorState, Action> _showStates = new();
+    private readonly Action _behaviorEnded;
+    private readonly Action _walkEnded;
+    private readonly Action _helloEnded;
+    private readonly Action _flightEnded;
+
+    public BirdBehaviorController()
+    {
+        _behaviorEnded = BehaviorEnded;
+        _walkEnded = WalkEnded;
+        _helloEnded = HelloEnded;
+        _flightEnded = FlightEnded;
+        foreach (var state in Enum.GetValues<BirdBehaviorState>()) _showStates[state] = () => ShowState(state);
+    }
+
     /// <summary>The tween id of this bird's behaviour sequences.</summary>
     public string BehaviorAnimationId => _behaviorAnimationId ??=
         "behaviorAnimation" + GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
@@ -93,7 +109,7 @@ public class BirdBehaviorController : Component
     {
         _nextState = BirdBehaviorState.Hello;
         StopBehaviourAnimation();
-        BehaviorSequence(BirdBehaviorState.Hello).AppendInterval(2f).AppendCallback(HelloEnded);
+        BehaviorSequence(BirdBehaviorState.Hello).AppendInterval(2f).AppendCallback(_helloEnded);
     }
 
     public void RandomFly(float height, Action afterAction)
@@ -106,11 +122,13 @@ public class BirdBehaviorController : Component
         BehaviorSequence(BirdBehaviorState.Fly)
             .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
             .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
-            .AppendCallback(() =>
-            {
-                Land();
-                WalkEnded();
-            });
+            .AppendCallback(_flightEnded);
+    }
+
+    private void FlightEnded()
+    {
+        Land();
+        WalkEnded();
     }
 
     private void SwitchBehavior(BirdBehaviorState newState)
@@ -152,19 +170,21 @@ public class BirdBehaviorController : Component
         float height = Transform.LocalPosition.Y;
         BehaviorSequence(BirdBehaviorState.Move)
             .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
-            .AppendCallback(WalkEnded);
+            .AppendCallback(_walkEnded);
     }
 
     private void TimedBehavior(BirdBehaviorState state, float seconds) =>
-        BehaviorSequence(state).AppendInterval(seconds).AppendCallback(BehaviorEnded);
+        BehaviorSequence(state).AppendInterval(seconds).AppendCallback(_behaviorEnded);
 
     /// <summary>A sequence with this bird's id whose first step shows the state's animation.</summary>
     private Sequence BehaviorSequence(BirdBehaviorState state) =>
-        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(() =>
-        {
-            SetAnimation(state);
-            SoundController.BirdVoice(Scene, state, Level);
-        });
+        Tweens.Sequence().SetId(BehaviorAnimationId).AppendCallback(_showStates[state]);
+
+    private void ShowState(BirdBehaviorState state)
+    {
+        SetAnimation(state);
+        SoundController.BirdVoice(Scene, state, Level);
+    }
 
     // Asked for before this bird's first frame too (a merged bird greets at once).
     private int Level => GetComponent<BirdControllerScript>()?.birdConfig?.birdId ?? 0;

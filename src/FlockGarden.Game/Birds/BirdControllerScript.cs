@@ -38,6 +38,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private int _likesCount;
     private float _likesInterval;
     private float _eatFoodInterval;
+    private Action? _becomeAvailable;
 
     /// <summary>False while a toy carries the bird; the shadow shows exactly while available.</summary>
     public bool IsAvailable
@@ -51,6 +52,9 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     public BirdBehaviorController BirdBehavior => _birdBehavior;
+
+    /// <summary>Makes the bird available again (the end of a toy's ride); one delegate for every ride.</summary>
+    public Action BecomeAvailable => _becomeAvailable ??= () => IsAvailable = true;
 
     /// <summary>The player is holding this bird.</summary>
     public bool IsHeld => _isDrag;

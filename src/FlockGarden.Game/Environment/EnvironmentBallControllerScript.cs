@@ -12,6 +12,16 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
 {
     private EnvironmentItemControllerScript? _environmentItemController;
     private Rigidbody? _itemRigidbody;
+    private readonly Action<BirdControllerScript> _kick;
+    private readonly Action<BirdControllerScript> _push;
+    private readonly Action<BirdControllerScript> _calmDown;
+
+    public EnvironmentBallControllerScript()
+    {
+        _kick = Kick;
+        _push = Push;
+        _calmDown = CalmDown;
+    }
 
     protected override void Awake()
     {
@@ -28,14 +38,14 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
         var tweens = Scene.Tweens;
         tweens.Sequence()
             .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
-            .AppendCallback(() => Kick(bird, controller))
+            .AppendCallback(_kick, controller)
             .AppendInterval(0.1f)
-            .AppendCallback(() => Push(bird))
+            .AppendCallback(_push, controller)
             .AppendInterval(0.2f)
-            .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Idle); });
+            .AppendCallback(_calmDown, controller);
     }
 
-    private void Kick(GameObject bird, BirdControllerScript controller)
+    private void Kick(BirdControllerScript controller)
     {
         var item = _environmentItemController!;
         var config = item.environmentItemConfig;
@@ -45,15 +55,20 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
             config.useCount -= 1;
             if (config.useCount <= 0) item.DestroyItem();
         }
-        if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Attack);
+        if (controller.GameObject.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Attack);
     }
 
-    private void Push(GameObject bird)
+    private void Push(BirdControllerScript controller)
     {
         // A ball already taken out by another kick has nothing left to roll.
         if (_itemRigidbody == null || !GameObject.ActiveInHierarchy) return;
-        var away = Transform.Position - bird.Transform.Position;
+        var away = Transform.Position - controller.Transform.Position;
         if (away.LengthSquared() < 1e-12f) return;
         _itemRigidbody.AddImpulse(Vector3.Normalize(away));
+    }
+
+    private static void CalmDown(BirdControllerScript controller)
+    {
+        if (controller.GameObject.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Idle);
     }
 }

@@ -22,6 +22,19 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
     private bool _isMove;
     private Vector3 _angleSpeed = Turning;
     private Sequence? _ride;
+    // Made once: a ride allocates nothing.
+    private readonly Action<BirdControllerScript> _startDriving;
+    private readonly Action<BirdControllerScript> _letOff;
+    private readonly Action _turn;
+    private readonly Action _goStraight;
+
+    public EnvironmentCarControllerScript()
+    {
+        _startDriving = StartDriving;
+        _letOff = LetOff;
+        _turn = () => _angleSpeed = Turning;
+        _goStraight = () => _angleSpeed = Vector3.Zero;
+    }
 
     public bool IsMoving => _isMove;
 
@@ -56,37 +69,38 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
         _ride = tweens.Sequence()
             .Append(Tween.LocalMove(bird.Transform, Vector3.Zero, 0.5f))
             .Join(Tween.LocalRotate(bird.Transform, Vector3.Zero, 0.2f))
-            .AppendCallback(() => StartDriving(bird, controller))
+            .AppendCallback(_startDriving, controller)
             .AppendInterval(0.5f)
-            .AppendCallback(() => _angleSpeed = Turning)
+            .AppendCallback(_turn)
             .AppendInterval(0.3f)
-            .AppendCallback(() => _angleSpeed = Vector3.Zero)
+            .AppendCallback(_goStraight)
             .AppendInterval(0.5f)
-            .AppendCallback(() => _angleSpeed = Turning)
+            .AppendCallback(_turn)
             .AppendInterval(0.3f)
-            .AppendCallback(() => _angleSpeed = Vector3.Zero)
+            .AppendCallback(_goStraight)
             .AppendInterval(0.3f)
-            .AppendCallback(() => LetOff(bird, controller));
+            .AppendCallback(_letOff, controller);
     }
 
-    private void StartDriving(GameObject bird, BirdControllerScript controller)
+    private void StartDriving(BirdControllerScript controller)
     {
-        if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Happy);
+        if (controller.GameObject.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Happy);
         _angleSpeed = Vector3.Zero;
         _isMove = true;
         SoundController.Play(Scene, SoundCue.CarHorn);
         SoundController.Play(Scene, SoundCue.CarDrive);
     }
 
-    private void LetOff(GameObject bird, BirdControllerScript controller)
+    private void LetOff(BirdControllerScript controller)
     {
+        var bird = controller.GameObject;
         _isMove = false;
         _ride = null;
         if (bird.IsAlive)
         {
             controller.ChangeBirdCollide(true);
             bird.Transform.SetParent(_birdParent, worldPositionStays: true);
-            controller.BirdBehavior.RandomFly(0f, () => controller.IsAvailable = true);
+            ToyRides.FlyOff(controller);
         }
         _activeBirds.Remove(bird);
     }

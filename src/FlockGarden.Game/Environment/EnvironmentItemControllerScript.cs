@@ -24,7 +24,10 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     private float _availableEnvironmentAreaY = 1.7f;
     private bool _isDrag;
     private bool _isDisabled;
+    private readonly Action _backHome;
     private MeshRenderer? _itemRenderer;
+
+    public EnvironmentItemControllerScript() => _backHome = () => _isDisabled = false;
 
     public bool IsDrag => _isDrag;
 
@@ -102,7 +105,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         Scene.Tweens.Sequence()
             .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
             .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
-            .AppendCallback(() => _isDisabled = false);
+            .AppendCallback(_backHome);
     }
 
     private bool IsOutsideArea(Vector3 p) =>

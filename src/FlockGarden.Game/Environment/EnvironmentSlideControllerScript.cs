@@ -28,6 +28,14 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
     private EnvironmentItemControllerScript? _environmentItemController;
     private readonly List<GameObject> _activeBirds = new();
     private Sequence? _ride;
+    private readonly Action _whoosh;
+    private readonly Action<BirdControllerScript> _getOff;
+
+    public EnvironmentSlideControllerScript()
+    {
+        _whoosh = () => SoundController.Play(Scene, SoundCue.SlideWhoosh);
+        _getOff = GetOff;
+    }
 
     public static IReadOnlyList<Vector3> AuthoredPath => AuthoredWaypoints;
 
@@ -57,14 +65,15 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _ride = ToyRides.HopOn(tweens, bird.Transform, facing: Vector3.Zero)
-            .AppendCallback(() => SoundController.Play(Scene, SoundCue.SlideWhoosh))
+            .AppendCallback(_whoosh)
             .Append(Tween.LocalPath(carrier, _waypoints, 0.5f, resolution: 10))
             .Join(Tween.LocalRotate(bird.Transform, new Vector3(-39f, -6f, 0f), 0.1f))
-            .AppendCallback(() => GetOff(bird, controller));
+            .AppendCallback(_getOff, controller);
     }
 
-    private void GetOff(GameObject bird, BirdControllerScript controller)
+    private void GetOff(BirdControllerScript controller)
     {
+        var bird = controller.GameObject;
         _ride = null;
         var t = bird.Transform;
         if (bird.IsAlive)

@@ -22,6 +22,14 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
     private Sequence? _visit;
     private int _boingsLeft;
     private float _untilBoing;
+    private readonly Action<BirdControllerScript> _startBouncing;
+    private readonly Action<BirdControllerScript> _leave;
+
+    public EnvironmentTrampolineControllerScript()
+    {
+        _startBouncing = StartBouncing;
+        _leave = Leave;
+    }
 
     protected override void Awake()
     {
@@ -49,27 +57,28 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
 
         var tweens = Scene.Tweens;
         _visit = ToyRides.HopOn(tweens, bird.Transform, facing: new Vector3(0f, 180f, 0f))
-            .AppendCallback(() => StartBouncing(bird, controller))
+            .AppendCallback(_startBouncing, controller)
             .AppendInterval(VisitSeconds)
-            .AppendCallback(() => Leave(bird, controller));
+            .AppendCallback(_leave, controller);
     }
 
-    private void StartBouncing(GameObject bird, BirdControllerScript controller)
+    private void StartBouncing(BirdControllerScript controller)
     {
-        if (!bird.IsAlive) return;
+        if (!controller.GameObject.IsAlive) return;
         controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Jump);
         _boingsLeft = (int)MathF.Round(VisitSeconds / BounceSeconds);
         _untilBoing = 0f;
     }
 
-    private void Leave(GameObject bird, BirdControllerScript controller)
+    private void Leave(BirdControllerScript controller)
     {
+        var bird = controller.GameObject;
         _visit = null;
         _boingsLeft = 0;
         if (bird.IsAlive)
         {
             bird.Transform.SetParent(_birdParent, worldPositionStays: true);
-            controller.BirdBehavior.RandomFly(0f, () => controller.IsAvailable = true);
+            ToyRides.FlyOff(controller);
         }
         _activeBirds.Remove(bird);
     }

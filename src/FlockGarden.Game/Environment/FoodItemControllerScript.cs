@@ -22,6 +22,14 @@ public class FoodItemControllerScript : BirdTouchComponent
     private bool _isDestoyed;
     private readonly List<GameObject> _activeBirds = new();
     private int _servingsAtCreation;
+    private readonly Action<BirdControllerScript> _startEating;
+    private readonly Action<BirdControllerScript> _endVisit;
+
+    public FoodItemControllerScript()
+    {
+        _startEating = StartEating;
+        _endVisit = EndVisit;
+    }
 
     public int CurrentFoodCount => _currentFoodCount;
 
@@ -55,10 +63,15 @@ public class FoodItemControllerScript : BirdTouchComponent
         var tweens = Scene.Tweens;
         tweens.Sequence()
             .Append(Tween.LocalRotate(bird.Transform, new Vector3(0f, yaw, 0f), 0.2f))
-            .AppendCallback(() => { if (bird.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat); })
+            .AppendCallback(_startEating, controller)
             .Append(Tween.Scale(Transform, new Vector3(scale), 0.3f))
             .AppendInterval(2f)
-            .AppendCallback(() => EndVisit(bird, controller));
+            .AppendCallback(_endVisit, controller);
+    }
+
+    private static void StartEating(BirdControllerScript controller)
+    {
+        if (controller.GameObject.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Eat);
     }
 
     /// <summary>
@@ -71,8 +84,9 @@ public class FoodItemControllerScript : BirdTouchComponent
         return 0.5f * (full + _currentFoodCount) / full;
     }
 
-    private void EndVisit(GameObject bird, BirdControllerScript controller)
+    private void EndVisit(BirdControllerScript controller)
     {
+        var bird = controller.GameObject;
         _activeBirds.Remove(bird);
         // A bird merged away during its meal has nothing left to do.
         if (!bird.IsAlive) { TakeEmptyBowlAway(); return; }

@@ -44,6 +44,9 @@ internal static class ToyRides
         .Join(Tween.LocalRotate(bird, facing, 0.2f))
         .Append(Tween.LocalMove(bird, Vector3.Zero, 0.3f));
 
+    /// <summary>The end of a ride on a toy that throws the bird off: it flies to a spot and is available once it lands.</summary>
+    public static void FlyOff(BirdControllerScript controller) => controller.BirdBehavior.RandomFly(0f, controller.BecomeAvailable);
+
     /// <summary>Puts the bird under <paramref name="seat"/>, keeping where it is in the world; returns its old parent.</summary>
     public static Transform? Seat(GameObject bird, Transform seat)
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using FlockGarden.Platform.Services;
@@ -7,11 +9,34 @@ namespace FlockGarden.Platform.Testing;
 /// <summary>
 /// A save store in memory. Values are kept as their JSON text, as on disk, so a loaded value is
 /// never the object that was saved and anything that wouldn't survive a restart shows up here.
+/// Each entry's bytes are rewritten in place, so a garden's autosave allocates next to nothing.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the JSON writer only writes into the store's own buffer: it holds nothing to release")]
 public sealed class MemorySaveStore : ISaveStore
 {
-    private readonly Dictionary<(string File, string Key), string> _entries = new();
+    /// <summary>One entry's JSON as UTF-8, and its text once asked for.</summary>
+    private sealed class Entry
+    {
+        public readonly ArrayBufferWriter<byte> Bytes = new(256);
+        private string? _text;
+
+        public string Text => _text ??= Encoding.UTF8.GetString(Bytes.WrittenSpan);
+
+        public void Set(ReadOnlySpan<byte> json, string? text = null)
+        {
+            Bytes.ResetWrittenCount();
+            Bytes.Write(json);
+            _text = text;
+        }
+    }
+
+    private readonly Dictionary<(string File, string Key), Entry> _entries = new();
     private readonly List<string> _reports = new();
+    // A value is written here first, so one that fails to encode leaves its entry as it was.
+    private readonly ArrayBufferWriter<byte> _scratch = new(1024);
+    private readonly Utf8JsonWriter _writer;
+
+    public MemorySaveStore() => _writer = new Utf8JsonWriter(_scratch, new JsonWriterOptions { Encoder = SaveJson.Options.Encoder });
 
     /// <summary>Saves so far, one per call.</summary>
     public int WriteCount { get; private set; }
@@ -21,20 +46,24 @@ public sealed class MemorySaveStore : ISaveStore
 
     public void Save<T>(string key, T value, string fileName)
     {
-        _entries[(fileName, key)] = JsonSerializer.Serialize(value, SaveJson.Options);
+        _scratch.ResetWrittenCount();
+        _writer.Reset(_scratch);
+        JsonSerializer.Serialize(_writer, value, SaveJson.Options);
+        _writer.Flush();
+        EntryFor(fileName, key).Set(_scratch.WrittenSpan);
         WriteCount++;
     }
 
     public T Load<T>(string key, T defaultValue, string fileName)
     {
-        if (!_entries.TryGetValue((fileName, key), out var json)) return defaultValue;
-        return SavedValues.Read<T>(Parse(json), SaveJson.Options, key, _reports).Value ?? defaultValue;
+        if (!_entries.TryGetValue((fileName, key), out var entry)) return defaultValue;
+        return SavedValues.Read<T>(Parse(entry), SaveJson.Options, key, _reports).Value ?? defaultValue;
     }
 
     public List<T>? LoadRecords<T>(string key, string fileName) where T : class
     {
-        if (!_entries.TryGetValue((fileName, key), out var json)) return null;
-        return SavedValues.ReadRecords<T>(Parse(json), SaveJson.Options, key, _reports).Value;
+        if (!_entries.TryGetValue((fileName, key), out var entry)) return null;
+        return SavedValues.ReadRecords<T>(Parse(entry), SaveJson.Options, key, _reports).Value;
     }
 
     public void Report(string fileName, string what, bool repaired) => _reports.Add($"{fileName}: {what}");
@@ -42,20 +71,26 @@ public sealed class MemorySaveStore : ISaveStore
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
 
     /// <summary>The stored JSON text of an entry, or null when there is none.</summary>
-    public string? Json(string key, string fileName) => _entries.GetValueOrDefault((fileName, key));
+    public string? Json(string key, string fileName) => _entries.GetValueOrDefault((fileName, key))?.Text;
 
     /// <summary>Puts raw JSON under a key (a damaged or old save, say) without counting a write.</summary>
-    public void SetJson(string key, string json, string fileName) => _entries[(fileName, key)] = json;
+    public void SetJson(string key, string json, string fileName) => EntryFor(fileName, key).Set(Encoding.UTF8.GetBytes(json), json);
 
     /// <summary>The stored value of an entry; fails when there is none.</summary>
     public T Stored<T>(string key, string fileName) =>
         JsonSerializer.Deserialize<T>(Json(key, fileName) ?? throw new KeyNotFoundException($"nothing saved under '{key}' in file '{fileName}'"), SaveJson.Options)!;
 
-    private static JsonNode? Parse(string json)
+    private Entry EntryFor(string fileName, string key)
+    {
+        if (!_entries.TryGetValue((fileName, key), out var entry)) _entries[(fileName, key)] = entry = new Entry();
+        return entry;
+    }
+
+    private static JsonNode? Parse(Entry entry)
     {
         try
         {
-            return JsonNode.Parse(json);
+            return JsonNode.Parse(entry.Bytes.WrittenSpan);
         }
         catch (JsonException)
         {

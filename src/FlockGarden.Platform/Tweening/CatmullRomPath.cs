@@ -9,19 +9,21 @@ namespace FlockGarden.Platform.Tweening;
 /// </summary>
 internal sealed class CatmullRomPath
 {
-    private readonly Vector3[] _points;
-    private readonly int _resolution;
+    private Vector3[] _points = [Vector3.Zero];
+    private int _resolution = 1;
     // Distance along the curve at each sample; sample k lies at segment k / resolution, parameter k % resolution / resolution.
-    private readonly float[] _distances;
+    private float[] _distances = [0f];
 
-    public CatmullRomPath(Vector3 start, Vector3[] waypoints, int resolution)
+    /// <summary>Lays the curve anew, reusing its arrays when the sizes match.</summary>
+    public void Build(Vector3 start, Vector3[] waypoints, int resolution)
     {
-        _points = new Vector3[waypoints.Length + 1];
+        if (_points.Length != waypoints.Length + 1) _points = new Vector3[waypoints.Length + 1];
         _points[0] = start;
         waypoints.CopyTo(_points, 1);
         _resolution = Math.Max(1, resolution);
-        int segments = _points.Length - 1;
-        _distances = new float[segments * _resolution + 1];
+        int samples = (_points.Length - 1) * _resolution + 1;
+        if (_distances.Length != samples) _distances = new float[samples];
+        _distances[0] = 0f;
         var previous = start;
         for (int k = 1; k < _distances.Length; k++)
         {

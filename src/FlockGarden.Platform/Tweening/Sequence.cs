@@ -3,14 +3,27 @@ namespace FlockGarden.Platform.Tweening;
 /// <summary>
 /// An ordered chain of tweens, waits and callbacks, run on the main thread by the scene's tween runner.
 /// It is built before it starts (the runner's next update) and plays once; time 0 is that update.
+/// Once it has played to its end or was killed, the runner reuses it for a later sequence: let go
+/// of a reference to it by then (in its last callback, or where it is killed).
 /// </summary>
 public sealed class Sequence
 {
-    private readonly struct TimedCallback(float at, int order, Action call)
+    private readonly struct TimedCallback(float at, int order, Delegate call, object? argument, Action<Delegate, object?>? invoke)
     {
         public float At { get; } = at;
         public int Order { get; } = order;
-        public Action Call { get; } = call;
+
+        public void Run()
+        {
+            if (invoke == null) ((Action)call)();
+            else invoke(call, argument);
+        }
+    }
+
+    /// <summary>Calls an <see cref="Action{T}"/> with its argument, made once per type so a callback with an argument allocates nothing.</summary>
+    private static class Invoker<T> where T : class
+    {
+        public static readonly Action<Delegate, object?> Call = static (call, argument) => ((Action<T>)call)((T)argument!);
     }
 
     // Both kept sorted by time, ties in the order placed.
@@ -68,11 +81,19 @@ public sealed class Sequence
         return this;
     }
 
-    public Sequence AppendCallback(Action callback)
+    public Sequence AppendCallback(Action callback) => AddCallback(callback, null, null);
+
+    /// <summary>
+    /// Appends a call of <paramref name="callback"/> with <paramref name="argument"/>: with a delegate
+    /// made once (a field), a callback about one of many things allocates nothing per sequence.
+    /// </summary>
+    public Sequence AppendCallback<T>(Action<T> callback, T argument) where T : class => AddCallback(callback, argument, Invoker<T>.Call);
+
+    private Sequence AddCallback(Delegate callback, object? argument, Action<Delegate, object?>? invoke)
     {
         EnsureEditable();
         // Appended at the end, so it never goes before a callback placed earlier.
-        _callbacks.Add(new TimedCallback(Duration, _placed++, callback));
+        _callbacks.Add(new TimedCallback(Duration, _placed++, callback, argument, invoke));
         return this;
     }
 
@@ -93,7 +114,7 @@ public sealed class Sequence
         {
             var callback = _callbacks[_nextCallback++];
             PlayTweensAt(callback.At, callback.Order);
-            callback.Call();
+            callback.Run();
             if (_killed) return;
         }
         PlayTweensAt(_elapsed, int.MaxValue);
@@ -110,6 +131,26 @@ public sealed class Sequence
             if (tween.IsDone || (tween.Start == time && tween.Order > placedBefore)) continue;
             tween.PlayAt(time);
         }
+    }
+
+    /// <summary>Empties the ended sequence, which still reads as ended until it is reused; its tweens go back to <paramref name="pools"/>.</summary>
+    internal void Recycle(TweenPools pools)
+    {
+        foreach (var tween in _tweens) tween.Recycle(pools);
+        _tweens.Clear();
+        _callbacks.Clear();
+        Id = null;
+    }
+
+    /// <summary>Makes an emptied sequence a new one.</summary>
+    internal void Reuse()
+    {
+        Duration = 0f;
+        _lastPlacedAt = 0f;
+        _placed = 0;
+        _nextCallback = 0;
+        _elapsed = 0.0;
+        _started = _killed = _completed = false;
     }
 
     private void EnsureEditable()

@@ -3,6 +3,7 @@ namespace FlockGarden.Platform.Tweening;
 /// <summary>
 /// Makes tweens and sequences and plays them once per frame, after the frame ticks. A sequence
 /// made now starts at the next update; one made by a callback during an update waits for the one after.
+/// Ended sequences and their tweens are kept and reused, so a steady stream of them allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -12,9 +13,11 @@ public sealed class TweenRunner
     /// <summary>Sequences made and not yet finished or killed.</summary>
     public int ActiveSequenceCount => CountActive(_playing) + CountActive(_waiting);
 
+    internal TweenPools Pools { get; } = new();
+
     public Sequence Sequence()
     {
-        var sequence = new Sequence();
+        var sequence = Pools.Sequence();
         _waiting.Add(sequence);
         return sequence;
     }
@@ -36,17 +39,25 @@ public sealed class TweenRunner
         // A sequence's first advance starts it at time 0, whatever dt is.
         int count = _playing.Count;
         for (int i = 0; i < count; i++) _playing[i].Advance(dt);
-        DropInactive(_playing);
+        RecycleEnded();
     }
 
-    private static void DropInactive(List<Sequence> list)
+    // Only here, after every advance of the update: a sequence that ended inside a callback is still being played until then.
+    private void RecycleEnded()
     {
         int kept = 0;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < _playing.Count; i++)
         {
-            if (list[i].IsActive) list[kept++] = list[i];
+            var sequence = _playing[i];
+            if (sequence.IsActive)
+            {
+                _playing[kept++] = sequence;
+                continue;
+            }
+            sequence.Recycle(Pools);
+            Pools.Return(sequence);
         }
-        list.RemoveRange(kept, list.Count - kept);
+        _playing.RemoveRange(kept, _playing.Count - kept);
     }
 
     private static void KillIn(List<Sequence> list, string id)

@@ -1,6 +1,9 @@
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
+using FlockGarden.Platform.Audio;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.UI;
 
@@ -9,17 +12,15 @@ public class AwardAllocationTests
     private const int Frames = 60_000;
 
     [Fact]
-    public void A_full_flock_earning_likes_for_a_quarter_hour_allocates_almost_nothing_once_its_hearts_have_played()
+    public void A_full_flock_living_for_a_quarter_hour_allocates_almost_nothing_once_it_has_settled()
     {
-        var garden = new GardenHost(newGame: true);
+        // Silent ears: the recording fake keeps every sound played, which is its own growth, not the game's.
+        var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, new TestServices(audio: new SilentAudio())), newGame: true);
         var save = SaveManager.Instance;
         while (save.gameState.birds.Count < garden.Parts.gameController.maxBirds) save.TryAddBird(BirdFactory.Instance.SpawnNewBird().birdConfig);
-        // The birds stand still: their wandering is not what is measured here, only the awards
-        // (hearts, balance label) that every bird earns every few seconds.
-        foreach (var bird in garden.Birds) bird.BirdBehavior.Enabled = false;
-        // Nor the autosave's JSON every few seconds of a changed world: the save has its own measure.
-        save.autosaveInterval = float.PositiveInfinity;
+        int writesBefore = garden.Services.SaveStore.WriteCount;
         long balanceBefore = save.gameState.userState.balance;
+        // The birds walk, idle, hop, eat and ride; the autosave writes the changed world every few seconds.
         garden.Step(30f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -27,6 +28,7 @@ public class AwardAllocationTests
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
 
         Assert.True(save.gameState.userState.balance - balanceBefore > 1000, "the flock earned no likes to speak of");
+        Assert.True(garden.Services.SaveStore.WriteCount - writesBefore > 100, "the autosave hardly wrote");
         Assert.True(bytesPerFrame < 8.0, $"{bytesPerFrame:F1} bytes a frame over {Frames} frames");
     }
 }
