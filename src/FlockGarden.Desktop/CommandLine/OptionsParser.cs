@@ -53,11 +53,7 @@ public static class OptionsParser
             return UsageError(error, "--frames needs --screenshot FILE or --record-audio FILE: it says how many frames to capture.");
         if (screenshotPath != null && frameCount == null) return UsageError(error, "--screenshot needs --frames N: the number of frames to run before the capture.");
         if (frameCount is < 1) return UsageError(error, $"--frames must be at least 1, not {frameCount}.");
-        if (screenshotPath != null && !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            return UsageError(error, $"--screenshot writes PNG files: give a name ending in .png, not '{screenshotPath}'.");
         if (screenshotPath != null && PathChecks.OutputFileProblem("--screenshot", screenshotPath, ".png") is { } screenshotProblem) return UsageError(error, screenshotProblem);
-        if (recordPath != null && !recordPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-            return UsageError(error, $"--record-audio writes WAV files: give a name ending in .wav, not '{recordPath}'.");
         if (recordPath != null && PathChecks.OutputFileProblem("--record-audio", recordPath, ".wav") is { } recordProblem) return UsageError(error, recordProblem);
 
         bool benchmark = result.GetValue(bench);

@@ -27,9 +27,14 @@ internal static class PathChecks
         }
     }
 
-    /// <summary>An output file's folder can be made (no file stands in its way) and the name is not a folder's.</summary>
+    /// <summary>
+    /// An output file's name ends in <paramref name="extension"/> (".png", say), is not a folder's,
+    /// and its folder can be made (no file stands in its way).
+    /// </summary>
     public static string? OutputFileProblem(string option, string given, string extension)
     {
+        if (!given.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            return $"{option} writes {extension[1..].ToUpperInvariant()} files: give a name ending in {extension}, not '{given}'.";
         string path = Path.GetFullPath(given);
         if (Directory.Exists(path)) return $"{option} '{given}' is a folder; give a file name ending in {extension}.";
         return FileAbove(path) is { } file ? $"{option} '{given}' can't be written: '{file}' is a file, not a folder." : null;

@@ -11,12 +11,9 @@ public sealed class PauseWatcher(Scene scene)
 {
     private bool _paused;
 
-    public bool IsMinimised { get; private set; }
-
     /// <summary>One frame of the host: ticks the world unless the window is minimised; true when it ticked.</summary>
     public bool Tick(bool minimised, bool focused, float deltaTime)
     {
-        IsMinimised = minimised;
         bool paused = minimised || !focused;
         if (paused != _paused)
         {

@@ -215,8 +215,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!Sees(mask, r.GameObject)) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var (centre, radius) = r.mesh!.Bounds;
-            if (!_sight.Sees(Vector3.Transform(centre, world), radius * LargestScale(world))) continue;
+            if (!InSight(r, world, LargestScale(world))) continue;
             hash.Add(world);
             hash.Add(r.mesh);
             hash.Add((r.sharedMaterial ?? DefaultMaterial).Color);
@@ -250,17 +249,23 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = renderer.Transform.LocalToWorldMatrix;
         float scale = LargestScale(world);
-        var (centre, radius) = renderer.mesh!.Bounds;
         // Off the side of the view (a pet card's stage out of another card camera's sight, a bird panned away).
-        if (!_sight.Sees(Vector3.Transform(centre, world), radius * scale)) return;
+        if (!InSight(renderer, world, scale)) return;
         // A mirroring scale turns the triangles' winding around.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFrontFaces);
-        var mesh = renderer.mesh.ForSize(_pixelsPerUnit * scale);
+        var mesh = renderer.mesh!.ForSize(_pixelsPerUnit * scale);
         _stats.MeshDraws++;
         _stats.Triangles += mesh.TriangleCount;
         Raylib.DrawMesh(_meshes.Get(mesh), _shaders.For(renderer.sharedMaterial ?? DefaultMaterial), Matrix4x4.Transpose(world));
         if (mirrored) Rlgl.SetCullFace(CullBackFaces);
+    }
+
+    /// <summary>Whether the renderer's mesh, placed by <paramref name="world"/> (largest scale <paramref name="scale"/>), is in the sight of the view being drawn.</summary>
+    private bool InSight(MeshRenderer renderer, Matrix4x4 world, float scale)
+    {
+        var (centre, radius) = renderer.mesh!.Bounds;
+        return _sight.Sees(Vector3.Transform(centre, world), radius * scale);
     }
 
     private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -89,16 +89,14 @@ public sealed class GardenMusic : IMusicBed
         int root = Progressions[_progression][bar % BarsPerPhrase];
         if (beatInBar == 0)
         {
-            voices.Start(_instruments.Pad, PadVolume, Semitones(root - 12));
-            voices.Start(_instruments.Pad, PadVolume * 0.7f, Semitones(root - 5));
+            voices.Start(_instruments.Pad, PadVolume, Pitch.Semitones(root - 12));
+            voices.Start(_instruments.Pad, PadVolume * 0.7f, Pitch.Semitones(root - 5));
         }
         if (_restingPhrase || _random.Range(0, 100) >= 55) return;
         // The tune walks by small steps and leans towards the chord's own notes.
         _melodyStep = Math.Clamp(_melodyStep + _random.Range(-2, 3), 0, Pentatonic.Length - 1);
         int note = Pentatonic[_melodyStep];
         if (beatInBar == 0 && _random.Range(0, 2) == 0) note = root + 12;
-        voices.Start(_instruments.Pluck, PluckVolume * _random.Range(0.75f, 1f), Semitones(note));
+        voices.Start(_instruments.Pluck, PluckVolume * _random.Range(0.75f, 1f), Pitch.Semitones(note));
     }
-
-    private static float Semitones(int semitones) => MathF.Pow(2f, semitones / 12f);
 }

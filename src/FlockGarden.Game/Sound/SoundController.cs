@@ -75,7 +75,7 @@ public class SoundController : Component
         if (For(scene) is not { } sounds) return;
         int variants = sounds.bank[SoundCue.Merge].Variants.Length;
         int variant = Math.Clamp((newLevel - 1) * variants / 9, 0, variants - 1);
-        sounds.PlayCue(SoundCue.Merge, variant, Semitones(0.5f * newLevel));
+        sounds.PlayCue(SoundCue.Merge, variant, Pitch.Semitones(0.5f * newLevel));
     }
 
     /// <summary>What a bird says as it starts a behaviour, in a voice that deepens with its level.</summary>
@@ -92,7 +92,7 @@ public class SoundController : Component
             _ => (SoundCue.Chirp, 0f),
         };
         if (chance <= 0f || (chance < 1f && sounds._variation.Range(0f, 1f) > chance)) return;
-        sounds.PlayCue(cue, 0, Semitones(SemitonesPerLevel * level));
+        sounds.PlayCue(cue, 0, Pitch.Semitones(SemitonesPerLevel * level));
     }
 
     private static SoundController? For(Scene scene) =>
@@ -104,13 +104,11 @@ public class SoundController : Component
         double now = Scene.Time.Time;
         if (now - _lastPlayed[(int)cue] < sound.MinGap) return;
         _lastPlayed[(int)cue] = now;
-        float jitter = sound.PitchJitter > 0f ? Semitones(_variation.Range(-sound.PitchJitter, sound.PitchJitter)) : 1f;
+        float jitter = sound.PitchJitter > 0f ? Pitch.Semitones(_variation.Range(-sound.PitchJitter, sound.PitchJitter)) : 1f;
         var clip = sound.Variants[Math.Clamp(variant, 0, sound.Variants.Length - 1)];
         Audio.Play(clip, sound.Volume, pitch * jitter);
     }
 
     private void ApplySettings(GameSettings s) =>
         Audio.Volumes = new AudioVolumes(s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.Muted);
-
-    private static float Semitones(float semitones) => MathF.Pow(2f, semitones / 12f);
 }

@@ -39,9 +39,9 @@ public class LevelController : Component
     protected override void Start()
     {
         var parent = Transform.Parent;
-        var state = SaveManager.Instance.gameState;
-        // A record whose bird can't be made (none comes back) stays in the world untouched; the rest still come back.
         var save = SaveManager.Instance;
+        var state = save.gameState;
+        // A record whose bird can't be made (none comes back) stays in the world untouched; the rest still come back.
         foreach (var bird in state.birds)
         {
             _newBird = BirdFactory.Instance.CreateBird(bird, parent);

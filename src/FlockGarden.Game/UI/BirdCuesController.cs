@@ -125,16 +125,13 @@ public class BirdCuesController : Component
 
     private static CapsuleCollider Capsule(BirdControllerScript bird) => bird.GetComponent<CapsuleCollider>()!;
 
-    /// <summary>The garden's birds (the pet popup's display copy has its controller off) and the one held, if any.</summary>
+    /// <summary>The garden's birds and the one held, if any.</summary>
     private void FindBirds(out BirdControllerScript? held)
     {
+        GardenBirds.Find(Scene, _birds);
         held = null;
-        _birds.Clear();
-        var components = Scene.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var bird in _birds)
         {
-            if (components[i] is not BirdControllerScript { Enabled: true } bird || !bird.IsAlive) continue;
-            _birds.Add(bird);
             if (bird.IsHeld) held = bird;
         }
     }

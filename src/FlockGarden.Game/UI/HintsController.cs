@@ -82,7 +82,7 @@ public class HintsController : Component
 
     protected override void Update()
     {
-        FindBirds();
+        GardenBirds.Find(Scene, _birds);
         NoteWhatThePlayerDid();
         var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
         if (hint != _showing) Show(hint);
@@ -217,17 +217,6 @@ public class HintsController : Component
             }
         }
         return best != int.MaxValue;
-    }
-
-    /// <summary>The birds living in the garden (the pet popup's display copy has its controller off).</summary>
-    private void FindBirds()
-    {
-        _birds.Clear();
-        var components = Scene.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is BirdControllerScript { Enabled: true } bird && bird.IsAlive) _birds.Add(bird);
-        }
     }
 
     private FoodItemControllerScript? FirstBowl()

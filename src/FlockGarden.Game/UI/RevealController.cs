@@ -90,7 +90,7 @@ public class RevealController : Component
     {
         foreach (var component in Scene.Components)
         {
-            if (component is BirdControllerScript { Enabled: true, IsAlive: true } bird && bird.birdConfig == record) return bird;
+            if (GardenBirds.Of(component) is { } bird && bird.birdConfig == record) return bird;
         }
         return null;
     }

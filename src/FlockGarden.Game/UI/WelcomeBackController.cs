@@ -114,11 +114,7 @@ public class WelcomeBackController : Component
         var stand = flockStand.Transform;
         DisplayCopies.Clear(Scene, stand);
         // Gathered first: each copy joins the scene's component list.
-        _flock.Clear();
-        foreach (var component in Scene.Components)
-        {
-            if (component is BirdControllerScript { Enabled: true, IsAlive: true } bird) _flock.Add(bird);
-        }
+        GardenBirds.Find(Scene, _flock);
         for (int i = 0; i < _flock.Count; i++)
         {
             float angle = MathF.PI + i * MathF.Tau / _flock.Count;

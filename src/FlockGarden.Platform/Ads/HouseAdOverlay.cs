@@ -36,7 +36,7 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
     private static readonly Color SkipColor = Color.FromHex(0xB8AE9C);
     private static readonly Color BarTrackColor = Color.FromHex(0xE9DFC8);
     /// <summary>Dark text on the orange and grey buttons: white on them would not read.</summary>
-    private static readonly Color InkOnGrey = Color.FromHex(0x2E2720);
+    private static readonly Color ButtonInk = Color.FromHex(0x2E2720);
 
     private Canvas _canvas = null!;
     private UIImage _card = null!;
@@ -87,7 +87,7 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
 
         var button = Image(scene, "Close", card, new Vector2(0f, 65f), new Vector2(220f, 66f), ButtonColor, 33f);
         button.anchor = new Vector2(0.5f, 1f);
-        var buttonLabel = Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), CloseText, 30f, InkOnGrey, bold: true);
+        var buttonLabel = Text(scene, "Close label", button.Transform, Vector2.Zero, new Vector2(220f, 66f), CloseText, 30f, ButtonInk, bold: true);
 
         // Covers the countdown and the button while it asks, so only its two answers show.
         var question = Image(scene, "Skip question", card, Vector2.Zero, new Vector2(CardWidth, 200f), CardColor, 28f);
@@ -95,9 +95,9 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
         question.pivot = new Vector2(0.5f, 1f);
         Text(scene, "Skip question text", question.Transform, new Vector2(0f, 55f), new Vector2(580f, 70f), SkipQuestionText, 28f, MessageColor, bold: true);
         var keep = Image(scene, "Keep watching", question.Transform, new Vector2(-125f, -45f), new Vector2(230f, 66f), ButtonColor, 33f);
-        Text(scene, "Keep watching label", keep.Transform, Vector2.Zero, new Vector2(230f, 66f), KeepWatchingText, 28f, InkOnGrey, bold: true);
+        Text(scene, "Keep watching label", keep.Transform, Vector2.Zero, new Vector2(230f, 66f), KeepWatchingText, 28f, ButtonInk, bold: true);
         var skip = Image(scene, "Skip anyway", question.Transform, new Vector2(125f, -45f), new Vector2(230f, 66f), SkipColor, 33f);
-        Text(scene, "Skip anyway label", skip.Transform, Vector2.Zero, new Vector2(230f, 66f), SkipText, 28f, InkOnGrey, bold: true);
+        Text(scene, "Skip anyway label", skip.Transform, Vector2.Zero, new Vector2(230f, 66f), SkipText, 28f, ButtonInk, bold: true);
         question.GameObject.SetActive(false);
 
         var overlay = root.AddComponent<HouseAdOverlay>();

@@ -1,7 +1,7 @@
 namespace FlockGarden.Platform.Tweening;
 
 /// <summary>
-/// Makes tweens and sequences and plays them once per frame, after the frame ticks. A sequence
+/// Makes sequences and plays them once per frame, after the frame ticks. A sequence
 /// made now starts at the next update; one made by a callback during an update waits for the one after.
 /// Ended sequences and their tweens are kept and reused, so a steady stream of them allocates nothing.
 /// </summary>

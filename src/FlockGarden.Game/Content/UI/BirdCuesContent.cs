@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -43,7 +44,7 @@ internal static class BirdCuesContent
         {
             var tag = Image(root, "Level tag", Vector2.Zero, Vector2.Zero, new Vector2(40f, 32f), TagColor, cornerRadius: 16f, pivot: new Vector2(0.5f, 1f));
             tag.raycastTarget = false;
-            Label(tag.GameObject, "Level", "", 22f, PanelCream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 30f), bold: true);
+            Label(tag.GameObject, "Level", "", 22f, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 30f), bold: true);
             tag.GameObject.SetActive(false);
             cues.levelTags.Add(tag);
         }

@@ -4,6 +4,7 @@ using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 using static FlockGarden.Game.Content.UI.UIBuild;
+using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
@@ -23,7 +24,7 @@ internal static class HintsContent
 
         var strip = Image(root, "Hint strip", new Vector2(0.5f, 0f), new Vector2(0f, -112f), new Vector2(780f, 64f), Night, cornerRadius: 20f);
         strip.raycastTarget = false;
-        hints.caption = Label(strip.GameObject, "Hint text", "", 24f, PanelCream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 58f));
+        hints.caption = Label(strip.GameObject, "Hint text", "", 24f, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 58f));
         // The fingertip is the pivot, so placing the hand puts the tip on its target.
         hints.hand = Image(root, "Hand", Vector2.Zero, Vector2.Zero, new Vector2(72f, 100f), Color.White, pivot: new Vector2(0.42f, 0.02f), sprite: PaintHand());
         hints.hand.raycastTarget = false;

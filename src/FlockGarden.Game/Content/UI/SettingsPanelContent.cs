@@ -49,8 +49,8 @@ internal static class SettingsPanelContent
     {
         var kind = (SettingKind)index;
         float top = FirstRowTop + index * RowHeight;
-        var row = Image(panel, name + " row", Top, new Vector2(0f, -top), new Vector2(PanelSize.X - 48f, RowHeight - 8f), index % 2 == 0 ? RowShade : PanelCream, cornerRadius: 14f).GameObject;
-        Label(row, "Name", name, 26f, PanelInk, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(300f, 44f), align: TextAlign.Left);
+        var row = Image(panel, name + " row", Top, new Vector2(0f, -top), new Vector2(PanelSize.X - 48f, RowHeight - 8f), index % 2 == 0 ? RowShade : Cream, cornerRadius: 14f).GameObject;
+        Label(row, "Name", name, 26f, Ink, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(300f, 44f), align: TextAlign.Left);
 
         var right = new Vector2(1f, 0.5f);
         if (!stepper)
@@ -61,7 +61,7 @@ internal static class SettingsPanelContent
         }
         Bind(TextButton(row, "Less", "−", StepBlue, Color.White, right, new Vector2(-252f, 0f), new Vector2(46f, 44f), fontSize: 30f), controller, kind, -1);
         Bind(TextButton(row, "More", "+", StepBlue, Color.White, right, new Vector2(-8f, 0f), new Vector2(46f, 44f), fontSize: 30f), controller, kind, 1);
-        return Label(row, "Value", "", 24f, PanelInk, right, new Vector2(-56f, 0f), new Vector2(194f, 44f), bold: true);
+        return Label(row, "Value", "", 24f, Ink, right, new Vector2(-56f, 0f), new Vector2(194f, 44f), bold: true);
     }
 
     /// <summary>Points the button at a <see cref="SettingButton"/> of its own that knows the setting and the direction.</summary>

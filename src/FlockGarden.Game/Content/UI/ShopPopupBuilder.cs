@@ -87,7 +87,7 @@ internal static class ShopPopupBuilder
         var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
         buyButton.Bind(controller, nameof(ShopItemControllerScript.BuyBtnClicked));
-        Label(buy.GameObject, "Label", "Buy", 32f, UIBuild.PanelInk, Middle, Vector2.Zero, new Vector2(132f, 68f), bold: true);
+        Label(buy.GameObject, "Label", "Buy", 32f, Ink, Middle, Vector2.Zero, new Vector2(132f, 68f), bold: true);
 
         var holder = new GameObject("Model holder");
         holder.Transform.SetParent(row.Transform, worldPositionStays: false);

@@ -47,9 +47,6 @@ internal static class UIBuild
         return label;
     }
 
-    public static readonly Color PanelCream = Color.FromHex(0xFFF8EC);
-    public static readonly Color PanelInk = Color.FromHex(0x4A3728);
-
     /// <summary>
     /// A popup on a canvas of its own: a dim backdrop that keeps taps off the garden (the object
     /// shown and hidden, returned as <c>root</c>) and a cream panel with a title at its top.
@@ -62,8 +59,8 @@ internal static class UIBuild
         canvas.sortOrder = sortOrder;
         canvas.fitSize = panelSize + new Vector2(40f, 40f);
         var root = Image(canvasObject, name, Middle, Vector2.Zero, new Vector2(8000f, 8000f), new Color(0.15f, 0.12f, 0.1f, 0.55f)).GameObject;
-        var panel = Image(root, "Panel", Middle, Vector2.Zero, panelSize, PanelCream, cornerRadius: 28f).GameObject;
-        Label(panel, "Title", title, 40f, PanelInk, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(panelSize.X - 120f, 52f), bold: true);
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, panelSize, Cream, cornerRadius: 28f).GameObject;
+        Label(panel, "Title", title, 40f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(panelSize.X - 120f, 52f), bold: true);
         root.SetActive(false);
         return (canvasObject, root, panel);
     }
