@@ -8,7 +8,9 @@ namespace FlockGarden.Desktop.Tests.Window;
 /// </summary>
 internal static class VirtualScreen
 {
-    public const string ScreenGeometry = "-screen 0 1280x800x24";
+    // No reset when the last client leaves: a resetting server signals xvfb-run while it cleans
+    // up, which then now and then exits 5 instead of with the program's own exit code.
+    public const string ServerArguments = "-screen 0 1280x800x24 -noreset";
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -25,7 +27,7 @@ internal static class VirtualScreen
         if (XvfbRun != null)
         {
             start.FileName = XvfbRun;
-            foreach (var a in new[] { "-a", "-s", ScreenGeometry, dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", ServerArguments, dotnet }) start.ArgumentList.Add(a);
         }
         else
         {
