@@ -74,7 +74,7 @@ public class FlockBookController : Component
             entry.name.text = found ? template.GameObject.Name : "?";
             entry.name.color = found ? activeTab : unknownText;
             entry.detail.text = found
-                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {template.birdConfig.likes} likes")
+                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)}")
                 : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}");
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }

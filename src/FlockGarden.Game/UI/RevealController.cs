@@ -70,7 +70,7 @@ public class RevealController : Component
     {
         var template = BirdFactory.Instance.birds[bird.birdId];
         nameTxt.text = template.GameObject.Name;
-        levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {template.birdConfig.likes} likes every award");
+        levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {LikesWording.Count(template.birdConfig.likes)} every award");
         DisplayCopies.Clear(Scene, stand.Transform);
         DisplayCopies.Place(Scene, (LiveBird(bird) ?? template).GameObject, stand.Transform, Vector3.Zero, BirdBehaviorState.Happy);
         PopupPanel.Show(card, CloseReveal);
