@@ -78,10 +78,14 @@ public class HintsController : Component
             _done[(int)hint] = false;
             Scene.Services.Preferences.SetString(KeyPrefix + hint, "");
         }
+        // Nothing was watched while every hint was done.
+        _eggWasReady = LevelController.Instance.IsEggReady;
     }
 
     protected override void Update()
     {
+        // A player who has seen every hint costs the frame nothing.
+        if (_showing == null && Array.TrueForAll(_done, done => done)) return;
         GardenBirds.Find(Scene, _birds);
         NoteWhatThePlayerDid();
         var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
