@@ -4,6 +4,7 @@ using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -26,8 +27,10 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     private bool _isDisabled;
     private readonly Action _backHome;
     private MeshRenderer? _itemRenderer;
+    /// <summary>A rolling toy's body, held still while it is carried home.</summary>
+    private Rigidbody? _rolling;
 
-    public EnvironmentItemControllerScript() => _backHome = () => _isDisabled = false;
+    public EnvironmentItemControllerScript() => _backHome = BackHome;
 
     public bool IsDrag => _isDrag;
 
@@ -45,6 +48,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     protected override void Awake()
     {
         _itemRenderer = GetComponent<MeshRenderer>();
+        if (GetComponent<Rigidbody>() is { isKinematic: false } body) _rolling = body;
         _startPosition = Transform.LocalPosition;
         _availableEnvironmentAreaX = GameController.Instance.availableEnvironmentAreaX;
         _availableEnvironmentAreaY = GameController.Instance.availableEnvironmentAreaY;
@@ -102,10 +106,21 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     private void ReturnHome()
     {
         _isDisabled = true;
+        // Carried, a ball would gather falling speed all the way and land shooting off again.
+        if (_rolling != null) _rolling.isKinematic = true;
         Scene.Tweens.Sequence()
             .Append(Tween.LocalMove(Transform, _startPosition + Vector3.UnitY, 1f))
             .Append(Tween.LocalMove(Transform, _startPosition, 0.5f))
             .AppendCallback(_backHome);
+    }
+
+    private void BackHome()
+    {
+        _isDisabled = false;
+        if (_rolling == null) return;
+        _rolling.isKinematic = false;
+        _rolling.Velocity = Vector3.Zero;
+        _rolling.AngularVelocity = Vector3.Zero;
     }
 
     private bool IsOutsideArea(Vector3 p) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.Environment;
@@ -26,6 +27,29 @@ public class EnvironmentAreaTests
 
         var expected = sentHome ? TrampolineHome : new Vector3(x, 0f, z);
         Assert.True(Vector3.Distance(expected, toy.Transform.Position) < 1e-3f, $"at {toy.Transform.Position}, expected {expected}");
+    }
+
+    [Fact]
+    public void A_ball_that_rolled_out_is_carried_home_and_lands_there_at_rest()
+    {
+        var world = new EnvironmentWorld();
+        var ball = world.PlaceToy(EnvironmentWorld.Ball, new Vector3(0.6f, 0f, -0.9f));
+        var body = ball.GetComponent<Rigidbody>()!;
+        world.Step(1f);
+        world.PutBack(ball, new Vector3(3.5f, ball.Transform.Position.Y, 0f));
+
+        float fastest = 0f;
+        for (int i = 0; i < 360; i++)
+        {
+            world.Frames(1);
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+        Assert.True(fastest < 0.5f, $"gathered {fastest} m/s on its way home");
+        var landed = ball.Transform.Position;
+        Assert.True(MathF.Abs(landed.X) < 2.7f && landed.Y < 0.6f, $"ball at {landed}");
+        world.Step(1f);
+        Assert.True(Vector3.Distance(landed, ball.Transform.Position) < 0.02f, $"rolled on from {landed} to {ball.Transform.Position}");
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
     }
 
     [Theory]
