@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         }
         // The picture covers every pixel; the clear is for the depth the moving meshes test against.
         Raylib.ClearBackground(main.backgroundColor.ToRaylib());
-        _scenery.Show(width, height);
+        _scenery.Show();
         DrawView(main, view, height, still: false);
     }
 

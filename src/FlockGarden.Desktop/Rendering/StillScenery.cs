@@ -7,7 +7,8 @@ namespace FlockGarden.Desktop.Rendering;
 /// The main view's still meshes (ground, fences, backdrop) drawn once into a picture of twice
 /// the window's size and shown each frame as one full-window quad. The 2:1 bilinear reduction
 /// averages four samples per pixel, so the scenery's edges come out smooth; the picture is drawn
-/// again only when the view moves (a pan, a shake, a resize).
+/// again only when the view moves (a pan, a shake, a resize). Each frame copies it to the window
+/// with a framebuffer blit: in software GL a plain copy, where a textured quad samples every pixel.
 /// </summary>
 internal sealed class StillScenery(int supersampling) : IDisposable
 {
@@ -60,8 +61,17 @@ internal sealed class StillScenery(int supersampling) : IDisposable
     /// <summary>Pixels per world unit inside the picture, for the meshes' level of detail.</summary>
     public int PictureHeight(ViewKey key) => key.PixelHeight * supersampling;
 
-    /// <summary>Covers the window with the picture; opaque, so it needs no clear beneath it.</summary>
-    public void Show(int width, int height) => Copy(_shown.Texture, width, height);
+    /// <summary>Covers the window's framebuffer with the picture, colour only.</summary>
+    public void Show()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _shown.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        FramebufferBlit.Color(_shown.Texture.Width, _shown.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
 
     private static void Copy(Texture2D texture, int width, int height)
     {

@@ -1,0 +1,19 @@
+using System.Runtime.InteropServices;
+
+namespace FlockGarden.Desktop.Rendering;
+
+/// <summary>
+/// raylib's framebuffer blit, called with the arguments it takes: the binding of this raylib
+/// version declares it without any.
+/// </summary>
+internal static partial class FramebufferBlit
+{
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>Copies the bound read framebuffer's colour to the bound draw framebuffer, stretched if sizes differ.</summary>
+    public static void Color(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
+        Blit(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit);
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
