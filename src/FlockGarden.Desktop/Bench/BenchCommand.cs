@@ -35,6 +35,7 @@ public static class BenchCommand
         var fresh = LogicBench.Run(() => BenchGarden.Grown(BenchGarden.FullFlock, seed));
         output.WriteLine(LogicRow(Invariant($"{BenchGarden.FullFlock}, level 0, + {BenchGarden.ManyBoughtToys} bought toys"), toys));
         output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / the same fresh garden without them (mean): {toys.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
+        output.WriteLine(Invariant($"Allocation over {LongRunFrames:N0} frames of the played garden, likes awards and their effects included: {LongRunBytesPerFrame(seed):F1} bytes/frame"));
         output.WriteLine();
 
         if (DrawBench.Run(seed, out bool windowFailed) is not { } cases)
@@ -52,6 +53,16 @@ public static class BenchCommand
             output.WriteLine(Invariant($"| {c.Name} | {c.MedianMilliseconds:F2} | {c.MedianEmptyMilliseconds:F2} | {c.MedianRatio:F2}x | {c.Ratios.Min():F2}-{c.Ratios.Max():F2} | {c.BytesPerFrame:F1} | {c.Stats.MeshDraws} | {c.Stats.Triangles} | {c.Stats.UIElements} |"));
         }
         return 0;
+    }
+
+    public const int LongRunFrames = 60_000;
+
+    private static double LongRunBytesPerFrame(int seed)
+    {
+        using var host = BenchGarden.Played(seed);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(LongRunFrames);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / LongRunFrames;
     }
 
     /// <summary>The stress flock's logic row, for the parent bench to print.</summary>

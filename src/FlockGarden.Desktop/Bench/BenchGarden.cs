@@ -17,9 +17,13 @@ internal static class BenchGarden
     private const int Columns = 6;
     private const int SecondBowl = 1;
 
+    /// <summary>A minute of play: long enough for the effect pools to hold what the awards of a garden like this need.</summary>
+    public const int PlayedInFrames = 3600;
+
     /// <summary>
     /// A garden as a player has it after a while: <see cref="FullFlock"/> birds of every level with
-    /// rolled items, saved spread over the lawn, every toy and two bowls, restored from the save.
+    /// rolled items, saved spread over the lawn, every toy and two bowls, restored from the save
+    /// and played for <see cref="PlayedInFrames"/> frames.
     /// </summary>
     public static HeadlessHost Played(int seed)
     {
@@ -35,7 +39,7 @@ internal static class BenchGarden
 
         var host = first.Restart(seed);
         GardenScene.Build(host.Scene, newGame: false);
-        host.Frames(1);
+        host.Frames(PlayedInFrames);
         return host;
     }
 
