@@ -54,6 +54,13 @@ internal sealed class ColliderBody
     private GameObject? _bodyObject;
     private int _bodyComponentCount;
 
+    /// <summary>The engine body, woken for a change made by code.</summary>
+    public JRigidBody Wake()
+    {
+        if (!Body.IsActive) Body.SetActivationState(true);
+        return Body;
+    }
+
     public bool SharesRigidbodyWith(ColliderBody other) => Rigidbody != null && Rigidbody == other.Rigidbody;
 
     /// <summary>Solid pairs with a dynamic side are solved by the engine; every other pair only reports overlaps.</summary>

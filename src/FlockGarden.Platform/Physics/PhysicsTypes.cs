@@ -21,24 +21,25 @@ public sealed class Rigidbody : Component
     /// <summary>The engine body simulating this rigid body, once the physics step has taken it up.</summary>
     internal ColliderBody? Simulated { get; private set; }
 
+    /// <summary>A body at rest sleeps until something touches, pushes or moves it, and stands still meanwhile.</summary>
     public Vector3 Velocity
     {
-        get => Simulated != null ? Simulated.Body.Velocity : _velocity;
+        get => Simulated == null ? _velocity : Simulated.Body.IsActive ? Simulated.Body.Velocity : Vector3.Zero;
         set
         {
             _velocity = value;
-            if (Simulated != null) Simulated.Body.Velocity = value;
+            if (Simulated != null) Simulated.Wake().Velocity = value;
         }
     }
 
     /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity
     {
-        get => Simulated != null ? Simulated.Body.AngularVelocity : _angularVelocity;
+        get => Simulated == null ? _angularVelocity : Simulated.Body.IsActive ? Simulated.Body.AngularVelocity : Vector3.Zero;
         set
         {
             _angularVelocity = value;
-            if (Simulated != null) Simulated.Body.AngularVelocity = value;
+            if (Simulated != null) Simulated.Wake().AngularVelocity = value;
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : IDisposable
         _scene = scene;
         _world = new World
         {
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new OverlapFilter(this);
@@ -201,8 +201,9 @@ public sealed class PhysicsWorld : IDisposable
             && rigidbody.GameObject.GetComponent<Collider>() == collider;
         bool moved = !body.HasPose || !Near(position, body.Position) || !Near(rotation, body.Rotation);
         // Marked before the engine sees the change, so the pairs it lists anew pass the pair filter.
-        // The engine moves a dynamic body during every step.
-        if (!metOthersAlike || moved || shapeChanged || dynamic || wasDynamic || heard != body.HeardLayers)
+        // The engine moves a dynamic body during every step it is awake.
+        bool awake = body.Body.IsActive;
+        if (!metOthersAlike || moved || shapeChanged || (dynamic && awake) || (wasDynamic && (!dynamic || awake)) || heard != body.HeardLayers)
             body.ChangedSync = _syncCount;
 
         if (shapeChanged)
@@ -214,6 +215,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         if (!body.HasPose) body.StepPosition = position;
+        if (!dynamic) SetMovedByCodeType(body, moved || body.StepPosition != position);
         if (moved)
         {
             Place(body, position, rotation);
@@ -274,6 +276,24 @@ public sealed class PhysicsWorld : IDisposable
         if (moved && body.Body.AngularVelocity != JVector.Zero) body.Body.AngularVelocity = JVector.Zero;
     }
 
+    /// <summary>
+    /// A body moved by code is static to the engine while it stands still, so the resting bodies
+    /// touching it can fall asleep (the engine keeps every body touching a kinematic one in one
+    /// group that sleeps only as a whole); it is kinematic while it moves, which wakes what it meets.
+    /// </summary>
+    private static void SetMovedByCodeType(ColliderBody body, bool moving)
+    {
+        var engineBody = body.Body;
+        var type = moving ? MotionType.Kinematic : MotionType.Static;
+        if (engineBody.MotionType == type) return;
+        if (!moving)
+        {
+            if (engineBody.Velocity != JVector.Zero) engineBody.Velocity = JVector.Zero;
+            if (engineBody.AngularVelocity != JVector.Zero) engineBody.AngularVelocity = JVector.Zero;
+        }
+        engineBody.MotionType = type;
+    }
+
     /// <summary>Makes <paramref name="rigidbody"/> (or nothing) the rigid body simulated by this body.</summary>
     private static void SetSimulated(ColliderBody body, Rigidbody? rigidbody)
     {
@@ -294,6 +314,7 @@ public sealed class PhysicsWorld : IDisposable
         var engineBody = body.Body;
         if (body.IsDynamic || engineBody.Contacts.Count > 0 || !engineBody.IsActive)
         {
+            if (body.IsDynamic) body.Wake();
             engineBody.Position = position;
             engineBody.Orientation = rotation;
             return;
