@@ -62,6 +62,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Exact overlap tests run so far for pairs the engine does not solve.</summary>
     internal long OverlapTests { get; private set; }
 
+    /// <summary>Pairs of bodies the engine has handed over for a contact test so far, solved or not.</summary>
+    internal long PairTests { get; private set; }
+
     /// <summary>Pairs the engine's broad phase currently keeps as candidates.</summary>
     internal int ListedPairs => _world.DynamicTree.HashSetInfo.Count;
 
@@ -385,6 +388,7 @@ public sealed class PhysicsWorld : IDisposable
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
         if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
         if (a.SharesRigidbodyWith(b)) return false;
+        PairTests++;
         if (a.IsSolvedWith(b)) return true;
         if (!a.ReportsOverlapWith(b)) return false;
 
