@@ -22,6 +22,13 @@ public sealed class PhysicsWorld : IDisposable
     private const float MaxCarriedSpeed = 20f;
     private const float PoseTolerance = 1e-5f;
 
+    /// <summary>
+    /// Slower than this (rad/s) a body may fall asleep: a ball creeping slower than the engine's
+    /// linear rest speed turns this fast, and one wedged between toys spins in place for good.
+    /// </summary>
+    private const float RestingSpin = 4f;
+    private const float RestingSpeed = 0.316f;
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly Dictionary<Collider, ColliderBody> _bodies = new();
@@ -257,6 +264,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body.SimulatedRigidbody != rigidbody)
         {
             SetSimulated(body, rigidbody);
+            engineBody.DeactivationThreshold = (RestingSpin, RestingSpeed);
             shapeChanged = true;
         }
         float mass = MathF.Max(rigidbody.mass, Rigidbody.MinMass);
