@@ -312,6 +312,8 @@ public sealed class PhysicsWorld : IDisposable
         body.SimulatedRigidbody?.StopSimulation();
         body.SimulatedRigidbody = rigidbody;
         body.Body.MotionType = rigidbody != null ? MotionType.Dynamic : MotionType.Kinematic;
+        // A body that stood still as a static one starts out asleep otherwise.
+        body.Wake();
         rigidbody?.StartSimulation(body);
     }
 
