@@ -57,9 +57,17 @@ internal sealed class ColliderBody
     /// <summary>The engine body, woken for a change made by code.</summary>
     public JRigidBody Wake()
     {
-        if (!Body.IsActive) Body.SetActivationState(true);
+        Body.SetActivationState(true);
+        WokenByCode = true;
         return Body;
     }
+
+    /// <summary>
+    /// Set by <see cref="Wake"/> until the next step is over: the engine may still put a body to
+    /// sleep in that step when it was slow long enough before, which would freeze a push given
+    /// just as it nods off.
+    /// </summary>
+    public bool WokenByCode { get; set; }
 
     public bool SharesRigidbodyWith(ColliderBody other) => Rigidbody != null && Rigidbody == other.Rigidbody;
 

@@ -28,6 +28,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private const float RestingSpin = 4f;
     private const float RestingSpeed = 0.316f;
+    /// <summary>How long a body stays that slow before it sleeps; damping has all but stopped a ball by then.</summary>
+    private static readonly TimeSpan RestingTime = TimeSpan.FromSeconds(0.5);
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -116,7 +118,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rigidbody.Simulated is { } simulated)
         {
             JVector engineImpulse = impulse;
-            simulated.Body.ApplyImpulse(engineImpulse, wakeup: true);
+            simulated.Wake().ApplyImpulse(engineImpulse, wakeup: true);
         }
         else
         {
@@ -265,6 +267,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             SetSimulated(body, rigidbody);
             engineBody.DeactivationThreshold = (RestingSpin, RestingSpeed);
+            engineBody.DeactivationTime = RestingTime;
             shapeChanged = true;
         }
         float mass = MathF.Max(rigidbody.mass, Rigidbody.MinMass);
@@ -350,6 +353,11 @@ public sealed class PhysicsWorld : IDisposable
     private void AfterStep(ColliderBody body)
     {
         var engineBody = body.Body;
+        if (body.WokenByCode)
+        {
+            body.WokenByCode = false;
+            if (!engineBody.IsActive) engineBody.SetActivationState(true);
+        }
         if (body.IsDynamic)
         {
             // The transform follows the simulation.

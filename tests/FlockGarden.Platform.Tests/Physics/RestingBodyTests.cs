@@ -78,4 +78,17 @@ public class RestingBodyTests
         Assert.True(_ball.Transform.Position.X > 0.2f, $"{how}: ball at {_ball.Transform.Position}");
         Assert.Equal(0.25f, _ball.Transform.Position.Y, 0.03f);
     }
+
+    [Fact]
+    public void A_push_given_at_any_moment_of_nodding_off_is_kept()
+    {
+        for (int frames = 0; frames < 90; frames++)
+        {
+            var test = new RestingBodyTests();
+            for (int i = 0; i < frames; i++) test._scene.Tick(TestWorld.Frame);
+            test._ball.AddImpulse(new Vector3(1f, 0f, 0f));
+            test._scene.Run(0.5f);
+            Assert.True(test._ball.Transform.Position.X > 0.2f, $"pushed after {frames} frames of rest: ball at {test._ball.Transform.Position}");
+        }
+    }
 }
