@@ -14,7 +14,9 @@ namespace FlockGarden.Platform.Physics;
 /// it loses it when its object is destroyed, deactivated or its collider disabled.
 /// A non-kinematic <see cref="Rigidbody"/> is simulated with the first collider on its own object
 /// and its transform follows the body; every other collider is moved by code and the body
-/// follows its transform, carrying the speed of that movement into what it hits.
+/// follows its transform, carrying the speed of that movement into what it hits. A simulated body
+/// at rest sleeps, costing no contact tests and keeping its contacts, until something moving
+/// touches it or code pushes, speeds or moves it.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
