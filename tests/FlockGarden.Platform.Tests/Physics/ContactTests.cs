@@ -144,8 +144,12 @@ public class ContactTests
         var listener = first.AddComponent<ContactLog>();
         _scene.Run(0.1f);
         Assert.True(_scene.Physics.OverlapTests > 0);
-        Assert.Equal(1, _scene.Physics.ListedPairs);
         Assert.Equal(["collision-enter Second"], listener.Take());
+
+        // Resting together, the pair may drop out of the engine's list of candidates: it keeps touching.
+        _scene.Run(3f);
+        Assert.Empty(listener.Take());
+        Assert.Empty(firstLog.Entries);
     }
 
     [Fact]
@@ -163,7 +167,6 @@ public class ContactTests
         var (bird, _) = AddBird<TriggerLog>("Bird", new Vector3(-0.4f, 0f, 0f));
         bird.Layer = birds;
         _scene.Run(0.1f);
-        Assert.Equal(1, _scene.Physics.ListedPairs);
         Assert.Equal(["collision-enter Bird"], first.Take());
         Assert.Empty(second.Entries);
 
