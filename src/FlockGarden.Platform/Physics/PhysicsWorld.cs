@@ -150,10 +150,11 @@ public sealed class PhysicsWorld : IDisposable
     private void Sync(float dt)
     {
         _syncCount++;
-        var components = _scene.Components;
-        for (int i = 0; i < components.Count; i++)
+        var colliders = _scene.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (components[i] is not Collider collider || !collider.IsActiveAndEnabled) continue;
+            var collider = colliders[i];
+            if (!collider.IsActiveAndEnabled) continue;
             if (!_bodies.TryGetValue(collider, out var body)) body = CreateBody(collider);
             body.SeenSync = _syncCount;
             SyncBody(body, dt);

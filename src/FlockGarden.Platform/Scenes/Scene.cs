@@ -15,6 +15,11 @@ public sealed class Scene : IDisposable
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    // Subsets of the components in scene order, so each frame visits only those with work to do.
+    private readonly List<(Component Component, FrameCallbacks Callbacks)> _ticking = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Animator> _animators = new();
+    private readonly List<Collider> _colliders = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly HashSet<object> _stillHolders = new();
@@ -78,6 +83,9 @@ public sealed class Scene : IDisposable
 
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The colliders among <see cref="Components"/>, in the same order.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
     public bool IsLoaded => _loaded;
 
     /// <summary>Adds an authored object tree. Its creation callbacks run at <see cref="Load"/>, or at once after it.</summary>
@@ -178,11 +186,11 @@ public sealed class Scene : IDisposable
         Events.Process();
         Services.MainThread.RunPending();
 
-        int count = _components.Count;
+        int count = _ticking.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
+            var (c, callbacks) = _ticking[i];
+            if (callbacks.Update && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
         }
         if (moving)
         {
@@ -190,19 +198,20 @@ public sealed class Scene : IDisposable
             Tweens.Update(dt);
         }
 
-        count = _components.Count;
+        count = _ticking.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
+            var (c, callbacks) = _ticking[i];
+            if (callbacks.LateUpdate && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
         }
 
         if (moving)
         {
-            count = _components.Count;
+            count = _animators.Count;
             for (int i = 0; i < count; i++)
             {
-                if (_components[i] is Animator animator && animator.IsActiveAndEnabled) animator.Evaluate(dt);
+                var animator = _animators[i];
+                if (animator.IsActiveAndEnabled) animator.Evaluate(dt);
             }
         }
 
@@ -211,11 +220,11 @@ public sealed class Scene : IDisposable
 
     private void RunFixedStep(float step)
     {
-        int count = _components.Count;
+        int count = _ticking.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            var (c, callbacks) = _ticking[i];
+            if (callbacks.FixedUpdate && c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
         Physics.Step(step);
         Physics.DispatchContacts();
@@ -224,16 +233,24 @@ public sealed class Scene : IDisposable
     private void RunStarts()
     {
         // Components made during a Start get theirs at the next frame, like those made mid-frame.
-        int count = _components.Count;
+        int count = _unstarted.Count, kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (!c.Started && c.Awoken && c.IsActiveAndEnabled)
+            var c = _unstarted[i];
+            if (c.Awoken && c.IsActiveAndEnabled)
             {
                 c.Started = true;
                 c.Start();
             }
+            else
+            {
+                _unstarted[kept++] = c;
+            }
         }
+        // Those made meanwhile were appended behind the ones looked at: close the gap.
+        int made = _unstarted.Count - count;
+        for (int i = 0; i < made; i++) _unstarted[kept + i] = _unstarted[count + i];
+        _unstarted.RemoveRange(kept + made, count - kept);
     }
 
     /// <summary>Puts a tree in the scene; once loaded its components wake before this returns, even when called from an Awake.</summary>
@@ -253,14 +270,24 @@ public sealed class Scene : IDisposable
     {
         obj.Scene = this;
         _objects.Add(obj);
-        foreach (var c in obj.Components) _components.Add(c);
+        foreach (var c in obj.Components) Register(c);
         foreach (var child in obj.Transform.Children) Attach(child.GameObject);
+    }
+
+    private void Register(Component c)
+    {
+        _components.Add(c);
+        var callbacks = FrameCallbacks.Of(c);
+        if (callbacks.Any) _ticking.Add((c, callbacks));
+        if (!c.Started) _unstarted.Add(c);
+        if (c is Animator animator) _animators.Add(animator);
+        if (c is Collider collider) _colliders.Add(collider);
     }
 
     /// <summary>A component added to an object already in the scene.</summary>
     internal void OnComponentAdded(Component component)
     {
-        _components.Add(component);
+        Register(component);
         if (_loaded) Wake(component);
         else _pendingAwake.Add(component);
     }
@@ -297,6 +324,10 @@ public sealed class Scene : IDisposable
             }
         }
         _components.RemoveAll(c => c.GameObject.IsDestroyed);
+        _ticking.RemoveAll(t => t.Component.GameObject.IsDestroyed);
+        _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
+        _animators.RemoveAll(c => c.GameObject.IsDestroyed);
+        _colliders.RemoveAll(c => c.GameObject.IsDestroyed);
         _objects.RemoveAll(o => o.IsDestroyed);
         _destroyed.Clear();
     }

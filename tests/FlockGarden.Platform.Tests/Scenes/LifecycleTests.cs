@@ -102,6 +102,39 @@ public class LifecycleTests
         Assert.Equal(["late.Start", "maker.FixedUpdate", "late.FixedUpdate", "maker.Update", "late.Update", "maker.LateUpdate", "late.LateUpdate"], log);
     }
 
+    private sealed class StartMaker : Recorder
+    {
+        protected internal override void Start()
+        {
+            base.Start();
+            GameObject.AddComponent(new Recorder { label = label + "-made", write = write });
+        }
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public Action<string> write = _ => { };
+        protected internal override void LateUpdate() => write("late-only.LateUpdate");
+    }
+
+    [Fact]
+    public void Components_made_in_a_start_start_next_frame_in_order_and_each_gets_only_the_callbacks_it_has()
+    {
+        var log = new List<string>();
+        var scene = TestScenes.Create();
+        Make<StartMaker>(scene.CreateObject("a"), "a", log);
+        scene.CreateObject("quiet").AddComponent(new LateOnly { write = log.Add });
+        Make<StartMaker>(scene.CreateObject("b"), "b", log);
+
+        scene.Tick(Frame);
+        Assert.Equal(["a.Start", "b.Start"], log.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+        Assert.Contains("late-only.LateUpdate", log);
+        log.Clear();
+        scene.Tick(Frame);
+        Assert.Equal(["a-made.Start", "b-made.Start"], log.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+        Assert.Equal(["a.LateUpdate", "late-only.LateUpdate", "b.LateUpdate", "a-made.LateUpdate", "b-made.LateUpdate"], log.Where(e => e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_disabled_component_gets_start_only_once_enabled_and_active()
     {
