@@ -31,10 +31,14 @@ public static class BenchCommand
         var played = LogicBench.Run(() => BenchGarden.Played(seed));
         output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", played));
         output.WriteLine(StressRowFromFreshProcess(seed));
-        var toys = LogicBench.Run(() => BenchGarden.Grown(BenchGarden.FullFlock, seed, BenchGarden.ManyBoughtToys));
-        var fresh = LogicBench.Run(() => BenchGarden.Grown(BenchGarden.FullFlock, seed));
-        output.WriteLine(LogicRow(Invariant($"{BenchGarden.FullFlock}, level 0, + {BenchGarden.ManyBoughtToys} bought toys"), toys));
-        output.WriteLine(Invariant($"{BenchGarden.ManyBoughtToys} bought toys / the same fresh garden without them (mean): {toys.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
+        const int flock = BenchGarden.FullFlock, bought = BenchGarden.ManyBoughtToys, aMinute = BenchGarden.PlayedInFrames;
+        var justBought = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought));
+        var fresh = LogicBench.Run(() => BenchGarden.Grown(flock, seed));
+        var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought, aMinute));
+        var freshAMinuteOn = LogicBench.Run(() => BenchGarden.Grown(flock, seed, playedFrames: aMinute));
+        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, just bought"), justBought));
+        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, a minute after buying"), settled));
+        output.WriteLine(Invariant($"{bought} bought toys / the same fresh garden without them (mean), a minute after buying: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x; just bought, while they settle: {justBought.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
         output.WriteLine(Invariant($"Allocation over {LongRunFrames:N0} frames of the played garden, likes awards and their effects included: {LongRunBytesPerFrame(seed):F1} bytes/frame"));
         output.WriteLine();
 

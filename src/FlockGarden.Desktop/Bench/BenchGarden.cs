@@ -45,7 +45,8 @@ internal static class BenchGarden
 
     /// <summary>A new garden grown with spawned level-0 birds to <paramref name="birds"/>: the stress flock.</summary>
     /// <param name="boughtToys">Toys and bowls bought in the shop first, one offer after another, as a rich player would.</param>
-    public static HeadlessHost Grown(int birds, int seed, int boughtToys = 0)
+    /// <param name="playedFrames">Frames played after the purchases, before the garden is handed over.</param>
+    public static HeadlessHost Grown(int birds, int seed, int boughtToys = 0, int playedFrames = 0)
     {
         var host = new HeadlessHost(seed);
         GardenScene.Build(host.Scene, newGame: true);
@@ -57,6 +58,7 @@ internal static class BenchGarden
             save.TryAddBird(bird.birdConfig);
         }
         if (boughtToys > 0) Buy(host, boughtToys);
+        host.Frames(playedFrames);
         return host;
     }
 
