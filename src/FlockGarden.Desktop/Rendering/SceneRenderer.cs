@@ -72,12 +72,12 @@ public sealed class SceneRenderer : IDisposable
             // A hidden popup's camera would fill its texture for nobody.
             if (!_ui.Shows(camera.targetTexture!, out int width, out int height)) continue;
             var view = ViewOf(camera, Vector2.Zero);
-            var texture = _textures.Get(camera.targetTexture!, width, height);
+            bool blank = _textures.SizePicture(camera.targetTexture!, width, height);
             // A picture whose stand stands still (a worn item's, say) keeps last frame's pixels.
-            int signature = PictureSignature(camera, view, texture.Id);
-            if (_pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
+            int signature = PictureSignature(camera, view);
+            if (!blank && _pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
             _pictureSignatures[camera] = signature;
-            Raylib.BeginTextureMode(texture);
+            Raylib.BeginTextureMode(_textures.DrawPicture(camera.targetTexture!));
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
             DrawView(camera, view, height, still: null);
@@ -91,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
         if (main != null && main.IsActiveAndEnabled && main.targetTexture == null) DrawMainView(main);
         else Raylib.ClearBackground(NoCameraBackground.ToRaylib());
         _stats.UIElements = _ui.Draw();
+        _textures.EndFrame();
     }
 
     /// <summary>The still scenery's picture (drawn again only when the view moved), then everything that moves over it.</summary>
@@ -186,14 +187,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Everything that decides a camera's picture: its view and target, and the placement, mesh and
+    /// Everything that decides a camera's picture: its view, and the placement, mesh and
     /// colour of each mesh it sees. Particles move every frame, so a camera seeing some always draws.
     /// </summary>
-    private int PictureSignature(Camera camera, Camera3D view, uint textureId)
+    private int PictureSignature(Camera camera, Camera3D view)
     {
         _sight = SightOf(camera, view);
         var hash = new HashCode();
-        hash.Add(textureId);
         hash.Add(view.Position);
         hash.Add(view.Target);
         hash.Add(view.Up);

@@ -9,12 +9,12 @@ namespace FlockGarden.Desktop.Rendering;
 /// GPU copies of the engine's textures (re-uploaded when their Version changes) and of its
 /// render targets, which are made the size in pixels of the picture that shows them (drawing
 /// more pixels than show costs fill for nothing; the edge smoothing pass makes up for the lack
-/// of multisampling).
+/// of multisampling), two of each (<see cref="PicturePair{T}"/>).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new();
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new();
+    private readonly Dictionary<EngineRenderTexture, PicturePair<RenderTexture2D>> _targets = new();
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -30,18 +30,29 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    /// <summary>The GPU target of <paramref name="target"/> at <paramref name="width"/> x <paramref name="height"/> pixels, made again when that size changes.</summary>
-    public RenderTexture2D Get(EngineRenderTexture target, int width, int height)
+    /// <summary>
+    /// Sizes <paramref name="target"/>'s pictures to <paramref name="width"/> x <paramref name="height"/>
+    /// pixels; true when it must be drawn whatever it shows: made anew, or none is on show.
+    /// </summary>
+    public bool SizePicture(EngineRenderTexture target, int width, int height)
     {
-        if (_targets.TryGetValue(target, out var gpu))
+        if (_targets.TryGetValue(target, out var picture))
         {
-            if (gpu.Texture.Width == width && gpu.Texture.Height == height) return gpu;
-            Raylib.UnloadRenderTexture(gpu);
+            if (picture.Drawing.Texture.Width == width && picture.Drawing.Texture.Height == height) return picture.NeedsDrawing;
+            Raylib.UnloadRenderTexture(picture.Drawing);
+            Raylib.UnloadRenderTexture(picture.Shown);
         }
-        gpu = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
-        _targets[target] = gpu;
-        return gpu;
+        _targets[target] = new PicturePair<RenderTexture2D>(LoadTarget(width, height), LoadTarget(width, height));
+        return true;
+    }
+
+    /// <summary>The texture to draw <paramref name="target"/>'s picture into this frame; it shows from the next frame on.</summary>
+    public RenderTexture2D DrawPicture(EngineRenderTexture target) => _targets[target].BeginDrawing();
+
+    /// <summary>Puts the pictures drawn this frame on show.</summary>
+    public void EndFrame()
+    {
+        foreach (var picture in _targets.Values) picture.EndFrame();
     }
 
     /// <summary>The texture a sprite shows and whether it is a render target (stored upside down).</summary>
@@ -49,7 +60,15 @@ internal sealed class TextureCache : IDisposable
     {
         flipped = sprite.RenderTarget != null;
         if (sprite.RenderTarget is not { } target) return Get(sprite.Texture!);
-        return _targets.TryGetValue(target, out var gpu) ? gpu.Texture : Get(target, target.Width, target.Height).Texture;
+        if (!_targets.ContainsKey(target)) SizePicture(target, target.Width, target.Height);
+        return _targets[target].ForShowing().Texture;
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var gpu = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        return gpu;
     }
 
     private static unsafe Texture2D Upload(EngineTexture texture)
@@ -80,7 +99,11 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var entry in _textures.Values) Raylib.UnloadTexture(entry.Gpu);
-        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var picture in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(picture.Drawing);
+            Raylib.UnloadRenderTexture(picture.Shown);
+        }
         _textures.Clear();
         _targets.Clear();
     }
