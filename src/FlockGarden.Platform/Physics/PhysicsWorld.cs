@@ -16,7 +16,8 @@ namespace FlockGarden.Platform.Physics;
 /// and its transform follows the body; every other collider is moved by code and the body
 /// follows its transform, carrying the speed of that movement into what it hits. A simulated body
 /// at rest sleeps, costing no contact tests and keeping its contacts, until something moving
-/// touches it or code pushes, speeds or moves it.
+/// touches it or code pushes, speeds or moves it. A body left settled by a sync is not synced again
+/// until its transforms (up the parent chain), collider or rigid body change.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -75,6 +76,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Pairs of bodies the engine has handed over for a contact test so far, solved or not.</summary>
     internal long PairTests { get; private set; }
+
+    /// <summary>Bodies brought up to date with their collider so far; a resting body costs none.</summary>
+    internal long BodySyncs { get; private set; }
 
     /// <summary>Pairs the engine's broad phase currently keeps as candidates.</summary>
     internal int ListedPairs => _world.DynamicTree.HashSetInfo.Count;
@@ -157,7 +161,7 @@ public sealed class PhysicsWorld : IDisposable
             if (!collider.IsActiveAndEnabled) continue;
             if (!_bodies.TryGetValue(collider, out var body)) body = CreateBody(collider);
             body.SeenSync = _syncCount;
-            SyncBody(body, dt);
+            if (!body.IsStillResting) SyncBody(body, dt);
         }
 
         foreach (var body in _bodies.Values)
@@ -195,6 +199,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncBody(ColliderBody body, float dt)
     {
+        BodySyncs++;
         var collider = body.Collider;
         var transform = collider.Transform;
         var rigidbody = collider.AttachedRigidbody;
@@ -210,7 +215,8 @@ public sealed class PhysicsWorld : IDisposable
         var matrix = transform.LocalToWorldMatrix;
         var position = Vector3.Transform(collider.center, matrix);
         var rotation = transform.Rotation;
-        var shape = ShapeKey.Of(collider, transform.LossyScale);
+        var scale = transform.LossyScale;
+        var shape = ShapeKey.Of(collider, scale);
         bool shapeChanged = !body.HasShape || shape != body.Shape;
         bool dynamic = rigidbody != null && !rigidbody.isKinematic && rigidbody.GameObject == collider.GameObject
             && rigidbody.GameObject.GetComponent<Collider>() == collider;
@@ -247,7 +253,11 @@ public sealed class PhysicsWorld : IDisposable
             SyncMovedByCode(body, dt, moved);
         }
         body.HasPose = true;
+        body.Scale = scale;
         ListPairs(body);
+        // Settled: asleep when simulated, static to the engine when moved by code.
+        bool settled = dynamic ? !body.Body.IsActive && !body.WokenByCode : body.Body.MotionType == MotionType.Static;
+        body.SetResting(settled && !moved && !shapeChanged && body.ChangedSync != _syncCount);
     }
 
     /// <summary>
