@@ -47,9 +47,9 @@ internal static class EnvironmentSpots
     private static List<Vector2> OtherItems(Scene scene, Component self)
     {
         var spots = new List<Vector2>();
-        foreach (var component in scene.Components)
+        foreach (var item in scene.ComponentsOf<EnvironmentItemControllerScript>())
         {
-            if (component is not EnvironmentItemControllerScript item || item == self || !item.IsActiveAndEnabled) continue;
+            if (item == self || !item.IsActiveAndEnabled) continue;
             var p = item.Transform.Position;
             spots.Add(new Vector2(p.X, p.Z));
         }

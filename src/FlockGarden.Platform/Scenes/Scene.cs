@@ -20,6 +20,8 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _unstarted = new();
     private readonly List<Animator> _animators = new();
     private readonly List<Collider> _colliders = new();
+    private readonly Dictionary<Type, ComponentsOfType> _byType = new();
+    private readonly List<ComponentsOfType> _typedLists = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly HashSet<object> _stillHolders = new();
@@ -83,6 +85,21 @@ public sealed class Scene : IDisposable
 
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>
+    /// The components of type <typeparamref name="T"/> among <see cref="Components"/>, in the same
+    /// order (destroyed ones included until the end of their frame, inactive and disabled ones too).
+    /// The list is kept up to date from the first call on, for lookups made every frame.
+    /// </summary>
+    public IReadOnlyList<T> ComponentsOf<T>() where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var known)) return ((ComponentsOfType<T>)known).Items;
+        var typed = new ComponentsOfType<T>();
+        foreach (var c in _components) typed.Offer(c);
+        _byType.Add(typeof(T), typed);
+        _typedLists.Add(typed);
+        return typed.Items;
+    }
 
     /// <summary>The colliders among <see cref="Components"/>, in the same order.</summary>
     internal IReadOnlyList<Collider> Colliders => _colliders;
@@ -282,6 +299,7 @@ public sealed class Scene : IDisposable
         if (!c.Started) _unstarted.Add(c);
         if (c is Animator animator) _animators.Add(animator);
         if (c is Collider collider) _colliders.Add(collider);
+        foreach (var typed in _typedLists) typed.Offer(c);
     }
 
     /// <summary>A component added to an object already in the scene.</summary>
@@ -328,6 +346,7 @@ public sealed class Scene : IDisposable
         _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
         _animators.RemoveAll(c => c.GameObject.IsDestroyed);
         _colliders.RemoveAll(c => c.GameObject.IsDestroyed);
+        foreach (var typed in _typedLists) typed.RemoveDestroyed();
         _objects.RemoveAll(o => o.IsDestroyed);
         _destroyed.Clear();
     }
