@@ -43,9 +43,14 @@ internal sealed class ColliderBody
     /// <summary>World scale of the collider at the last sync.</summary>
     public Vector3 Scale { get; set; }
 
+    /// <summary>The change count of a simulated body's transform right after the step last wrote it.</summary>
+    public int WrittenVersion { get; set; }
+
     private readonly ChainStamp _chain = new();
     private BodySettings _settings;
-    private bool _resting;
+
+    /// <summary>Whether the last sync left the body settled and unchanged.</summary>
+    public bool IsResting { get; private set; }
 
     /// <summary>
     /// Marks the body as left resting by this sync (standing still, settled, unchanged), or not: a
@@ -53,7 +58,7 @@ internal sealed class ColliderBody
     /// </summary>
     public void SetResting(bool resting)
     {
-        _resting = resting;
+        IsResting = resting;
         if (!resting) return;
         _chain.Take(Collider.Transform);
         _settings = BodySettings.Of(Collider, Rigidbody, Scale);
@@ -64,7 +69,7 @@ internal sealed class ColliderBody
     /// body untouched, and, when simulated, still asleep. Syncing it again would change nothing.
     /// </summary>
     public bool IsStillResting =>
-        _resting && (!IsDynamic || (!Body.IsActive && !WokenByCode))
+        IsResting && (!IsDynamic || (!Body.IsActive && !WokenByCode))
         && _chain.Matches(Collider.Transform) && _settings == BodySettings.Of(Collider, Rigidbody, Scale);
 
     /// <summary>The layer of the collider's object.</summary>

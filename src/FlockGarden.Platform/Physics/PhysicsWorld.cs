@@ -143,6 +143,8 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var body in _bodies.Values) AfterStep(body);
         foreach (var pair in _solvedPairs.Values)
         {
+            // A pair of bodies unchanged since the last step keeps touching in the tracker as it is.
+            if (pair.A.ChangedSync <= _steppedSync && pair.B.ChangedSync <= _steppedSync) continue;
             if (pair.A.IsSolvedWith(pair.B)) _contacts.Touch(pair);
         }
         _contacts.EndStep(_steppedSync);
@@ -159,7 +161,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var collider = colliders[i];
             if (!collider.IsActiveAndEnabled) continue;
-            if (!_bodies.TryGetValue(collider, out var body)) body = CreateBody(collider);
+            var body = collider.PhysicsBody ?? CreateBody(collider);
             body.SeenSync = _syncCount;
             if (!body.IsStillResting) SyncBody(body, dt);
         }
@@ -180,6 +182,7 @@ public sealed class PhysicsWorld : IDisposable
         rigidBody.BeginCollide += _onBeginCollide;
         rigidBody.EndCollide += _onEndCollide;
         _bodies.Add(collider, body);
+        collider.PhysicsBody = body;
         return body;
     }
 
@@ -188,6 +191,7 @@ public sealed class PhysicsWorld : IDisposable
         body.ChangedSync = long.MaxValue;
         SetSimulated(body, null);
         _bodies.Remove(body.Collider);
+        body.Collider.PhysicsBody = null;
         _world.Remove(body.Body);
         foreach (var (key, pair) in _solvedPairs)
         {
@@ -373,14 +377,17 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (body.IsDynamic)
         {
+            var transform = body.Collider.Transform;
+            // A body asleep since the transform was last written stands just there still.
+            if (!engineBody.IsActive && body.IsResting && transform.Version == body.WrittenVersion) return;
             // The transform follows the simulation.
             Vector3 position = engineBody.Position;
             Quaternion rotation = engineBody.Orientation;
-            var transform = body.Collider.Transform;
             transform.Rotation = rotation;
             transform.Position = position - Vector3.Transform(body.Collider.center * transform.LossyScale, rotation);
             body.Position = position;
             body.Rotation = rotation;
+            body.WrittenVersion = transform.Version;
         }
         else if (engineBody.Velocity != JVector.Zero)
         {
