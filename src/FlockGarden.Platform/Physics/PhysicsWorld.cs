@@ -348,7 +348,8 @@ public sealed class PhysicsWorld : IDisposable
         if (body.IsDynamic || engineBody.Contacts.Count > 0 || !engineBody.IsActive)
         {
             if (body.IsDynamic) body.Wake();
-            engineBody.Position = position;
+            // One engine move for both: each of its pose setters re-inserts the body.
+            engineBody.Data.Position = position;
             engineBody.Orientation = rotation;
             return;
         }
