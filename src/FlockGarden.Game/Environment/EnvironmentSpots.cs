@@ -58,8 +58,9 @@ internal static class EnvironmentSpots
 
     private static float RoomAt(Vector2 spot, List<Vector2> others)
     {
-        float room = float.PositiveInfinity;
-        foreach (var other in others) room = MathF.Min(room, Vector2.Distance(spot, other));
-        return room;
+        // One root for the nearest: a full garden has hundreds of items to measure from each spot.
+        float nearest = float.PositiveInfinity;
+        foreach (var other in others) nearest = MathF.Min(nearest, Vector2.DistanceSquared(spot, other));
+        return MathF.Sqrt(nearest);
     }
 }
