@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using FlockGarden.Platform.Scenes;
 using Jitter2;
@@ -50,6 +51,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The sync of the last step: pairs of bodies unchanged since then keep that step's contacts.</summary>
     private long _steppedSync = -1;
     private long _syncedFrame = -1;
+    private long _engineStepTicks;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -76,6 +78,12 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Pairs of bodies the engine has handed over for a contact test so far, solved or not.</summary>
     internal long PairTests { get; private set; }
+
+    /// <summary>
+    /// Time spent so far in the engine's own steps: its contact tests and solver, with the pair
+    /// filters it calls back into. The rest of a physics step is the facade's syncing.
+    /// </summary>
+    public TimeSpan EngineStepTime => Stopwatch.GetElapsedTime(0, _engineStepTicks);
 
     /// <summary>Bodies brought up to date with their collider so far; a resting body costs none.</summary>
     internal long BodySyncs { get; private set; }
@@ -138,7 +146,9 @@ public sealed class PhysicsWorld : IDisposable
         Sync(dt);
         _syncedFrame = _scene.Time.FrameCount;
 
+        long engineStart = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        _engineStepTicks += Stopwatch.GetTimestamp() - engineStart;
 
         foreach (var body in _bodies.Values) AfterStep(body);
         foreach (var pair in _solvedPairs.Values)
