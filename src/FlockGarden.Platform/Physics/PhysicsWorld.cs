@@ -380,6 +380,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private void AfterStep(ColliderBody body)
     {
+        // Left static to the engine by the sync, it has not moved.
+        if (body.IsResting && !body.IsDynamic && !body.WokenByCode) return;
         var engineBody = body.Body;
         if (body.WokenByCode)
         {

@@ -102,7 +102,7 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>The colliders among <see cref="Components"/>, in the same order.</summary>
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    internal List<Collider> Colliders => _colliders;
     public bool IsLoaded => _loaded;
 
     /// <summary>Adds an authored object tree. Its creation callbacks run at <see cref="Load"/>, or at once after it.</summary>
