@@ -16,7 +16,9 @@ public sealed class Scene : IDisposable
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     // Subsets of the components in scene order, so each frame visits only those with work to do.
-    private readonly List<(Component Component, FrameCallbacks Callbacks)> _ticking = new();
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
+    private readonly List<Component> _fixedUpdating = new();
     private readonly List<Component> _unstarted = new();
     private readonly List<Animator> _animators = new();
     private readonly List<Collider> _colliders = new();
@@ -203,11 +205,11 @@ public sealed class Scene : IDisposable
         Events.Process();
         Services.MainThread.RunPending();
 
-        int count = _ticking.Count;
+        int count = _updating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.Update && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
+            var c = _updating[i];
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
         }
         if (moving)
         {
@@ -215,11 +217,11 @@ public sealed class Scene : IDisposable
             Tweens.Update(dt);
         }
 
-        count = _ticking.Count;
+        count = _lateUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.LateUpdate && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
+            var c = _lateUpdating[i];
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
         }
 
         if (moving)
@@ -237,11 +239,11 @@ public sealed class Scene : IDisposable
 
     private void RunFixedStep(float step)
     {
-        int count = _ticking.Count;
+        int count = _fixedUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.FixedUpdate && c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            var c = _fixedUpdating[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
         Physics.Step(step);
         Physics.DispatchContacts();
@@ -295,7 +297,9 @@ public sealed class Scene : IDisposable
     {
         _components.Add(c);
         var callbacks = FrameCallbacks.Of(c);
-        if (callbacks.Any) _ticking.Add((c, callbacks));
+        if (callbacks.Update) _updating.Add(c);
+        if (callbacks.LateUpdate) _lateUpdating.Add(c);
+        if (callbacks.FixedUpdate) _fixedUpdating.Add(c);
         if (!c.Started) _unstarted.Add(c);
         if (c is Animator animator) _animators.Add(animator);
         if (c is Collider collider) _colliders.Add(collider);
@@ -342,7 +346,9 @@ public sealed class Scene : IDisposable
             }
         }
         _components.RemoveAll(c => c.GameObject.IsDestroyed);
-        _ticking.RemoveAll(t => t.Component.GameObject.IsDestroyed);
+        _updating.RemoveAll(c => c.GameObject.IsDestroyed);
+        _lateUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
+        _fixedUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
         _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
         _animators.RemoveAll(c => c.GameObject.IsDestroyed);
         _colliders.RemoveAll(c => c.GameObject.IsDestroyed);
