@@ -39,6 +39,7 @@ public static class BenchCommand
         output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, just bought"), justBought));
         output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, a minute after buying"), settled));
         output.WriteLine(Invariant($"{bought} bought toys / the same fresh garden without them (mean), a minute after buying: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x; just bought, while they settle: {justBought.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
+        output.WriteLine(Invariant($"The physics engine's step alone, with {bought} bought toys, against the whole frame of the garden without them: {settled.EngineMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x a minute after buying, {justBought.EngineMilliseconds / fresh.MeanMilliseconds:F2}x just bought"));
         output.WriteLine(Invariant($"Allocation over {LongRunFrames:N0} frames of the played garden, likes awards and their effects included: {LongRunBytesPerFrame(seed):F1} bytes/frame"));
         output.WriteLine();
 
@@ -76,10 +77,13 @@ public static class BenchCommand
         return 0;
     }
 
-    private const string LogicHeader = "| birds | mean ms | p99 ms | bytes/frame | allocating frames |\n|---|---:|---:|---:|---:|";
+    private const string LogicHeader = "| birds | mean ms | p99 ms | physics engine ms | bytes/frame | allocating frames |\n|---|---:|---:|---:|---:|---:|";
 
-    private static string LogicRow(string birds, FrameSamples logic) =>
-        Invariant($"| {birds} | {logic.MeanMilliseconds:F3} | {logic.P99Milliseconds:F3} | {logic.BytesPerFrame:F1} | {logic.AllocatingFrames} of {logic.Count} |");
+    private static string LogicRow(string birds, LogicSamples logic)
+    {
+        var frames = logic.Frames;
+        return Invariant($"| {birds} | {frames.MeanMilliseconds:F3} | {frames.P99Milliseconds:F3} | {logic.EngineMilliseconds:F3} | {frames.BytesPerFrame:F1} | {frames.AllocatingFrames} of {frames.Count} |");
+    }
 
     // A process of its own, so the stress flock's numbers carry nothing over from the first garden (JIT, heap, caches).
     private static string StressRowFromFreshProcess(int seed)
@@ -93,7 +97,7 @@ public static class BenchCommand
         using var process = Process.Start(start)!;
         string row = process.StandardOutput.ReadToEnd().Trim();
         process.WaitForExit();
-        return process.ExitCode == 0 ? row : $"| {StressFlock} | failed (exit code {process.ExitCode}) | | | |";
+        return process.ExitCode == 0 ? row : $"| {StressFlock} | failed (exit code {process.ExitCode}) | | | | |";
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

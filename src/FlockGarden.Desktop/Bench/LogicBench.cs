@@ -15,13 +15,14 @@ internal static class LogicBench
     private const double CompileSeconds = 2;
 
     /// <param name="boot">Makes the garden; a first copy runs until its code is compiled, then a new one of the same age as ever is timed.</param>
-    public static FrameSamples Run(Func<HeadlessHost> boot)
+    public static LogicSamples Run(Func<HeadlessHost> boot)
     {
         RunUntilCompiled(boot);
         using var host = boot();
         var scene = host.Scene;
         host.Frames(WarmUpFrames);
         var samples = new FrameSamples(MeasuredFrames);
+        var engineBefore = scene.Physics.EngineStepTime;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -30,7 +31,8 @@ internal static class LogicBench
             long end = Stopwatch.GetTimestamp();
             samples.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         }
-        return samples;
+        double engineMs = (scene.Physics.EngineStepTime - engineBefore).TotalMilliseconds / MeasuredFrames;
+        return new LogicSamples(samples, engineMs);
     }
 
     private static void RunUntilCompiled(Func<HeadlessHost> boot)
@@ -39,4 +41,10 @@ internal static class LogicBench
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < CompileSeconds) host.Frames(1);
     }
+}
+
+/// <param name="EngineMilliseconds">Mean time per frame the physics engine spent in its own steps (contact tests and solver).</param>
+internal sealed record LogicSamples(FrameSamples Frames, double EngineMilliseconds)
+{
+    public double MeanMilliseconds => Frames.MeanMilliseconds;
 }

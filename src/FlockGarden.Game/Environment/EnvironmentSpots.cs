@@ -47,9 +47,9 @@ internal static class EnvironmentSpots
     private static List<Vector2> OtherItems(Scene scene, Component self)
     {
         var spots = new List<Vector2>();
-        foreach (var component in scene.Components)
+        foreach (var item in scene.ComponentsOf<EnvironmentItemControllerScript>())
         {
-            if (component is not EnvironmentItemControllerScript item || item == self || !item.IsActiveAndEnabled) continue;
+            if (item == self || !item.IsActiveAndEnabled) continue;
             var p = item.Transform.Position;
             spots.Add(new Vector2(p.X, p.Z));
         }
@@ -58,8 +58,9 @@ internal static class EnvironmentSpots
 
     private static float RoomAt(Vector2 spot, List<Vector2> others)
     {
-        float room = float.PositiveInfinity;
-        foreach (var other in others) room = MathF.Min(room, Vector2.Distance(spot, other));
-        return room;
+        // One root for the nearest: a full garden has hundreds of items to measure from each spot.
+        float nearest = float.PositiveInfinity;
+        foreach (var other in others) nearest = MathF.Min(nearest, Vector2.DistanceSquared(spot, other));
+        return MathF.Sqrt(nearest);
     }
 }

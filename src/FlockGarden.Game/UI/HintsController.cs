@@ -225,10 +225,10 @@ public class HintsController : Component
 
     private FoodItemControllerScript? FirstBowl()
     {
-        var components = Scene.Components;
-        for (int i = 0; i < components.Count; i++)
+        var bowls = Scene.ComponentsOf<FoodItemControllerScript>();
+        for (int i = 0; i < bowls.Count; i++)
         {
-            if (components[i] is FoodItemControllerScript { IsActiveAndEnabled: true } bowl) return bowl;
+            if (bowls[i].IsActiveAndEnabled) return bowls[i];
         }
         return null;
     }

@@ -40,6 +40,38 @@ internal sealed class ColliderBody
     /// <summary>Where a body moved by code stood at the previous step, for its speed.</summary>
     public Vector3 StepPosition { get; set; }
 
+    /// <summary>World scale of the collider at the last sync.</summary>
+    public Vector3 Scale { get; set; }
+
+    /// <summary>The change count of a simulated body's transform right after the step last wrote it.</summary>
+    public int WrittenVersion { get; set; }
+
+    private readonly ChainStamp _chain = new();
+    private BodySettings _settings;
+
+    /// <summary>Whether the last sync left the body settled and unchanged.</summary>
+    public bool IsResting { get; private set; }
+
+    /// <summary>
+    /// Marks the body as left resting by this sync (standing still, settled, unchanged), or not: a
+    /// resting body needs no sync while nothing it was synced from changes.
+    /// </summary>
+    public void SetResting(bool resting)
+    {
+        IsResting = resting;
+        if (!resting) return;
+        _chain.Take(Collider.Transform);
+        _settings = BodySettings.Of(Collider, Rigidbody, Scale);
+    }
+
+    /// <summary>
+    /// Whether the body is still as the last sync left it resting: its transforms, collider and rigid
+    /// body untouched, and, when simulated, still asleep. Syncing it again would change nothing.
+    /// </summary>
+    public bool IsStillResting =>
+        IsResting && (!IsDynamic || (!Body.IsActive && !WokenByCode))
+        && _chain.Matches(Collider.Transform) && _settings == BodySettings.Of(Collider, Rigidbody, Scale);
+
     /// <summary>The layer of the collider's object.</summary>
     public int Layer { get; set; }
 

@@ -69,6 +69,9 @@ public abstract class Collider : Component
     public Vector3 center;
 
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>The engine body standing for this collider, while the physics world keeps one.</summary>
+    internal ColliderBody? PhysicsBody { get; set; }
 }
 
 public sealed class BoxCollider : Collider

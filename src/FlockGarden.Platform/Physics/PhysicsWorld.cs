@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using FlockGarden.Platform.Scenes;
 using Jitter2;
@@ -16,7 +17,8 @@ namespace FlockGarden.Platform.Physics;
 /// and its transform follows the body; every other collider is moved by code and the body
 /// follows its transform, carrying the speed of that movement into what it hits. A simulated body
 /// at rest sleeps, costing no contact tests and keeping its contacts, until something moving
-/// touches it or code pushes, speeds or moves it.
+/// touches it or code pushes, speeds or moves it. A body left settled by a sync is not synced again
+/// until its transforms (up the parent chain), collider or rigid body change.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -49,6 +51,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The sync of the last step: pairs of bodies unchanged since then keep that step's contacts.</summary>
     private long _steppedSync = -1;
     private long _syncedFrame = -1;
+    private long _engineStepTicks;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -75,6 +78,15 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Pairs of bodies the engine has handed over for a contact test so far, solved or not.</summary>
     internal long PairTests { get; private set; }
+
+    /// <summary>
+    /// Time spent so far in the engine's own steps: its contact tests and solver, with the pair
+    /// filters it calls back into. The rest of a physics step is the facade's syncing.
+    /// </summary>
+    public TimeSpan EngineStepTime => Stopwatch.GetElapsedTime(0, _engineStepTicks);
+
+    /// <summary>Bodies brought up to date with their collider so far; a resting body costs none.</summary>
+    internal long BodySyncs { get; private set; }
 
     /// <summary>Pairs the engine's broad phase currently keeps as candidates.</summary>
     internal int ListedPairs => _world.DynamicTree.HashSetInfo.Count;
@@ -134,11 +146,15 @@ public sealed class PhysicsWorld : IDisposable
         Sync(dt);
         _syncedFrame = _scene.Time.FrameCount;
 
+        long engineStart = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        _engineStepTicks += Stopwatch.GetTimestamp() - engineStart;
 
         foreach (var body in _bodies.Values) AfterStep(body);
         foreach (var pair in _solvedPairs.Values)
         {
+            // A pair of bodies unchanged since the last step keeps touching in the tracker as it is.
+            if (pair.A.ChangedSync <= _steppedSync && pair.B.ChangedSync <= _steppedSync) continue;
             if (pair.A.IsSolvedWith(pair.B)) _contacts.Touch(pair);
         }
         _contacts.EndStep(_steppedSync);
@@ -155,9 +171,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             var collider = colliders[i];
             if (!collider.IsActiveAndEnabled) continue;
-            if (!_bodies.TryGetValue(collider, out var body)) body = CreateBody(collider);
+            var body = collider.PhysicsBody ?? CreateBody(collider);
             body.SeenSync = _syncCount;
-            SyncBody(body, dt);
+            if (!body.IsStillResting) SyncBody(body, dt);
         }
 
         foreach (var body in _bodies.Values)
@@ -176,6 +192,7 @@ public sealed class PhysicsWorld : IDisposable
         rigidBody.BeginCollide += _onBeginCollide;
         rigidBody.EndCollide += _onEndCollide;
         _bodies.Add(collider, body);
+        collider.PhysicsBody = body;
         return body;
     }
 
@@ -184,6 +201,7 @@ public sealed class PhysicsWorld : IDisposable
         body.ChangedSync = long.MaxValue;
         SetSimulated(body, null);
         _bodies.Remove(body.Collider);
+        body.Collider.PhysicsBody = null;
         _world.Remove(body.Body);
         foreach (var (key, pair) in _solvedPairs)
         {
@@ -195,6 +213,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncBody(ColliderBody body, float dt)
     {
+        BodySyncs++;
         var collider = body.Collider;
         var transform = collider.Transform;
         var rigidbody = collider.AttachedRigidbody;
@@ -210,7 +229,8 @@ public sealed class PhysicsWorld : IDisposable
         var matrix = transform.LocalToWorldMatrix;
         var position = Vector3.Transform(collider.center, matrix);
         var rotation = transform.Rotation;
-        var shape = ShapeKey.Of(collider, transform.LossyScale);
+        var scale = transform.LossyScale;
+        var shape = ShapeKey.Of(collider, scale);
         bool shapeChanged = !body.HasShape || shape != body.Shape;
         bool dynamic = rigidbody != null && !rigidbody.isKinematic && rigidbody.GameObject == collider.GameObject
             && rigidbody.GameObject.GetComponent<Collider>() == collider;
@@ -247,7 +267,11 @@ public sealed class PhysicsWorld : IDisposable
             SyncMovedByCode(body, dt, moved);
         }
         body.HasPose = true;
+        body.Scale = scale;
         ListPairs(body);
+        // Settled: asleep when simulated, static to the engine when moved by code.
+        bool settled = dynamic ? !body.Body.IsActive && !body.WokenByCode : body.Body.MotionType == MotionType.Static;
+        body.SetResting(settled && !moved && !shapeChanged && body.ChangedSync != _syncCount);
     }
 
     /// <summary>
@@ -334,7 +358,8 @@ public sealed class PhysicsWorld : IDisposable
         if (body.IsDynamic || engineBody.Contacts.Count > 0 || !engineBody.IsActive)
         {
             if (body.IsDynamic) body.Wake();
-            engineBody.Position = position;
+            // One engine move for both: each of its pose setters re-inserts the body.
+            engineBody.Data.Position = position;
             engineBody.Orientation = rotation;
             return;
         }
@@ -355,6 +380,8 @@ public sealed class PhysicsWorld : IDisposable
 
     private void AfterStep(ColliderBody body)
     {
+        // Left static to the engine by the sync, it has not moved.
+        if (body.IsResting && !body.IsDynamic && !body.WokenByCode) return;
         var engineBody = body.Body;
         if (body.WokenByCode)
         {
@@ -363,14 +390,17 @@ public sealed class PhysicsWorld : IDisposable
         }
         if (body.IsDynamic)
         {
+            var transform = body.Collider.Transform;
+            // A body asleep since the transform was last written stands just there still.
+            if (!engineBody.IsActive && body.IsResting && transform.Version == body.WrittenVersion) return;
             // The transform follows the simulation.
             Vector3 position = engineBody.Position;
             Quaternion rotation = engineBody.Orientation;
-            var transform = body.Collider.Transform;
             transform.Rotation = rotation;
             transform.Position = position - Vector3.Transform(body.Collider.center * transform.LossyScale, rotation);
             body.Position = position;
             body.Rotation = rotation;
+            body.WrittenVersion = transform.Version;
         }
         else if (engineBody.Velocity != JVector.Zero)
         {

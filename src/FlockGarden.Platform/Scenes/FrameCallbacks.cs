@@ -11,8 +11,6 @@ internal readonly record struct FrameCallbacks(bool FixedUpdate, bool Update, bo
 {
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> Known = new();
 
-    public bool Any => FixedUpdate || Update || LateUpdate;
-
     public static FrameCallbacks Of(Component component) => Known.GetOrAdd(component.GetType(), Find);
 
     private static FrameCallbacks Find(Type type) =>

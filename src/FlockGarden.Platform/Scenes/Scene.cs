@@ -16,10 +16,14 @@ public sealed class Scene : IDisposable
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
     // Subsets of the components in scene order, so each frame visits only those with work to do.
-    private readonly List<(Component Component, FrameCallbacks Callbacks)> _ticking = new();
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
+    private readonly List<Component> _fixedUpdating = new();
     private readonly List<Component> _unstarted = new();
     private readonly List<Animator> _animators = new();
     private readonly List<Collider> _colliders = new();
+    private readonly Dictionary<Type, ComponentsOfType> _byType = new();
+    private readonly List<ComponentsOfType> _typedLists = new();
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly HashSet<object> _stillHolders = new();
@@ -84,8 +88,23 @@ public sealed class Scene : IDisposable
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// The components of type <typeparamref name="T"/> among <see cref="Components"/>, in the same
+    /// order (destroyed ones included until the end of their frame, inactive and disabled ones too).
+    /// The list is kept up to date from the first call on, for lookups made every frame.
+    /// </summary>
+    public IReadOnlyList<T> ComponentsOf<T>() where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var known)) return ((ComponentsOfType<T>)known).Items;
+        var typed = new ComponentsOfType<T>();
+        foreach (var c in _components) typed.Offer(c);
+        _byType.Add(typeof(T), typed);
+        _typedLists.Add(typed);
+        return typed.Items;
+    }
+
     /// <summary>The colliders among <see cref="Components"/>, in the same order.</summary>
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    internal List<Collider> Colliders => _colliders;
     public bool IsLoaded => _loaded;
 
     /// <summary>Adds an authored object tree. Its creation callbacks run at <see cref="Load"/>, or at once after it.</summary>
@@ -186,11 +205,11 @@ public sealed class Scene : IDisposable
         Events.Process();
         Services.MainThread.RunPending();
 
-        int count = _ticking.Count;
+        int count = _updating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.Update && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
+            var c = _updating[i];
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
         }
         if (moving)
         {
@@ -198,11 +217,11 @@ public sealed class Scene : IDisposable
             Tweens.Update(dt);
         }
 
-        count = _ticking.Count;
+        count = _lateUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.LateUpdate && c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
+            var c = _lateUpdating[i];
+            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
         }
 
         if (moving)
@@ -220,11 +239,11 @@ public sealed class Scene : IDisposable
 
     private void RunFixedStep(float step)
     {
-        int count = _ticking.Count;
+        int count = _fixedUpdating.Count;
         for (int i = 0; i < count; i++)
         {
-            var (c, callbacks) = _ticking[i];
-            if (callbacks.FixedUpdate && c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            var c = _fixedUpdating[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
         Physics.Step(step);
         Physics.DispatchContacts();
@@ -278,10 +297,13 @@ public sealed class Scene : IDisposable
     {
         _components.Add(c);
         var callbacks = FrameCallbacks.Of(c);
-        if (callbacks.Any) _ticking.Add((c, callbacks));
+        if (callbacks.Update) _updating.Add(c);
+        if (callbacks.LateUpdate) _lateUpdating.Add(c);
+        if (callbacks.FixedUpdate) _fixedUpdating.Add(c);
         if (!c.Started) _unstarted.Add(c);
         if (c is Animator animator) _animators.Add(animator);
         if (c is Collider collider) _colliders.Add(collider);
+        foreach (var typed in _typedLists) typed.Offer(c);
     }
 
     /// <summary>A component added to an object already in the scene.</summary>
@@ -324,10 +346,13 @@ public sealed class Scene : IDisposable
             }
         }
         _components.RemoveAll(c => c.GameObject.IsDestroyed);
-        _ticking.RemoveAll(t => t.Component.GameObject.IsDestroyed);
+        _updating.RemoveAll(c => c.GameObject.IsDestroyed);
+        _lateUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
+        _fixedUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
         _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
         _animators.RemoveAll(c => c.GameObject.IsDestroyed);
         _colliders.RemoveAll(c => c.GameObject.IsDestroyed);
+        foreach (var typed in _typedLists) typed.RemoveDestroyed();
         _objects.RemoveAll(o => o.IsDestroyed);
         _destroyed.Clear();
     }

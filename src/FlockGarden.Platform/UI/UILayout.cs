@@ -69,10 +69,10 @@ public static class UILayout
     public static void GetCanvasesInDrawOrder(Scene scene, List<Canvas> into)
     {
         into.Clear();
-        var components = scene.Components;
-        for (int i = 0; i < components.Count; i++)
+        var canvases = scene.ComponentsOf<Canvas>();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (components[i] is Canvas canvas && canvas.IsActiveAndEnabled) into.Add(canvas);
+            if (canvases[i].IsActiveAndEnabled) into.Add(canvases[i]);
         }
         // Insertion sort: stable (scene order breaks ties) and free of allocations.
         for (int i = 1; i < into.Count; i++)

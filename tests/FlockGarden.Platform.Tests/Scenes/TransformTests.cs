@@ -70,6 +70,30 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    public static TheoryData<string, Action<Transform>, bool> Writes => new()
+    {
+        { "position", t => t.LocalPosition = new(1, 2, 3), true },
+        { "same position", t => t.LocalPosition = t.LocalPosition, false },
+        { "world position", t => t.Position = new(0, 1, 0), true },
+        { "rotation", t => t.RotateLocal(Vector3.UnitY, 10f), true },
+        { "same rotation", t => t.LocalRotation = t.LocalRotation, false },
+        { "scale", t => t.LocalScale = new(2, 2, 2), true },
+        { "same scale", t => t.LocalScale = t.LocalScale, false },
+        { "parent", t => t.SetParent(null), true },
+        { "same parent", t => t.SetParent(t.Parent), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_transform_counts_the_changes_to_its_placement_and_parent_not_writes_of_what_it_has(string write, Action<Transform> apply, bool counts)
+    {
+        var child = new GameObject("child").Transform;
+        child.SetParent(new GameObject("parent").Transform);
+        int version = child.Version;
+        apply(child);
+        Assert.True(counts == (child.Version != version), write);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
