@@ -123,8 +123,11 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _rolling.AngularVelocity = Vector3.Zero;
     }
 
+    /// <summary>A ball pushed through the lawn by a heap of toys falls for good: this far under it, it is lost from sight.</summary>
+    private const float FallenBelow = -1f;
+
     private bool IsOutsideArea(Vector3 p) =>
-        MathF.Abs(p.X) > _availableEnvironmentAreaX || MathF.Abs(p.Z) > _availableEnvironmentAreaY;
+        MathF.Abs(p.X) > _availableEnvironmentAreaX || MathF.Abs(p.Z) > _availableEnvironmentAreaY || p.Y < FallenBelow;
 
     private bool IsStrictlyInsideArea(Vector3 p) =>
         MathF.Abs(p.X) < _availableEnvironmentAreaX && MathF.Abs(p.Z) < _availableEnvironmentAreaY;

@@ -52,6 +52,20 @@ public class EnvironmentAreaTests
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
     }
 
+    [Fact]
+    public void A_ball_pushed_through_the_lawn_is_brought_home_instead_of_falling_for_good()
+    {
+        var world = new EnvironmentWorld();
+        var ball = world.PlaceToy(EnvironmentWorld.Ball, new Vector3(0.6f, 0f, -0.9f));
+        world.Step(1f);
+        var onLawn = ball.Transform.Position;
+        world.PutBack(ball, new Vector3(onLawn.X, -2f, onLawn.Z));
+
+        world.Step(8f);
+        var p = ball.Transform.Position;
+        Assert.True(p.Y > -0.05f && p.Y < 0.6f && MathF.Abs(p.X) < 2.7f && MathF.Abs(p.Z) < 1.7f, $"ball at {p}");
+    }
+
     [Theory]
     [InlineData(2.69f, 0f, true)]
     [InlineData(0.5f, -1.69f, true)]
