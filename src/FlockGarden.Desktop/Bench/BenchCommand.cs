@@ -34,12 +34,13 @@ public static class BenchCommand
         const int flock = BenchGarden.FullFlock, bought = BenchGarden.ManyBoughtToys, aMinute = BenchGarden.PlayedInFrames;
         var justBought = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought));
         var fresh = LogicBench.Run(() => BenchGarden.Grown(flock, seed));
-        var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought, aMinute));
-        var freshAMinuteOn = LogicBench.Run(() => BenchGarden.Grown(flock, seed, playedFrames: aMinute));
+        // Balls woken by the birds come and go to rest: the settled gardens are timed over a whole minute.
+        var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought, aMinute), aMinute);
+        var freshAMinuteOn = LogicBench.Run(() => BenchGarden.Grown(flock, seed, playedFrames: aMinute), aMinute);
         output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, just bought"), justBought));
-        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, a minute after buying"), settled));
-        output.WriteLine(Invariant($"{bought} bought toys / the same fresh garden without them (mean), a minute after buying: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x; just bought, while they settle: {justBought.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
-        output.WriteLine(Invariant($"The physics engine's step alone, with {bought} bought toys, against the whole frame of the garden without them: {settled.EngineMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x a minute after buying, {justBought.EngineMilliseconds / fresh.MeanMilliseconds:F2}x just bought"));
+        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, the minute after the first (3,600 frames)"), settled));
+        output.WriteLine(Invariant($"{bought} bought toys / the same fresh garden without them (mean), over the minute after the first: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x; just bought, while they settle: {justBought.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
+        output.WriteLine(Invariant($"The physics engine's step alone, with {bought} bought toys, against the whole frame of the garden without them: {settled.EngineMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x over the minute after the first, {justBought.EngineMilliseconds / fresh.MeanMilliseconds:F2}x just bought"));
         output.WriteLine(Invariant($"Allocation over {LongRunFrames:N0} frames of the played garden, likes awards and their effects included: {LongRunBytesPerFrame(seed):F1} bytes/frame"));
         output.WriteLine();
 

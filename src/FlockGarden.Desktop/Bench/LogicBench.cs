@@ -15,15 +15,16 @@ internal static class LogicBench
     private const double CompileSeconds = 2;
 
     /// <param name="boot">Makes the garden; a first copy runs until its code is compiled, then a new one of the same age as ever is timed.</param>
-    public static LogicSamples Run(Func<HeadlessHost> boot)
+    /// <param name="measuredFrames">How many frames are timed; a garden whose balls come and go to rest wants a longer look.</param>
+    public static LogicSamples Run(Func<HeadlessHost> boot, int measuredFrames = MeasuredFrames)
     {
         RunUntilCompiled(boot);
         using var host = boot();
         var scene = host.Scene;
         host.Frames(WarmUpFrames);
-        var samples = new FrameSamples(MeasuredFrames);
+        var samples = new FrameSamples(measuredFrames);
         var engineBefore = scene.Physics.EngineStepTime;
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < measuredFrames; i++)
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -31,7 +32,7 @@ internal static class LogicBench
             long end = Stopwatch.GetTimestamp();
             samples.Add(start, end, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
         }
-        double engineMs = (scene.Physics.EngineStepTime - engineBefore).TotalMilliseconds / MeasuredFrames;
+        double engineMs = (scene.Physics.EngineStepTime - engineBefore).TotalMilliseconds / measuredFrames;
         return new LogicSamples(samples, engineMs);
     }
 
