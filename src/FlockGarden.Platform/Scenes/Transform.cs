@@ -31,31 +31,25 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            if (value != _localPosition) Version++;
-            _localPosition = value;
-        }
+        set => Change(ref _localPosition, value);
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            if (value != _localRotation) Version++;
-            _localRotation = value;
-        }
+        set => Change(ref _localRotation, value);
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set
-        {
-            if (value != _localScale) Version++;
-            _localScale = value;
-        }
+        set => Change(ref _localScale, value);
+    }
+
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value)) Version++;
+        field = value;
     }
 
     public Vector3 LocalEulerAngles
