@@ -20,10 +20,10 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _fixedUpdating = new();
     private readonly List<Component> _unstarted = new();
-    private readonly List<Animator> _animators = new();
-    private readonly List<Collider> _colliders = new();
     private readonly Dictionary<Type, ComponentsOfType> _byType = new();
     private readonly List<ComponentsOfType> _typedLists = new();
+    private readonly List<Animator> _animators;
+    private readonly List<Collider> _colliders;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly HashSet<object> _stillHolders = new();
@@ -42,6 +42,8 @@ public sealed class Scene : IDisposable
         Input = new PointerInput();
         Keys = new KeyInput();
         Events = new EventSystem(this);
+        _animators = ListOf<Animator>();
+        _colliders = ListOf<Collider>();
     }
 
     /// <summary>Frees what the scene holds outside managed memory (the physics engine's bodies).</summary>
@@ -93,7 +95,9 @@ public sealed class Scene : IDisposable
     /// order (destroyed ones included until the end of their frame, inactive and disabled ones too).
     /// The list is kept up to date from the first call on, for lookups made every frame.
     /// </summary>
-    public IReadOnlyList<T> ComponentsOf<T>() where T : class
+    public IReadOnlyList<T> ComponentsOf<T>() where T : class => ListOf<T>();
+
+    private List<T> ListOf<T>() where T : class
     {
         if (_byType.TryGetValue(typeof(T), out var known)) return ((ComponentsOfType<T>)known).Items;
         var typed = new ComponentsOfType<T>();
@@ -301,8 +305,6 @@ public sealed class Scene : IDisposable
         if (callbacks.LateUpdate) _lateUpdating.Add(c);
         if (callbacks.FixedUpdate) _fixedUpdating.Add(c);
         if (!c.Started) _unstarted.Add(c);
-        if (c is Animator animator) _animators.Add(animator);
-        if (c is Collider collider) _colliders.Add(collider);
         foreach (var typed in _typedLists) typed.Offer(c);
     }
 
@@ -350,8 +352,6 @@ public sealed class Scene : IDisposable
         _lateUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
         _fixedUpdating.RemoveAll(c => c.GameObject.IsDestroyed);
         _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
-        _animators.RemoveAll(c => c.GameObject.IsDestroyed);
-        _colliders.RemoveAll(c => c.GameObject.IsDestroyed);
         foreach (var typed in _typedLists) typed.RemoveDestroyed();
         _objects.RemoveAll(o => o.IsDestroyed);
         _destroyed.Clear();
