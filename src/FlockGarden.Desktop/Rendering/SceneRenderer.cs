@@ -72,10 +72,10 @@ public sealed class SceneRenderer : IDisposable
             // A hidden popup's camera would fill its texture for nobody.
             if (!_ui.Shows(camera.targetTexture!, out int width, out int height)) continue;
             var view = ViewOf(camera, Vector2.Zero);
-            bool blank = _textures.SizePicture(camera.targetTexture!, width, height);
+            bool mustDraw = _textures.SizePicture(camera.targetTexture!, width, height);
             // A picture whose stand stands still (a worn item's, say) keeps last frame's pixels.
             int signature = PictureSignature(camera, view);
-            if (!blank && _pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
+            if (!mustDraw && _pictureSignatures.TryGetValue(camera, out int drawn) && drawn == signature) continue;
             _pictureSignatures[camera] = signature;
             Raylib.BeginTextureMode(_textures.DrawPicture(camera.targetTexture!));
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.

@@ -5,10 +5,10 @@ namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
 /// The main view's still meshes (ground, fences, backdrop) drawn once into a picture of twice
-/// the window's size and shown each frame as one full-window quad. The 2:1 bilinear reduction
-/// averages four samples per pixel, so the scenery's edges come out smooth; the picture is drawn
-/// again only when the view moves (a pan, a shake, a resize). Each frame copies it to the window
-/// with a framebuffer blit: in software GL a plain copy, where a textured quad samples every pixel.
+/// the window's size, reduced once to the window's size and copied to the window each frame with a
+/// framebuffer blit (in software GL a plain copy, where a textured quad samples every pixel). The
+/// 2:1 bilinear reduction averages four samples per pixel, so the scenery's edges come out smooth;
+/// the picture is drawn again only when the view moves (a pan, a shake, a resize).
 /// </summary>
 internal sealed class StillScenery(int supersampling) : IDisposable
 {

@@ -60,8 +60,12 @@ internal sealed class TextureCache : IDisposable
     {
         flipped = sprite.RenderTarget != null;
         if (sprite.RenderTarget is not { } target) return Get(sprite.Texture!);
-        if (!_targets.ContainsKey(target)) SizePicture(target, target.Width, target.Height);
-        return _targets[target].ForShowing().Texture;
+        if (!_targets.TryGetValue(target, out var picture))
+        {
+            SizePicture(target, target.Width, target.Height);
+            picture = _targets[target];
+        }
+        return picture.ForShowing().Texture;
     }
 
     private static RenderTexture2D LoadTarget(int width, int height)

@@ -5,10 +5,6 @@ namespace FlockGarden.Game.Birds;
 /// <summary>The birds living in the garden; the still copies on popups' display stands have their controller off.</summary>
 public static class GardenBirds
 {
-    /// <summary>The bird <paramref name="component"/> is, when it is one living in the garden.</summary>
-    public static BirdControllerScript? Of(Component component) =>
-        component is BirdControllerScript bird && LivesInGarden(bird) ? bird : null;
-
     /// <summary>Fills <paramref name="birds"/> with the garden's birds, in scene order.</summary>
     public static void Find(Scene scene, List<BirdControllerScript> birds)
     {
@@ -20,5 +16,6 @@ public static class GardenBirds
         }
     }
 
-    private static bool LivesInGarden(BirdControllerScript bird) => bird.Enabled && bird.IsAlive;
+    /// <summary>Whether <paramref name="bird"/> lives in the garden, not on a popup's display stand.</summary>
+    public static bool LivesInGarden(BirdControllerScript bird) => bird.Enabled && bird.IsAlive;
 }

@@ -88,9 +88,9 @@ public class RevealController : Component
     /// <summary>The bird in the garden with this record, so the card shows what it wears.</summary>
     private BirdControllerScript? LiveBird(BirdConfig record)
     {
-        foreach (var candidate in Scene.ComponentsOf<BirdControllerScript>())
+        foreach (var bird in Scene.ComponentsOf<BirdControllerScript>())
         {
-            if (GardenBirds.Of(candidate) is { } bird && bird.birdConfig == record) return bird;
+            if (GardenBirds.LivesInGarden(bird) && bird.birdConfig == record) return bird;
         }
         return null;
     }
