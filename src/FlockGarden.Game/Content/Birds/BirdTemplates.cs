@@ -126,8 +126,8 @@ internal static class BirdTemplates
         bird.birdConfig = new BirdConfig
         {
             birdId = level,
-            likes = look.Likes,
-            foodItems = look.Food,
+            likes = LevelEconomy.BaseLikes(level),
+            foodItems = LevelEconomy.StartingFood(level),
             rareType = look.Rarity,
             items = new List<BirdItemConfig>(),
         };
