@@ -1,3 +1,4 @@
+using FlockGarden.Game.Records;
 using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
@@ -16,6 +17,13 @@ public class AdsScript : Component
     /// <summary>Ad unit identifiers the ad network assigns to the game.</summary>
     public string interstitialAdUnitId = "";
     public string rewardedAdUnitId = "";
+    /// <summary>
+    /// Seconds of play after a watched rewarded ad before the next one is asked for, as a real
+    /// network caps how often it fills. Counted in game time, so it stands still while paused.
+    /// </summary>
+    public float rewardedFillInterval;
+
+    public const string AdsKey = "adsState";
 
     private IInterstitialAd? _interstitial;
     private IRewardedAd? _rewardedAd;
@@ -29,6 +37,12 @@ public class AdsScript : Component
     private readonly LoadRetry _rewardedRetry = new();
     private Action _scheduleInterstitialRetry = null!;
     private Action _scheduleRewardedRetry = null!;
+    private AdsState _state = new();
+    private bool _initialized;
+    private bool _rewardedDue;
+    private float _writtenWait;
+    /// <summary>The rewarded ad on show has granted its reward: its close leaves the next load to the fill pause.</summary>
+    private volatile bool _earnedSinceShow;
 
     public static AdsScript Instance => _instance!;
 
@@ -47,8 +61,19 @@ public class AdsScript : Component
         _network = Scene.Services.Ads;
         _scheduleInterstitialRetry = () => _interstitialRetry.Schedule(Scene.Time.Time);
         _scheduleRewardedRetry = () => _rewardedRetry.Schedule(Scene.Time.Time);
+        var save = SaveManager.Instance;
+        if (!save.isReset && Scene.Services.SaveStore.Load<AdsState?>(AdsKey, null, AdsKey) is { } stored)
+        {
+            _state = stored;
+            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0f, rewardedFillInterval);
+            _writtenWait = _state.rewardedWait;
+        }
+        save.Written += WorldWritten;
         InitializeAds();
     }
+
+    /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>
+    public float RewardedWait => _state.rewardedWait;
 
     /// <summary>Shows the interstitial, if one is loaded, once the calling callback has returned.</summary>
     public void ShowInterstitial() => Scene.Services.MainThread.Post(ShowInterstitialDeferred);
@@ -63,8 +88,19 @@ public class AdsScript : Component
     {
         if (Interlocked.Exchange(ref _rewardEarned, 0) == 1)
         {
+            _state.rewardedWait = rewardedFillInterval;
             SoundController.Play(Scene, SoundCue.AdReward);
             _rewardAction?.Invoke();
+        }
+        if (_state.rewardedWait > 0f)
+        {
+            _state.rewardedWait = MathF.Max(0f, _state.rewardedWait - Scene.Time.DeltaTime);
+            _rewardedDue = _state.rewardedWait == 0f;
+        }
+        if (_rewardedDue && _initialized && !IsAdsInProgress)
+        {
+            _rewardedDue = false;
+            ReplaceRewarded();
         }
         double now = Scene.Time.Time;
         if (_rewardedRetry.ConsumeDue(now)) ReplaceRewarded();
@@ -77,7 +113,12 @@ public class AdsScript : Component
         {
             _network.Initialize(() => _network.RunOnMainThread(() =>
             {
-                RequestRewarded();
+                _initialized = true;
+                if (_state.rewardedWait <= 0f)
+                {
+                    _rewardedDue = false;
+                    RequestRewarded();
+                }
                 RequestInterstitial();
             }));
         }
@@ -128,6 +169,7 @@ public class AdsScript : Component
             var ad = Volatile.Read(ref _rewardedAd);
             if (ad == null || !ad.IsLoaded()) return;
             _rewardAction = rewardAction;
+            _earnedSinceShow = false;
             ad.Show();
             IsAdsInProgress = true;
         }
@@ -137,13 +179,25 @@ public class AdsScript : Component
         }
     }
 
-    private void HandleUserEarnedReward() => Interlocked.Exchange(ref _rewardEarned, 1);
+    private void HandleUserEarnedReward()
+    {
+        _earnedSinceShow = true;
+        Interlocked.Exchange(ref _rewardEarned, 1);
+    }
 
+    /// <summary>A skipped ad is replaced at once; after a watched one the fill pause asks for the next.</summary>
     private void HandleRewardedAdClosed()
     {
         IsAdsInProgress = false;
         _rewardedRetry.Reset();
-        ReplaceRewarded();
+        if (!_earnedSinceShow) ReplaceRewarded();
+    }
+
+    private void WorldWritten()
+    {
+        if (_state.rewardedWait == _writtenWait) return;
+        Scene.Services.SaveStore.Save(AdsKey, _state, AdsKey);
+        _writtenWait = _state.rewardedWait;
     }
 
     private void InterstitialShowed()

@@ -19,6 +19,10 @@ public class BirdBehaviorController : Component
     private const float RestingYaw = 168f;
     private const float FlightRise = 0.5f;
     private const float FlightRiseSeconds = 0.5f;
+    /// <summary>A bird let fly leaves the view this far out and up, in this long.</summary>
+    private const float DepartureDistance = 6f;
+    private const float DepartureHeight = 3f;
+    private const float DepartureSeconds = 2.2f;
 
     public Animator birdAnimator = null!;
     /// <summary>World units per second of walking and flying.</summary>
@@ -123,6 +127,21 @@ public class BirdBehaviorController : Component
             .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise, 0f), FlightRiseSeconds))
             .Append(Tween.Move(Transform, new Vector3(target.X, height, target.Y), HorizontalDistance(start, target) / speed).SetEase(Ease.Linear))
             .AppendCallback(_flightEnded);
+    }
+
+    /// <summary>The send-off of a bird let fly: up, then away over the garden's edge, then <paramref name="gone"/>.</summary>
+    public void FlyAway(Action gone)
+    {
+        StopBehaviourAnimation();
+        var start = Transform.Position;
+        var outward = new Vector2(start.X, start.Z);
+        outward = outward.LengthSquared() > 0.01f ? Vector2.Normalize(outward) : Vector2.UnitX;
+        var far = new Vector3(start.X + outward.X * DepartureDistance, DepartureHeight, start.Z + outward.Y * DepartureDistance);
+        Transform.EulerAngles = new Vector3(0f, MathF.Atan2(outward.X, outward.Y) * EulerMath.RadToDeg, 0f);
+        BehaviorSequence(BirdBehaviorState.Fly)
+            .Append(Tween.Move(Transform, start + new Vector3(0f, FlightRise * 2f, 0f), FlightRiseSeconds))
+            .Append(Tween.Move(Transform, far, DepartureSeconds).SetEase(Ease.InQuad))
+            .AppendCallback(gone);
     }
 
     private void FlightEnded()

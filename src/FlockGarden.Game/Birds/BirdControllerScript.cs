@@ -39,6 +39,8 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private float _likesInterval;
     private float _eatFoodInterval;
     private Action? _becomeAvailable;
+    private Action? _gone;
+    private bool _departing;
 
     /// <summary>False while a toy carries the bird; the shadow shows exactly while available.</summary>
     public bool IsAvailable
@@ -103,12 +105,30 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
 
     private void AddLikeBalance()
     {
-        SaveManager.Instance.gameState.userState.balance += _likesCount;
+        LikesBalance.Add(SaveManager.Instance.gameState.userState, _likesCount);
         SoundController.Play(Scene, SoundCue.LikesAward);
         EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
         FloatingLikes.Instance.Show(Transform.Position, _likesCount);
         GuiControllerScript.Instance.UpdateLikes();
     }
+
+    /// <summary>
+    /// The bird has been let fly: it earns and eats no more, takes no touch, drag or tap, and flies
+    /// off; it is gone at the end of the flight. Its record is the caller's to remove.
+    /// </summary>
+    public void Depart()
+    {
+        CancelInvoke();
+        _isDrag = false;
+        _departing = true;
+        IsAvailable = false;
+        _birdCollider.Enabled = false;
+        hungryCue?.SetActive(false);
+        _birdBehavior.FlyAway(_gone ??= () => Scene.Destroy(GameObject));
+    }
+
+    /// <summary>Let fly and on its way out.</summary>
+    public bool IsDeparting => _departing;
 
     /// <summary>One serving from a bowl: one more food portion, and the bird is no longer hungry.</summary>
     public void Feed()
@@ -179,7 +199,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
+        if (_departing || Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
         GameController.Instance.petPopup.ShowPopup(this);
     }
 

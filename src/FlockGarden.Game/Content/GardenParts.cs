@@ -43,6 +43,7 @@ public sealed class GardenParts
     public HintsController hints = null!;
     public ToastControllerScript toast = null!;
     public BirdCuesController birdCues = null!;
+    public GardenUpgrades upgrades = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -27,6 +27,7 @@ public static class GardenScene
         EnvironmentContent.Install(parts);
         UIContent.Install(scene, parts);
         GardenContent.Install(scene, parts);
+        UpgradesContent.Install(scene, parts);
         return parts;
     }
 

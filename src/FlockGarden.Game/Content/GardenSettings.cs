@@ -20,6 +20,8 @@ public static class GardenSettings
     // Identifiers the ad network assigns to the game (house ads on the desktop).
     public const string InterstitialAdUnitId = "flock-garden-interstitial";
     public const string RewardedAdUnitId = "flock-garden-rewarded";
+    /// <summary>Minutes of play between two gifts: a gift bird is worth a whole level's climb below the best.</summary>
+    public const float RewardedFillInterval = 20f * 60f;
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 42f;

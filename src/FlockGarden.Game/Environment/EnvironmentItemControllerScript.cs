@@ -36,12 +36,15 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
 
     /// <summary>
     /// Moves a newly bought item to the nearest spot of the environment area clear of the other toys
-    /// and bowls, which becomes its home: a purchase never lands inside one already there.
+    /// and bowls, which becomes its home: a purchase never lands inside one already there. A bowl
+    /// prefers the square where the birds wander.
     /// </summary>
     public void SettleOnFreeSpot()
     {
         var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
-        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this);
+        // A bowl goes where the birds wander when there is room, so they find it by themselves.
+        Vector2? preferred = GetComponent<FoodItemControllerScript>() != null ? new Vector2(GameController.Instance.availableAreaR) : null;
+        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this, preferred);
         _startPosition = Transform.LocalPosition;
     }
 

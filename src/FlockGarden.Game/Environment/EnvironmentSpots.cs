@@ -15,10 +15,21 @@ internal static class EnvironmentSpots
     /// <summary>Spots keep this far inside the area's edges, so a placed item is never sent home.</summary>
     private const float EdgeMargin = 0.15f;
 
-    /// <summary>A world spot (at <paramref name="from"/>'s height) for an item that would stand at <paramref name="from"/>.</summary>
-    public static Vector3 NearestFree(Scene scene, Vector3 from, Vector2 areaHalfExtents, Component self)
+    /// <summary>
+    /// A world spot (at <paramref name="from"/>'s height) for an item that would stand at <paramref name="from"/>:
+    /// inside <paramref name="preferredHalfExtents"/> when a clear spot is there, else anywhere in the area.
+    /// </summary>
+    public static Vector3 NearestFree(Scene scene, Vector3 from, Vector2 areaHalfExtents, Component self, Vector2? preferredHalfExtents = null)
     {
         var others = OtherItems(scene, self);
+        if (preferredHalfExtents is { } preferred && Search(others, from, Vector2.Min(preferred, areaHalfExtents), out var inside)) return inside;
+        Search(others, from, areaHalfExtents, out var spot);
+        return spot;
+    }
+
+    /// <summary>True with the nearest clear spot; false with the roomiest when none is clear.</summary>
+    private static bool Search(List<Vector2> others, Vector3 from, Vector2 areaHalfExtents, out Vector3 spot)
+    {
         var best = new Vector2(from.X, from.Z);
         float bestDistance = float.PositiveInfinity, bestRoom = float.NegativeInfinity;
         bool found = false;
@@ -28,20 +39,21 @@ internal static class EnvironmentSpots
         {
             for (int j = -rows; j <= rows; j++)
             {
-                var spot = new Vector2(i * GridStep, j * GridStep);
-                float room = RoomAt(spot, others);
-                float distance = Vector2.DistanceSquared(spot, new Vector2(from.X, from.Z));
+                var candidate = new Vector2(i * GridStep, j * GridStep);
+                float room = RoomAt(candidate, others);
+                float distance = Vector2.DistanceSquared(candidate, new Vector2(from.X, from.Z));
                 if (room >= Clearance)
                 {
-                    if (!found || distance < bestDistance) (best, bestDistance, found) = (spot, distance, true);
+                    if (!found || distance < bestDistance) (best, bestDistance, found) = (candidate, distance, true);
                 }
                 else if (!found && room > bestRoom)
                 {
-                    (best, bestRoom) = (spot, room);
+                    (best, bestRoom) = (candidate, room);
                 }
             }
         }
-        return new Vector3(best.X, from.Y, best.Y);
+        spot = new Vector3(best.X, from.Y, best.Y);
+        return found;
     }
 
     private static List<Vector2> OtherItems(Scene scene, Component self)

@@ -9,4 +9,6 @@ public class DiscoveryState
     public List<int> items = [];
     /// <summary>Bird levels found since the book last showed them; marked new there.</summary>
     public List<int> newBirds = [];
+    /// <summary>Entry i is how many birds of level i have been let fly.</summary>
+    public List<int> flown = [];
 }

@@ -20,6 +20,8 @@ namespace FlockGarden.Game.Records;
 [JsonSerializable(typeof(List<FoodItemConfig>))]
 [JsonSerializable(typeof(VisitState))]
 [JsonSerializable(typeof(DiscoveryState))]
+[JsonSerializable(typeof(UpgradesState))]
+[JsonSerializable(typeof(AdsState))]
 public sealed partial class SaveRecordsJson : JsonSerializerContext
 {
     /// <summary>Writes and reads back one record of each kind, as the save store does, so the first real save finds everything ready.</summary>
@@ -32,6 +34,8 @@ public sealed partial class SaveRecordsJson : JsonSerializerContext
         RoundTrip(new List<FoodItemConfig> { new() { id = "" } }, options);
         RoundTrip(new VisitState(), options);
         RoundTrip(new DiscoveryState(), options);
+        RoundTrip(new UpgradesState { steps = { [""] = 0 } }, options);
+        RoundTrip(new AdsState(), options);
     }
 
     private static void RoundTrip<T>(T value, JsonSerializerOptions options) =>

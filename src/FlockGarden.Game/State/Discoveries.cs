@@ -34,6 +34,8 @@ public class Discoveries : Component
         if (stored != null)
         {
             _state = stored;
+            // Saves from before birds could be let fly have no count of them.
+            _state.flown ??= [];
             return;
         }
         foreach (var bird in save.gameState.birds) Mark(bird);
@@ -60,6 +62,18 @@ public class Discoveries : Component
         {
             if (_state.items.IndexOf(item.itemId) >= itemsBefore) ItemFound?.Invoke(item);
         }
+    }
+
+    /// <summary>Birds of <paramref name="level"/> let fly so far.</summary>
+    public int FlownCount(int level) => level >= 0 && level < _state.flown.Count ? _state.flown[level] : 0;
+
+    /// <summary>A bird of <paramref name="level"/> has been let fly.</summary>
+    public void Flown(int level)
+    {
+        if (level < 0) return;
+        while (_state.flown.Count <= level) _state.flown.Add(0);
+        _state.flown[level]++;
+        _changed = true;
     }
 
     /// <summary>The book has shown the new levels: they are news no more.</summary>

@@ -70,6 +70,13 @@ public class LevelController : Component
         _timeToSpawnLeft -= Scene.Time.FixedDeltaTime;
     }
 
+    /// <summary>A new length of the countdown (an upgrade); the egg under way is never made to wait longer.</summary>
+    public void SetEggTime(float seconds)
+    {
+        timeToSpawn = seconds;
+        _timeToSpawnLeft = MathF.Min(_timeToSpawnLeft, seconds);
+    }
+
     /// <summary>The countdown has run out: the next tap of the spawn button hatches a bird.</summary>
     public bool IsEggReady => _timeToSpawnLeft <= 0f;
 

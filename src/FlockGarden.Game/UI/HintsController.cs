@@ -26,6 +26,8 @@ public class HintsController : Component
     private const string KeyPrefix = "hints.";
     private const string DoneText = "done";
     private const float BobPixels = 12f;
+    /// <summary>A held bird whose centre passes this close to a bowl's (in ground distance) touches it.</summary>
+    public const float BowlReach = 0.42f;
 
     public UIImage hand = null!;
     public UIText caption = null!;
@@ -206,7 +208,10 @@ public class HintsController : Component
 
     private Vector2 ScreenPoint(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
 
-    /// <summary>Two available birds of one level, the lowest level first.</summary>
+    /// <summary>
+    /// Two available birds of one level, the lowest level first, whose drag from one to the other
+    /// passes no bowl: a bowl takes the bird it touches, so a hint that led past one would lose it.
+    /// </summary>
     private bool FindPair(out BirdControllerScript first, out BirdControllerScript second)
     {
         first = second = null!;
@@ -217,10 +222,21 @@ public class HintsController : Component
             {
                 int level = _birds[i].birdConfig.birdId;
                 if (level != _birds[j].birdConfig.birdId || level >= best || !_birds[i].IsAvailable || !_birds[j].IsAvailable) continue;
+                if (PassesABowl(_birds[i].Transform.Position, _birds[j].Transform.Position)) continue;
                 (first, second, best) = (_birds[i], _birds[j], level);
             }
         }
         return best != int.MaxValue;
+    }
+
+    private bool PassesABowl(Vector3 from, Vector3 to)
+    {
+        var bowls = Scene.ComponentsOf<FoodItemControllerScript>();
+        for (int i = 0; i < bowls.Count; i++)
+        {
+            if (bowls[i].IsActiveAndEnabled && GroundPath.DistanceToSegment(bowls[i].Transform.Position, from, to) < BowlReach) return true;
+        }
+        return false;
     }
 
     private FoodItemControllerScript? FirstBowl()

@@ -20,9 +20,18 @@ public class PetPopupControllerScript : Component
     public PetDescriptionRareSprites[] bgTypeImages = [];
     public PetDescriptionRareColors[] txtTypeColors = [];
     public UIText likesTxt = null!;
+    /// <summary>Lets the shown bird fly free: the first tap asks, the second lets it go.</summary>
+    public UIButton? letFlyButton;
+    public UIText? letFlyTxt;
+    public UIImage? letFlyImage;
 
     private int _itemIndex;
     private int _likesCount;
+    private BirdControllerScript? _bird;
+    private bool _letFlyAsked;
+
+    private static readonly Color LetFlyColor = Color.FromHex(0x9AD0F5);
+    private static readonly Color LetFlyAskColor = Color.FromHex(0xFFB057);
 
     private static PetPopupControllerScript? _instance;
     public static PetPopupControllerScript Instance => _instance!;
@@ -57,11 +66,38 @@ public class PetPopupControllerScript : Component
             row.text.color = TextColorOf(RareType.Common);
         }
         likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
+        _bird = bird;
+        ShowLetFly(asked: false);
         ShowDisplayCopy(bird);
         PopupPanel.Show(GameObject);
     }
 
     public void CloseBtnClick() => PopupPanel.Hide(GameObject);
+
+    public void LetFlyBtnClick()
+    {
+        if (_bird == null || !FlockFarewell.CanLetFly(_bird)) return;
+        if (!_letFlyAsked)
+        {
+            ShowLetFly(asked: true);
+            return;
+        }
+        var bird = _bird;
+        _bird = null;
+        PopupPanel.Hide(GameObject);
+        FlockFarewell.LetFly(bird);
+    }
+
+    private void ShowLetFly(bool asked)
+    {
+        _letFlyAsked = asked;
+        if (letFlyButton != null) letFlyButton.interactable = _bird != null && FlockFarewell.CanLetFly(_bird);
+        if (letFlyTxt != null && _bird != null)
+        {
+            letFlyTxt.text = asked ? $"Let go for {FlockFarewell.Likes(_bird.birdConfig).ToString("N0", CultureInfo.InvariantCulture)}?" : "Let fly";
+        }
+        if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
+    }
 
     private void FillRow(PetItemDescription row, RareType rareType)
     {

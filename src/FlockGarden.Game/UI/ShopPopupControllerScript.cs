@@ -19,6 +19,9 @@ public class ShopPopupControllerScript : Component
     public UIScrollView? scrollRect;
     public GameObject? itemsHolder;
     public ShopItemControllerScript? itemPrefab;
+    /// <summary>The heading over the garden upgrades, and the template of their rows.</summary>
+    public GameObject? upgradesHeadingPrefab;
+    public ShopUpgradeRowScript? upgradeRowPrefab;
     private static ShopPopupControllerScript? _instance;
 
     public static ShopPopupControllerScript Instance => _instance!;
@@ -32,23 +35,39 @@ public class ShopPopupControllerScript : Component
 
         var holder = itemsHolder!.Transform;
         for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
-        for (int i = 0; i < itemsConfig.Length; i++)
+        float end = 0f;
+        foreach (var offer in itemsConfig)
         {
             var row = Scene.Instantiate(itemPrefab!, holder);
-            PlaceRow(row, i);
-            row.InitConfig(itemsConfig[i]);
+            end = Stack(row.GameObject, end);
+            row.InitConfig(offer);
         }
-        if (scrollRect?.content != null) scrollRect.content.Transform.LocalPosition = ContentStart;
+        if (upgradeRowPrefab != null && upgradesHeadingPrefab != null)
+        {
+            end = Stack(Scene.Instantiate(upgradesHeadingPrefab, holder), end);
+            foreach (var upgrade in GardenUpgrades.Instance.upgrades)
+            {
+                var row = Scene.Instantiate(upgradeRowPrefab, holder);
+                end = Stack(row.GameObject, end);
+                row.InitConfig(upgrade);
+            }
+        }
+        if (scrollRect?.content is { } content)
+        {
+            content.size = content.size with { Y = MathF.Max(end + RowSpacing, scrollRect.size.Y) };
+            content.Transform.LocalPosition = ContentStart;
+        }
 
         PopupPanel.Show(GameObject);
     }
 
     public void CloseBtnClick() => PopupPanel.Hide(GameObject);
 
-    /// <summary>Stacks the rows from the top of the list down.</summary>
-    private static void PlaceRow(ShopItemControllerScript row, int index)
+    /// <summary>Puts a row below the rows that end <paramref name="end"/> pixels down the list; returns where it ends.</summary>
+    private static float Stack(GameObject row, float end)
     {
-        float height = row.GetComponent<UIRect>()?.size.Y ?? 0f;
-        row.Transform.LocalPosition = new Vector3(0f, -(RowSpacing + index * (height + RowSpacing)), 0f);
+        float top = end + RowSpacing;
+        row.Transform.LocalPosition = new Vector3(0f, -top, 0f);
+        return top + (row.GetComponent<UIRect>()?.size.Y ?? 0f);
     }
 }

@@ -99,7 +99,7 @@ public class WelcomeBackController : Component
     {
         if (_pendingLikes == 0) return;
         var user = SaveManager.Instance.gameState.userState;
-        user.balance = (int)Math.Clamp((long)user.balance + (long)_pendingLikes * times, int.MinValue, int.MaxValue);
+        LikesBalance.Add(user, (long)_pendingLikes * times);
         _pendingLikes = 0;
         AwayClock.Instance.Release();
         PopupPanel.Hide(card);

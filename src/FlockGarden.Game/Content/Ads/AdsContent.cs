@@ -11,5 +11,6 @@ internal static class AdsContent
         parts.adsScript = GardenScene.AddManager<AdsScript>(scene, "AdsScript");
         parts.adsScript.interstitialAdUnitId = GardenSettings.InterstitialAdUnitId;
         parts.adsScript.rewardedAdUnitId = GardenSettings.RewardedAdUnitId;
+        parts.adsScript.rewardedFillInterval = GardenSettings.RewardedFillInterval;
     }
 }

@@ -57,6 +57,7 @@ internal static class PetPopupContent
         for (int i = 1; i < popup.items.Length; i++) (popup.items[i].itemStand, popup.items[i].itemPicture) = BuildItemStage(scene, displayLayer, i);
         popup.likesTxt = LikesIncome(panel, likesAwardInterval);
         CloseButton(panel, popup);
+        LetFlyButton(panel, popup);
 
         scene.Add(canvasObject);
         root.SetActive(false);
@@ -168,6 +169,17 @@ internal static class PetPopupContent
         string every = likesAwardInterval.ToString("0.#", CultureInfo.InvariantCulture);
         Label(panel, "LikesCaption", $"Likes every {every} s", 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left);
         return Label(panel, "Likes", "0", 36f, Ink, BottomLeft, new Vector2(94f, 38f), new Vector2(200f, 48f), bold: true, align: TextAlign.Left);
+    }
+
+    private static void LetFlyButton(GameObject panel, PetPopupControllerScript popup)
+    {
+        var size = new Vector2(190f, 50f);
+        var image = Image(panel, "LetFlyButton", TopLeft, new Vector2(18f, -16f), size, Color.FromHex(0x9AD0F5), cornerRadius: 18f);
+        var button = image.GameObject.AddComponent<UIButton>();
+        button.Bind(popup, nameof(PetPopupControllerScript.LetFlyBtnClick));
+        popup.letFlyButton = button;
+        popup.letFlyImage = image;
+        popup.letFlyTxt = Label(image.GameObject, "Label", "Let fly", 22f, Ink, Middle, Vector2.Zero, size - new Vector2(10f, 6f), bold: true);
     }
 
     private static void CloseButton(GameObject panel, PetPopupControllerScript popup)

@@ -14,11 +14,12 @@ internal static class ShopPopupBuilder
     public const int SortOrder = 20;
     private const float ViewportHeight = 440f;
     /// <summary>
-    /// Centred in the viewport and 440 px taller than it, the list shows its first row at the
-    /// popup's opening offset of -220 and its last row at +220.
+    /// The list's top hangs this far above the viewport's, so the popup's opening offset of -220
+    /// shows its first row however long the list is (the popup sets its height to its rows).
     /// </summary>
-    private const float ContentHeight = ViewportHeight + 440f;
+    private const float ContentOverhang = 220f;
     private const float RowHeight = 160f;
+    private const float UpgradeRowHeight = 112f;
     /// <summary>Display models sit this far behind the rows, well away from the garden.</summary>
     private const float DisplayDepth = 2000f;
 
@@ -40,7 +41,7 @@ internal static class ShopPopupBuilder
 
         Image(panel, "List background", Middle, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
         var scroll = Rect<UIScrollView>(panel, "Offers", Middle, new Vector2(0f, -60f), new Vector2(540f, ViewportHeight));
-        var content = Rect<UIRect>(scroll.GameObject, "Rows", Middle, Vector2.Zero, new Vector2(540f, ContentHeight));
+        var content = Rect<UIRect>(scroll.GameObject, "Rows", new Vector2(0.5f, -ContentOverhang / ViewportHeight), Vector2.Zero, new Vector2(540f, ViewportHeight), pivot: Top);
         content.raycastTarget = false;
         scroll.content = content;
 
@@ -48,6 +49,8 @@ internal static class ShopPopupBuilder
         popup.scrollRect = scroll;
         popup.itemsHolder = content.GameObject;
         popup.itemPrefab = RowTemplate(displayLayer);
+        popup.upgradesHeadingPrefab = UpgradesHeading();
+        popup.upgradeRowPrefab = UpgradeRowTemplate();
 
         root.SetActive(false);
         scene.Add(root);
@@ -111,6 +114,42 @@ internal static class ShopPopupBuilder
         controller.buyButton = buyButton;
         display.displayCamera = camera;
         display.picture = picture;
+        return controller;
+    }
+
+    private static GameObject UpgradesHeading()
+    {
+        var obj = new GameObject("Upgrades heading");
+        var heading = obj.AddComponent<UIRect>();
+        Place(heading, Top, new Vector2(516f, 78f), Vector2.Zero, Top);
+        heading.raycastTarget = false;
+        Label(heading.GameObject, "Title", "Garden upgrades", 34f, Brown, Top, new Vector2(0f, -6f), new Vector2(500f, 42f), bold: true);
+        Label(heading.GameObject, "Hint", "They last, and each step costs more", 20f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -48f), new Vector2(500f, 28f));
+        return heading.GameObject;
+    }
+
+    private static ShopUpgradeRowScript UpgradeRowTemplate()
+    {
+        var row = new GameObject("Upgrade row");
+        var background = row.AddComponent<UIImage>();
+        Place(background, Top, new Vector2(516f, UpgradeRowHeight), Vector2.Zero, Top);
+        background.color = Color.White;
+        background.cornerRadius = 22f;
+        var controller = row.AddComponent<ShopUpgradeRowScript>();
+
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        controller.nameTxt = Label(row, "Name", "", 30f, Brown, left, new Vector2(22f, 20f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left, pivot: left);
+        controller.effectTxt = Label(row, "Effect", "", 20f, Color.FromHex(0x7A5A40), left, new Vector2(22f, -22f), new Vector2(310f, 30f), align: TextAlign.Left, pivot: left);
+
+        var buy = Image(row, "Buy button", right, new Vector2(-14f, 0f), new Vector2(170f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
+        var buyButton = buy.GameObject.AddComponent<UIButton>();
+        buyButton.Bind(controller, nameof(ShopUpgradeRowScript.BuyBtnClicked));
+        var heart = Image(buy.GameObject, "Heart", left, new Vector2(12f, 0f), new Vector2(34f, 34f), Color.White, pivot: left);
+        heart.sprite = LikesHeart.Sprite;
+        heart.raycastTarget = false;
+        controller.priceTxt = Label(buy.GameObject, "Price", "0", 28f, Ink, left, new Vector2(50f, 0f), new Vector2(112f, 60f), bold: true, align: TextAlign.Left, pivot: left);
+        controller.buyButton = buyButton;
         return controller;
     }
 

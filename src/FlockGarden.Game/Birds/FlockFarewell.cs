@@ -1,0 +1,39 @@
+using FlockGarden.Game.Records;
+using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
+using FlockGarden.Game.UI;
+
+namespace FlockGarden.Game.Birds;
+
+/// <summary>
+/// Letting a bird fly free: a move the player always has, whatever the flock. The bird leaves the
+/// world with a send-off, pays a farewell of likes by what it earns, and the book counts it.
+/// </summary>
+public static class FlockFarewell
+{
+    /// <summary>The farewell is this many of the bird's likes awards.</summary>
+    public const int FarewellAwards = 30;
+
+    public static int Likes(BirdConfig bird) => (int)Math.Min(int.MaxValue, (long)BirdIncome.PerAward(bird) * FarewellAwards);
+
+    /// <summary>The last bird stays: a garden is never left empty.</summary>
+    public static bool CanLetFly(BirdControllerScript bird) =>
+        !bird.IsDeparting && bird.IsAlive && SaveManager.Instance.gameState.birds.Count > 1;
+
+    public static void LetFly(BirdControllerScript bird)
+    {
+        if (!CanLetFly(bird)) return;
+        var save = SaveManager.Instance;
+        int likes = Likes(bird.birdConfig);
+        save.RemoveBird(bird.birdConfig);
+        LikesBalance.Add(save.gameState.userState, likes);
+        Discoveries.Instance.Flown(bird.birdConfig.birdId);
+        save.SaveGameState();
+        bird.Depart();
+        var position = bird.Transform.Position;
+        EffectsController.Instance.ShowHeartsAnimation(position);
+        FloatingLikes.Instance.Show(position, likes);
+        GuiControllerScript.Instance.UpdateLikes();
+        SoundController.Play(bird.Scene, SoundCue.HappyChirp);
+    }
+}

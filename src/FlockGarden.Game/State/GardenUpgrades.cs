@@ -1,0 +1,131 @@
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Records;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
+
+namespace FlockGarden.Game.State;
+
+/// <summary>
+/// The garden upgrades bought with likes: how far each has gone, kept in an entry of its own written
+/// with the world, and their effect on the flock's limit, the egg countdown, bought bowls and hunger.
+/// The authored values the upgrades start from are read once, at creation.
+/// </summary>
+public class GardenUpgrades : Component
+{
+    public const string UpgradesKey = "upgradesState";
+
+    public GardenUpgradeConfig[] upgrades = [];
+
+    private static GardenUpgrades? _instance;
+    public static GardenUpgrades Instance => _instance!;
+
+    private UpgradesState _state = new();
+    private bool _changed;
+    private int _baseMaxBirds;
+    private float _baseEatFoodInterval;
+    private float _baseTimeToSpawn;
+    private int _baseBowlServings;
+
+    /// <summary>A step of an upgrade has been bought.</summary>
+    public event Action<GardenUpgradeConfig>? Bought;
+
+    private ISaveStore Store => Scene.Services.SaveStore;
+
+    protected override void Awake()
+    {
+        SceneSingleton.Register(ref _instance, this);
+        var save = SaveManager.Instance;
+        save.Written += WorldWritten;
+        if (!save.isReset && Store.Load<UpgradesState?>(UpgradesKey, null, UpgradesKey) is { } stored) _state = Checked(stored);
+        var settings = GameController.Instance;
+        _baseMaxBirds = settings.maxBirds;
+        _baseEatFoodInterval = settings.eatFoodInterval;
+        _baseTimeToSpawn = LevelController.Instance.timeToSpawn;
+        _baseBowlServings = ItemsFactory.Instance.food.Length > 0 ? ItemsFactory.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
+        Apply();
+    }
+
+    public int StepsOf(GardenUpgradeConfig upgrade) => _state.steps.GetValueOrDefault(upgrade.id);
+
+    public bool IsComplete(GardenUpgradeConfig upgrade) => StepsOf(upgrade) >= upgrade.maxSteps;
+
+    public int NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
+
+    public bool CanAfford(GardenUpgradeConfig upgrade) =>
+        !IsComplete(upgrade) && SaveManager.Instance.gameState.userState.balance >= NextPrice(upgrade);
+
+    /// <summary>What the upgrade's effect is after <paramref name="steps"/> steps, in its own unit.</summary>
+    public float EffectAt(GardenUpgradeConfig upgrade, int steps)
+    {
+        float added = upgrade.perStep * steps;
+        return upgrade.kind switch
+        {
+            UpgradeKind.Room => _baseMaxBirds + added,
+            UpgradeKind.Egg => _baseTimeToSpawn - added,
+            UpgradeKind.Bowls => _baseBowlServings + added,
+            _ => _baseEatFoodInterval + added,
+        };
+    }
+
+    /// <summary>Buys the next step when the balance covers it; false (and nothing spent) otherwise.</summary>
+    public bool TryBuy(GardenUpgradeConfig upgrade)
+    {
+        if (!CanAfford(upgrade)) return false;
+        LikesBalance.Add(SaveManager.Instance.gameState.userState, -NextPrice(upgrade));
+        _state.steps[upgrade.id] = StepsOf(upgrade) + 1;
+        _changed = true;
+        Apply();
+        Bought?.Invoke(upgrade);
+        return true;
+    }
+
+    private void Apply()
+    {
+        var settings = GameController.Instance;
+        foreach (var upgrade in upgrades)
+        {
+            float effect = EffectAt(upgrade, StepsOf(upgrade));
+            switch (upgrade.kind)
+            {
+                case UpgradeKind.Room:
+                    settings.maxBirds = (int)effect;
+                    break;
+                case UpgradeKind.Egg:
+                    LevelController.Instance.SetEggTime(effect);
+                    break;
+                case UpgradeKind.Bowls:
+                    foreach (var bowl in ItemsFactory.Instance.food)
+                    {
+                        if (bowl.foodConfig != null) bowl.foodConfig.foodCount = (int)effect;
+                    }
+                    break;
+                case UpgradeKind.Food:
+                    settings.eatFoodInterval = effect;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A hand-edited or damaged entry keeps each upgrade between none and all of its steps.</summary>
+    private UpgradesState Checked(UpgradesState stored)
+    {
+        stored.steps ??= [];
+        foreach (var upgrade in upgrades)
+        {
+            if (!stored.steps.TryGetValue(upgrade.id, out int steps)) continue;
+            int kept = Math.Clamp(steps, 0, upgrade.maxSteps);
+            if (kept == steps) continue;
+            Store.Report(UpgradesKey, $"upgrade '{upgrade.id}' had {steps} steps; set to {kept}", repaired: true);
+            stored.steps[upgrade.id] = kept;
+            _changed = true;
+        }
+        return stored;
+    }
+
+    private void WorldWritten()
+    {
+        if (!_changed) return;
+        Store.Save(UpgradesKey, _state, UpgradesKey);
+        _changed = false;
+    }
+}

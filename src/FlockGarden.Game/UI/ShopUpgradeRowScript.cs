@@ -1,0 +1,43 @@
+using System.Globalization;
+using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>One garden upgrade in the shop: its name, what the next step brings, and its price on the buy button.</summary>
+public class ShopUpgradeRowScript : Component
+{
+    public GardenUpgradeConfig? upgrade;
+    public UIText? nameTxt;
+    public UIText? effectTxt;
+    public UIText? priceTxt;
+    public UIButton? buyButton;
+
+    public void InitConfig(GardenUpgradeConfig config)
+    {
+        upgrade = config;
+        Show();
+    }
+
+    public void BuyBtnClicked()
+    {
+        if (GardenUpgrades.Instance.TryBuy(upgrade!))
+        {
+            SoundController.Play(Scene, SoundCue.Purchase);
+            GuiControllerScript.Instance.UpdateLikes();
+        }
+        Show();
+    }
+
+    private void Show()
+    {
+        var upgrades = GardenUpgrades.Instance;
+        var config = upgrade!;
+        nameTxt!.text = config.name;
+        effectTxt!.text = UpgradeWording.NextStep(upgrades, config);
+        priceTxt!.text = upgrades.IsComplete(config) ? "Done" : upgrades.NextPrice(config).ToString("N0", CultureInfo.InvariantCulture);
+        buyButton!.interactable = upgrades.CanAfford(config);
+    }
+}
