@@ -89,6 +89,7 @@ public class AdsScript : Component
         if (Interlocked.Exchange(ref _rewardEarned, 0) == 1)
         {
             _state.rewardedWait = rewardedFillInterval;
+            _rewardedDue = rewardedFillInterval <= 0f;
             SoundController.Play(Scene, SoundCue.AdReward);
             _rewardAction?.Invoke();
         }

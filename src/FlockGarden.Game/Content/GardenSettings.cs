@@ -16,6 +16,9 @@ public static class GardenSettings
     public const float AvailableEnvironmentAreaY = 1.7f;
     public const int MaxBirds = 17;
     public const float TimeToSpawn = 10f;
+    /// <summary>A new garden's eggs come quickly until its first bird of this level.</summary>
+    public const int QuickStartLevel = 3;
+    public const float QuickStartEggSeconds = 3f;
 
     // Identifiers the ad network assigns to the game (house ads on the desktop).
     public const string InterstitialAdUnitId = "flock-garden-interstitial";

@@ -12,7 +12,7 @@ public static class DefaultWorld
     /// <summary>Portions each first bird starts with, so the flock is fed until it has found the bowl.</summary>
     private const int StartingPortions = 4;
     /// <summary>Among the birds' wanderings, so that they pass it by themselves.</summary>
-    private static readonly Vector3 BowlSpot = new(0.42f, 0f, -0.4f);
+    private static readonly Vector3 BowlSpot = new(0.4f, 0f, 0.3f);
 
     public static GameState Create(GameRandom random) => new()
     {
@@ -28,7 +28,7 @@ public static class DefaultWorld
         // The twins stand together, away from the bowl, so the first merge does not lead past it.
         Bird(random, birdId: 0, new Vector3(-0.5f, 0f, 0.3f)),
         Bird(random, birdId: 0, new Vector3(-0.15f, 0f, 0.35f)),
-        Bird(random, birdId: 1, new Vector3(0.45f, 0f, 0.3f)),
+        Bird(random, birdId: 1, new Vector3(0.45f, 0f, -0.3f)),
     ];
 
     public static List<EnvironmentItemConfig> Toys(GameRandom random) =>

@@ -15,6 +15,9 @@ public class GardenUpgrades : Component
     public const string UpgradesKey = "upgradesState";
 
     public GardenUpgradeConfig[] upgrades = [];
+    /// <summary>Until the first bird of this level joins the flock, eggs come every <see cref="quickStartEggSeconds"/>: a new garden climbs its first rungs at once.</summary>
+    public int quickStartLevel;
+    public float quickStartEggSeconds;
 
     private static GardenUpgrades? _instance;
     public static GardenUpgrades Instance => _instance!;
@@ -25,6 +28,7 @@ public class GardenUpgrades : Component
     private float _baseEatFoodInterval;
     private float _baseTimeToSpawn;
     private int _baseBowlServings;
+    private Action<BirdConfig>? _birdFound;
 
     /// <summary>A step of an upgrade has been bought.</summary>
     public event Action<GardenUpgradeConfig>? Bought;
@@ -42,8 +46,12 @@ public class GardenUpgrades : Component
         _baseEatFoodInterval = settings.eatFoodInterval;
         _baseTimeToSpawn = LevelController.Instance.timeToSpawn;
         _baseBowlServings = ItemsFactory.Instance.food.Length > 0 ? ItemsFactory.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
+        _birdFound = _ => Apply();
+        Discoveries.Instance.BirdFound += _birdFound;
         Apply();
     }
+
+    protected override void OnDestroy() => Discoveries.Instance.BirdFound -= _birdFound;
 
     public int StepsOf(GardenUpgradeConfig upgrade) => _state.steps.GetValueOrDefault(upgrade.id);
 
@@ -91,7 +99,8 @@ public class GardenUpgrades : Component
                     settings.maxBirds = (int)effect;
                     break;
                 case UpgradeKind.Egg:
-                    LevelController.Instance.SetEggTime(effect);
+                    bool quickStart = !Discoveries.Instance.IsBirdFound(quickStartLevel);
+                    LevelController.Instance.SetEggTime(quickStart ? MathF.Min(effect, quickStartEggSeconds) : effect);
                     break;
                 case UpgradeKind.Bowls:
                     foreach (var bowl in ItemsFactory.Instance.food)

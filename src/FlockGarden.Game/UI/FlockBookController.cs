@@ -73,9 +73,12 @@ public class FlockBookController : Component
             entry.picture.color = found ? Color.White : silhouette;
             entry.name.text = found ? template.GameObject.Name : "?";
             entry.name.color = found ? activeTab : unknownText;
-            entry.detail.text = found
-                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)}")
-                : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}");
+            int flown = discoveries.FlownCount(level);
+            entry.detail.text = !found
+                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}")
+                : flown == 0
+                    ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)}")
+                    : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)} · {flown} let fly");
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }
     }

@@ -14,7 +14,8 @@ public class ShopTests
         var rows = new List<ShopItemControllerScript>();
         foreach (var child in world.Shop.itemsHolder!.Transform.Children)
         {
-            if (child.GameObject.IsAlive) rows.Add(child.GameObject.GetComponent<ShopItemControllerScript>()!);
+            // The list goes on with the garden upgrades, which are rows of another kind.
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopItemControllerScript>() is { } row) rows.Add(row);
         }
         return rows;
     }

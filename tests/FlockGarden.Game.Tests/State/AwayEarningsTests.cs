@@ -1,3 +1,4 @@
+using FlockGarden.Game.Ads;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
@@ -167,6 +168,8 @@ public class AwayEarningsTests
         ads.CompletePendingLoads(onWorkerThread: true);
         back.Frames(1);
         Assert.True(Card.doubleButton.interactable);
+        // The pause before the next rewarded ad has tests of its own; here the gift's ad follows at once.
+        AdsScript.Instance.rewardedFillInterval = 0f;
 
         back.Tap(Card.doubleButton);
         var skipped = ads.LastRewarded!;

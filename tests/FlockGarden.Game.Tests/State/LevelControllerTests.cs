@@ -10,7 +10,7 @@ namespace FlockGarden.Game.Tests.State;
 
 public class LevelControllerTests
 {
-    private readonly GardenHost _garden = new(newGame: true);
+    private readonly GardenHost _garden = GardenHost.PastTheQuickStart();
 
     private LevelController Level => _garden.Parts.levelController;
     private string Countdown => Level.nextSpawnTxt.text;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
@@ -24,6 +26,17 @@ public sealed class GardenHost
         Host = host;
         Parts = GardenScene.Build(host.Scene, newGame);
         host.Frames(1);
+    }
+
+    /// <summary>
+    /// A first garden whose quick first eggs are over (its book already holds the quick start's
+    /// level), so the egg countdown is the authored one from the first frame.
+    /// </summary>
+    public static GardenHost PastTheQuickStart(int seed = DefaultSeed)
+    {
+        var host = new HeadlessHost(seed);
+        host.Services.SaveStore.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = [0, 1, GardenSettings.QuickStartLevel] }, Discoveries.DiscoveriesKey);
+        return new GardenHost(host, newGame: false);
     }
 
     public HeadlessHost Host { get; }

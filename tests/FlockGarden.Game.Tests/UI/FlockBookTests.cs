@@ -25,7 +25,7 @@ public class FlockBookTests
         Assert.Equal(garden.Parts.birdFactory.birds.Length, entries.Length);
         Assert.Equal(["Chick", "Sunny"], entries[..2].Select(e => e.name.text));
         Assert.Equal("Level 1 · 1 like", entries[0].detail.text);
-        Assert.Equal("Level 2 · 2 likes", entries[1].detail.text);
+        Assert.Equal("Level 2 · 38 likes", entries[1].detail.text);
         Assert.All(entries[..2], e => Assert.Equal(Color.White, e.picture.color));
         Assert.All(entries[2..], e => Assert.Equal("?", e.name.text));
         Assert.All(entries[2..], e => Assert.Equal(Book.silhouette, e.picture.color));

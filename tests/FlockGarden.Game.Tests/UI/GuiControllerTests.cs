@@ -1,3 +1,4 @@
+using FlockGarden.Game.Ads;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
@@ -88,15 +89,19 @@ public class GuiControllerTests
 
         Assert.Equal(4, Records.Count);
         Assert.Contains(_garden.Birds, b => b.birdConfig == Records[^1]);
-        Assert.Equal(6, _garden.Services.SaveStore.WriteCount); // the world's four entries the time of the visit and what has been found
+        Assert.Equal(7, _garden.Services.SaveStore.WriteCount); // the world's four entries, the time of the visit, what has been found and the gift's fill pause
         Assert.Equal(4, _garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Count);
         Assert.Equal([new AdEventRecord(GuiControllerScript.GiftAdAction, GuiControllerScript.GiftAdType, "admob", "[GIFT_BTN]")],
             _garden.Services.Analytics.Events);
         Assert.False(Gift.interactable);
         Assert.All(GiftAlphas(), a => Assert.Equal(0.6f, a));
 
-        _garden.Frames(5);
+        // The next gift's ad is asked for only after the fill pause.
+        _garden.Step(AdsScript.Instance.rewardedFillInterval - 1f);
+        Ads.CompletePendingLoads();
+        _garden.Frames(1);
         Assert.False(Gift.interactable);
+        _garden.Step(1.1f);
         Ads.CompletePendingLoads();
         _garden.Frames(1);
         Assert.True(Gift.interactable);

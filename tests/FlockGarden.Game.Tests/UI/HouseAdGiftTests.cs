@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FlockGarden.Game.Ads;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Ads;
@@ -75,6 +76,7 @@ public class HouseAdGiftTests
         Assert.Equal(4, _garden.Birds.Count);
         Assert.Single(_garden.Services.Analytics.Events);
         Assert.False(Gift.interactable);
+        _garden.Step(AdsScript.Instance.rewardedFillInterval);
         PlayUntil("gift button lit again", () => Gift.interactable);
         Assert.Equal(4, birds.Count);
     }

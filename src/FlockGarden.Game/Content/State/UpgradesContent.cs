@@ -21,5 +21,7 @@ internal static class UpgradesContent
     {
         parts.upgrades = GardenScene.AddManager<GardenUpgrades>(scene, "GardenUpgrades");
         parts.upgrades.upgrades = Upgrades();
+        parts.upgrades.quickStartLevel = GardenSettings.QuickStartLevel;
+        parts.upgrades.quickStartEggSeconds = GardenSettings.QuickStartEggSeconds;
     }
 }

@@ -1,0 +1,107 @@
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
+using FlockGarden.Game.UI;
+
+namespace FlockGarden.Game.Tests.Economy;
+
+public class UpgradeTests
+{
+    private static List<ShopUpgradeRowScript> OpenShop(GardenHost garden)
+    {
+        garden.Tap(garden.Parts.shopButton);
+        return ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children
+            .Where(c => c.GameObject.IsAlive)
+            .Select(c => c.GameObject.GetComponent<ShopUpgradeRowScript>())
+            .OfType<ShopUpgradeRowScript>()
+            .ToList();
+    }
+
+    private static UserState User => SaveManager.Instance.gameState.userState;
+
+    private static GardenHost GardenPastTheQuickStart() => GardenHost.PastTheQuickStart();
+
+    [Fact]
+    public void Each_upgrade_bought_in_the_shop_takes_its_price_changes_the_garden_and_is_kept_after_a_restart()
+    {
+        var garden = GardenPastTheQuickStart();
+        var settings = GameController.Instance;
+        var before = (settings.maxBirds, LevelController.Instance.timeToSpawn, Bowl: garden.Parts.itemsFactory.food[0].foodConfig!.foodCount, settings.eatFoodInterval);
+        User.balance = 1_000_000;
+        var rows = OpenShop(garden);
+        Assert.Equal(GardenUpgrades.Instance.upgrades.Select(u => u.name), rows.Select(r => r.nameTxt!.text));
+
+        foreach (var row in rows)
+        {
+            int balance = User.balance, price = row.upgrade!.PriceOf(0);
+            Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt!.text);
+            row.buyButton!.Click();
+            Assert.Equal(balance - price, User.balance);
+            Assert.Equal(row.upgrade.PriceOf(1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt.text);
+        }
+
+        void AssertUpgraded()
+        {
+            Assert.Equal(before.maxBirds + 1, settings.maxBirds);
+            Assert.Equal(before.timeToSpawn - 0.5f, LevelController.Instance.timeToSpawn);
+            Assert.Equal(before.Bowl + 10, garden.Parts.itemsFactory.food[0].foodConfig!.foodCount);
+            Assert.Equal(before.eatFoodInterval + 60f, settings.eatFoodInterval);
+        }
+        AssertUpgraded();
+        // A bowl bought now holds the bigger bowl's servings.
+        var bowlOffer = ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children
+            .Select(c => c.GameObject.GetComponent<ShopItemControllerScript>())
+            .First(r => r is { itemConfig.environmentItemPrefab: not null } && r.itemConfig.environmentItemPrefab.GetComponent<FlockGarden.Game.Environment.FoodItemControllerScript>() != null)!;
+        bowlOffer.buyButton!.Click();
+        Assert.Equal(before.Bowl + 10, SaveManager.Instance.gameState.food[^1].foodCount);
+
+        garden.Step(SaveManager.Instance.autosaveInterval + 0.5f);
+        garden = garden.Restart();
+        settings = GameController.Instance;
+        AssertUpgraded();
+        Assert.All(GardenUpgrades.Instance.upgrades, u => Assert.Equal(1, GardenUpgrades.Instance.StepsOf(u)));
+    }
+
+    [Fact]
+    public void An_upgrade_too_dear_or_complete_buys_nothing()
+    {
+        var garden = GardenPastTheQuickStart();
+        var upgrades = GardenUpgrades.Instance;
+        var room = upgrades.upgrades.First(u => u.kind == UpgradeKind.Room);
+        User.balance = room.PriceOf(0) - 1;
+        var row = OpenShop(garden).Single(r => r.upgrade == room);
+        Assert.False(row.buyButton!.interactable);
+        row.BuyBtnClicked();
+        Assert.Equal(0, upgrades.StepsOf(room));
+        Assert.Equal(room.PriceOf(0) - 1, User.balance);
+
+        User.balance = int.MaxValue;
+        for (int step = 0; step < room.maxSteps; step++) Assert.True(upgrades.TryBuy(room));
+        Assert.False(upgrades.TryBuy(room));
+        ShopPopupControllerScript.Instance.CloseBtnClick();
+        row = OpenShop(garden).Single(r => r.upgrade == room);
+        Assert.Equal("Done", row.priceTxt!.text);
+        Assert.False(row.buyButton!.interactable);
+        Assert.Equal(room.maxSteps, upgrades.StepsOf(room));
+    }
+
+    [Fact]
+    public void A_new_garden_hatches_quickly_until_its_first_bird_of_the_quick_start_level()
+    {
+        var garden = new GardenHost(newGame: true);
+        var upgrades = GardenUpgrades.Instance;
+        Assert.Equal(upgrades.quickStartEggSeconds, LevelController.Instance.timeToSpawn);
+
+        Discoveries.Instance.Owned(new BirdConfig { birdId = upgrades.quickStartLevel, items = [] });
+        Assert.True(LevelController.Instance.timeToSpawn > upgrades.quickStartEggSeconds);
+        garden.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(100, 1f, 0, 100)]
+    [InlineData(100, 2f, 3, 800)]
+    [InlineData(300, 2.2f, 4, 7000)] // 7,027 to two figures
+    [InlineData(1000, 10f, 9, int.MaxValue)]
+    public void Prices_grow_by_their_factor_rounded_to_two_figures_and_stop_at_the_largest_balance(int first, float growth, int bought, int price) =>
+        Assert.Equal(price, new GardenUpgradeConfig { firstPrice = first, priceGrowth = growth }.PriceOf(bought));
+}
