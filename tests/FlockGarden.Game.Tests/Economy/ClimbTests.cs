@@ -3,9 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Birds;
-using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
-using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Tests.Economy;
 
@@ -81,6 +79,8 @@ public class ClimbTests
         }
         var garden = host.Garden;
         garden.Frames(2);
+        // The new levels' reveal cards, tapped away.
+        while (PopupPanel.CloseTopmost()) garden.Frames(1);
         var bird = garden.Birds.Single(b => b.birdConfig.birdId == 2);
         var popup = garden.Parts.gameController.petPopup;
         int balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);
