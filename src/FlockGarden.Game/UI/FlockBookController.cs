@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
@@ -9,7 +8,7 @@ using FlockGarden.Platform.UI;
 namespace FlockGarden.Game.UI;
 
 /// <summary>
-/// The flock book: every bird level (found ones in colour, turning, the others dark with a
+/// The flock book: every bird level, numbered (found ones in colour, turning, the others dark with a
 /// question mark) and, on a second page, every hat and pair of wings by rarity.
 /// </summary>
 public class FlockBookController : Component
@@ -73,9 +72,8 @@ public class FlockBookController : Component
             entry.picture.color = found ? Color.White : silhouette;
             entry.name.text = found ? template.GameObject.Name : "?";
             entry.name.color = found ? activeTab : unknownText;
-            entry.detail.text = found
-                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)}")
-                : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}");
+            // The card's chip gives the level, so the line below the name has room for the largest likes.
+            entry.detail.text = found ? LikesWording.Count(template.birdConfig.likes) : "";
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }
     }

@@ -125,8 +125,8 @@ internal static class BirdBodyMeshes
                 foreach (float y in StripeHeights)
                 {
                     float section = MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
-                    var size = new Vector3(BodyRadii.X * section, 0.47f, BodyRadii.Z * section);
-                    b.Torus(1f, 0.085f, look.Marking, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
+                    var size = new Vector3(BodyRadii.X * section, 0.3f, BodyRadii.Z * section);
+                    b.Torus(1f, 0.08f, look.Marking, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
                 }
                 break;
             default:

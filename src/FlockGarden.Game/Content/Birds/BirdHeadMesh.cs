@@ -131,11 +131,11 @@ internal static class BirdHeadMesh
                 }
                 break;
             case CrestStyle.Mohawk:
-                // A ridge of spikes from brow to nape.
+                // A tall ridge of spikes from brow to nape.
                 for (int i = 0; i < 4; i++)
                 {
-                    var at = new Vector3(0f, 0.04f - i * 0.025f, 0.1f - i * 0.085f);
-                    b.Cone(0.045f, 0.17f - i * 0.025f, accent, Place(Top + at, new Vector3(-15f - i * 18f, 0f, 0f)), segments: 4);
+                    var at = new Vector3(0f, 0.07f - i * 0.03f, 0.1f - i * 0.085f);
+                    b.Cone(0.055f, 0.22f - i * 0.03f, accent, Place(Top + at, new Vector3(-10f - i * 18f, 0f, 0f)), segments: 4);
                 }
                 break;
             case CrestStyle.Antennae:
