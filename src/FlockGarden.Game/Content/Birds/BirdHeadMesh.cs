@@ -158,7 +158,7 @@ internal static class BirdHeadMesh
                 }
                 break;
             case CrestStyle.Halo:
-                b.Torus(0.15f, 0.026f, accent, Place(Top + new Vector3(0f, 0.1f, -0.03f), new Vector3(-14f, 0f, 0f)), segments: 12, sides: 4)
+                b.Torus(0.15f, 0.026f, accent, Place(Top + new Vector3(0f, 0.06f, -0.03f), new Vector3(-14f, 0f, 0f)), segments: 12, sides: 4)
                  .Cone(0.04f, 0.11f, look.Wings, Place(Top + new Vector3(0f, 0.02f, 0.02f), new Vector3(-20f, 0f, 0f)), segments: 5);
                 break;
         }
