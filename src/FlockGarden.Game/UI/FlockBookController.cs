@@ -9,7 +9,7 @@ using FlockGarden.Platform.UI;
 namespace FlockGarden.Game.UI;
 
 /// <summary>
-/// The flock book: every bird level (found ones in colour, turning, the others dark with a
+/// The flock book: every bird level, numbered (found ones in colour, turning, the others dark with a
 /// question mark) and, on a second page, every hat and pair of wings by rarity.
 /// </summary>
 public class FlockBookController : Component
@@ -73,12 +73,11 @@ public class FlockBookController : Component
             entry.picture.color = found ? Color.White : silhouette;
             entry.name.text = found ? template.GameObject.Name : "?";
             entry.name.color = found ? activeTab : unknownText;
+            // The card's chip gives the level, so the line below the name has room for the largest likes.
             int flown = discoveries.FlownCount(level);
-            entry.detail.text = !found
-                ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}")
-                : flown == 0
-                    ? string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)}")
-                    : string.Create(CultureInfo.InvariantCulture, $"Level {level + 1} · {LikesWording.Count(template.birdConfig.likes)} · {flown} let fly");
+            entry.detail.text = !found ? ""
+                : flown == 0 ? LikesWording.Count(template.birdConfig.likes)
+                : string.Create(CultureInfo.InvariantCulture, $"{LikesWording.Count(template.birdConfig.likes)} · {flown} let fly");
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }
     }

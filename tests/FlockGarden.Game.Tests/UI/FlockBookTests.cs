@@ -1,9 +1,13 @@
+using System.Globalization;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.CameraControl;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
+using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.Tests.UI;
 
@@ -24,8 +28,11 @@ public class FlockBookTests
         var entries = Book.birdEntries;
         Assert.Equal(garden.Parts.birdFactory.birds.Length, entries.Length);
         Assert.Equal(["Chick", "Sunny"], entries[..2].Select(e => e.name.text));
-        Assert.Equal("Level 1 · 1 like", entries[0].detail.text);
-        Assert.Equal("Level 2 · 38 likes", entries[1].detail.text);
+        Assert.Equal("1 like", entries[0].detail.text);
+        Assert.Equal($"{garden.Parts.birdFactory.birds[1].birdConfig.likes} likes", entries[1].detail.text);
+        Assert.All(entries[2..], e => Assert.Equal("", e.detail.text));
+        // Found or not, each card is numbered with its level.
+        Assert.Equal(Enumerable.Range(1, entries.Length).Select(n => n.ToString(CultureInfo.InvariantCulture)), entries.Select(LevelNumber));
         Assert.All(entries[..2], e => Assert.Equal(Color.White, e.picture.color));
         Assert.All(entries[2..], e => Assert.Equal("?", e.name.text));
         Assert.All(entries[2..], e => Assert.Equal(Book.silhouette, e.picture.color));
@@ -56,7 +63,7 @@ public class FlockBookTests
         var garden = new GardenHost(new Platform.Hosting.HeadlessHost(1, new TestServices(store)), newGame: false);
 
         var found = garden.Parts.discoveries;
-        Assert.Equal([0, 3, 5], Enumerable.Range(0, 10).Where(found.IsBirdFound));
+        Assert.Equal([0, 3, 5], Enumerable.Range(0, garden.Parts.birdFactory.birds.Length).Where(found.IsBirdFound));
         Assert.True(found.IsItemFound(7));
         Assert.True(found.IsItemFound(104));
         Assert.False(found.IsItemFound(1));
@@ -75,6 +82,56 @@ public class FlockBookTests
         garden.Restart();
         Assert.True(Discoveries.Instance.IsBirdFound(5));
     }
+
+    [Theory]
+    [InlineData(1280, 800, 100)]
+    [InlineData(1280, 800, 150)]
+    [InlineData(800, 600, 100)]
+    public void Every_level_has_its_own_card_inside_the_panel_with_text_on_the_screen_and_readable(int width, int height, int scale)
+    {
+        // Every level found and new: the longest names, likes and badges all show.
+        var store = new MemorySaveStore();
+        var levels = Enumerable.Range(0, new GardenHost().Parts.birdFactory.birds.Length).ToList();
+        store.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = levels, newBirds = levels }, Discoveries.DiscoveriesKey);
+        var garden = new GardenHost(new Platform.Hosting.HeadlessHost(1, new TestServices(store)), newGame: false);
+        garden.Scene.Screen = new ScreenSize(width, height);
+        Game.Settings.SettingsController.Instance.Settings.InterfaceScale = scale;
+        Game.Settings.SettingsController.Instance.Apply();
+
+        garden.Tap(garden.Parts.bookButton);
+
+        var panel = UILayout.ScreenRect(Book.book.GetComponentInChildrenNamed("Panel"));
+        Assert.All(Book.birdEntries, e => Assert.NotEqual("?", e.name.text));
+        var cards = Book.birdEntries.Select(e => UILayout.ScreenRect(e.picture.Transform.Parent!.GameObject.GetComponent<UIRect>()!)).ToArray();
+        Assert.All(cards, card => Assert.True(Inside(card, panel), $"card {card} leaves the panel {panel}"));
+        for (int i = 0; i < cards.Length; i++)
+            for (int j = i + 1; j < cards.Length; j++)
+                Assert.False(cards[i].Intersect(cards[j]) is { Width: > 0f, Height: > 0f }, $"cards {i} and {j} overlap");
+        AssertReadable(garden, width, height, "the birds page");
+        garden.Tap(FindButton(garden, "ItemsTab"));
+        AssertReadable(garden, width, height, "the items page");
+    }
+
+    private static void AssertReadable(GardenHost garden, int width, int height, string what)
+    {
+        var screen = new PixelRect(0f, 0f, width, height);
+        var labels = new List<UIText>();
+        Book.book.GetComponentsInChildren(labels, includeInactive: false);
+        Assert.NotEmpty(labels);
+        foreach (var label in labels.Where(l => l.text.Length > 0))
+        {
+            var rect = UILayout.ScreenRect(label);
+            Assert.True(Inside(rect, screen), $"{what}: '{label.text}' at {rect} leaves the {width}x{height} screen");
+            float pixels = label.fontSize * UILayout.PixelScale(label).Y;
+            Assert.True(pixels >= 12f, $"{what}: '{label.text}' is only {pixels:0.0} px tall");
+        }
+    }
+
+    private static bool Inside(PixelRect inner, PixelRect outer) =>
+        inner.X >= outer.X - 1f && inner.Y >= outer.Y - 1f && inner.Right <= outer.Right + 1f && inner.Bottom <= outer.Bottom + 1f;
+
+    private static string LevelNumber(BookBirdDescription entry) =>
+        entry.picture.Transform.Parent!.GameObject.GetComponentInChildrenNamed("LevelChip").GameObject.GetComponentInChildren<UIText>()!.text;
 
     internal static Platform.UI.UIButton FindButton(GardenHost garden, string name)
     {

@@ -3,9 +3,11 @@ using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Content.Birds;
 
-internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown }
-internal enum TailStyle { Stub, Fan, Long, Peacock }
-internal enum EyeStyle { Dots, Sparkle, Big }
+internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown, Curl, Spikes, Fan, Mohawk, Antennae, Flame, Halo }
+internal enum TailStyle { Stub, Fan, Long, Peacock, Swallow, Lyre, Streamers, Flame, Comet }
+internal enum EyeStyle { Dots, Sparkle, Big, Lashes, Iris }
+/// <summary>Markings in <see cref="BirdLook.Marking"/>: on the body, or for a mask across the eyes.</summary>
+internal enum PatternStyle { None, Belly, Spots, Stripes, Mask }
 
 /// <summary>What one level of bird looks like and starts with.</summary>
 internal sealed record BirdLook(
@@ -21,18 +23,44 @@ internal sealed record BirdLook(
     RareType Rarity,
     float Speed)
 {
-    /// <summary>Ten levels: each one larger, with more crest, tail, eyes and colour than the one below.</summary>
+    public PatternStyle Pattern { get; init; }
+    public Color Marking { get; init; }
+    /// <summary>A soft halo of this colour round the bird; its alpha is how strong. Clear for none.</summary>
+    public Color Glow { get; init; } = Color.Clear;
+
+    public bool Glows => Glow.A > 0f;
+
+    /// <summary>
+    /// Eighteen levels, each a little larger than the one below (the top one half as large again as
+    /// the chick) with its own colours, crest and tail; the upper ones carry markings, the top ones glow.
+    /// </summary>
     public static readonly BirdLook[] Levels =
     [
         new("Chick", Color.FromHex(0xFFD95A), Color.FromHex(0xFFC233), Color.FromHex(0xFF9F1C), 0.255f, CrestStyle.Tuft, TailStyle.Stub, EyeStyle.Dots, false, RareType.Common, 0.45f),
-        new("Sunny", Color.FromHex(0xFFB05C), Color.FromHex(0xFF9436), Color.FromHex(0xE8590C), 0.264f, CrestStyle.Tuft, TailStyle.Stub, EyeStyle.Dots, true, RareType.Common, 0.44f),
-        new("Rosy", Color.FromHex(0xF59BBE), Color.FromHex(0xEC7AA8), Color.FromHex(0xC2255C), 0.273f, CrestStyle.Double, TailStyle.Fan, EyeStyle.Dots, true, RareType.Common, 0.43f),
-        new("Skye", Color.FromHex(0x6DB8F2), Color.FromHex(0x4C9BE0), Color.FromHex(0x1C5FAF), 0.282f, CrestStyle.Double, TailStyle.Fan, EyeStyle.Sparkle, false, RareType.Rare, 0.42f),
-        new("Minty", Color.FromHex(0x86D08A), Color.FromHex(0x5DB862), Color.FromHex(0x2B8A3E), 0.291f, CrestStyle.Triple, TailStyle.Fan, EyeStyle.Sparkle, true, RareType.Rare, 0.41f),
-        new("Lilac", Color.FromHex(0xB9A3E3), Color.FromHex(0x9A7FD6), Color.FromHex(0x6741D9), 0.3f, CrestStyle.Triple, TailStyle.Long, EyeStyle.Sparkle, true, RareType.Epic, 0.40f),
-        new("Lagoon", Color.FromHex(0x4FD1D9), Color.FromHex(0x22B8CF), Color.FromHex(0x0B7285), 0.309f, CrestStyle.Plume, TailStyle.Long, EyeStyle.Big, false, RareType.Epic, 0.39f),
-        new("Ember", Color.FromHex(0xF26D6D), Color.FromHex(0xE03131), Color.FromHex(0xFFD43B), 0.318f, CrestStyle.Plume, TailStyle.Peacock, EyeStyle.Big, true, RareType.Epic, 0.38f),
-        new("Pearl", Color.FromHex(0xFBF3E8), Color.FromHex(0xF4CF6A), Color.FromHex(0xE8A100), 0.327f, CrestStyle.Crown, TailStyle.Peacock, EyeStyle.Big, true, RareType.Legendary, 0.37f),
-        new("Royal", Color.FromHex(0x4C5FD5), Color.FromHex(0x3B4CC0), Color.FromHex(0xFFC107), 0.336f, CrestStyle.Crown, TailStyle.Peacock, EyeStyle.Big, true, RareType.Legendary, 0.36f),
+        new("Sunny", Color.FromHex(0xFFB05C), Color.FromHex(0xFF9436), Color.FromHex(0xE8590C), 0.2625f, CrestStyle.Tuft, TailStyle.Stub, EyeStyle.Dots, true, RareType.Common, 0.445f),
+        new("Rosy", Color.FromHex(0xF59BBE), Color.FromHex(0xEC7AA8), Color.FromHex(0xC2255C), 0.27f, CrestStyle.Double, TailStyle.Fan, EyeStyle.Dots, true, RareType.Common, 0.44f),
+        new("Skye", Color.FromHex(0x6DB8F2), Color.FromHex(0x4C9BE0), Color.FromHex(0x1C5FAF), 0.2775f, CrestStyle.Double, TailStyle.Fan, EyeStyle.Sparkle, false, RareType.Common, 0.435f),
+        new("Minty", Color.FromHex(0x86D08A), Color.FromHex(0x5DB862), Color.FromHex(0x2B8A3E), 0.285f, CrestStyle.Triple, TailStyle.Fan, EyeStyle.Sparkle, true, RareType.Rare, 0.43f),
+        new("Lilac", Color.FromHex(0xB9A3E3), Color.FromHex(0x9A7FD6), Color.FromHex(0x6741D9), 0.2925f, CrestStyle.Triple, TailStyle.Long, EyeStyle.Sparkle, true, RareType.Rare, 0.425f),
+        new("Lagoon", Color.FromHex(0x4FD1D9), Color.FromHex(0x22B8CF), Color.FromHex(0x0B7285), 0.3f, CrestStyle.Plume, TailStyle.Long, EyeStyle.Big, false, RareType.Rare, 0.42f),
+        new("Ember", Color.FromHex(0xF26D6D), Color.FromHex(0xE03131), Color.FromHex(0xFFD43B), 0.3075f, CrestStyle.Plume, TailStyle.Peacock, EyeStyle.Big, true, RareType.Rare, 0.415f),
+        new("Pearl", Color.FromHex(0xFBF3E8), Color.FromHex(0xF4CF6A), Color.FromHex(0xE8A100), 0.315f, CrestStyle.Crown, TailStyle.Peacock, EyeStyle.Big, true, RareType.Rare, 0.41f),
+        new("Royal", Color.FromHex(0x4C5FD5), Color.FromHex(0x3B4CC0), Color.FromHex(0xFFC107), 0.3225f, CrestStyle.Crown, TailStyle.Peacock, EyeStyle.Big, true, RareType.Epic, 0.405f),
+        new("Cocoa", Color.FromHex(0xA0694A), Color.FromHex(0x7F4F35), Color.FromHex(0xF0D5B5), 0.33f, CrestStyle.Curl, TailStyle.Swallow, EyeStyle.Lashes, true, RareType.Epic, 0.4f)
+            { Pattern = PatternStyle.Belly, Marking = Color.FromHex(0xF6E3C8) },
+        new("Frost", Color.FromHex(0xE3F4FF), Color.FromHex(0x8FCBF5), Color.FromHex(0x3D8FE0), 0.3375f, CrestStyle.Spikes, TailStyle.Lyre, EyeStyle.Sparkle, false, RareType.Epic, 0.395f)
+            { Pattern = PatternStyle.Spots, Marking = Color.FromHex(0x6CB2F0) },
+        new("Jade", Color.FromHex(0x2FA46A), Color.FromHex(0x1F7F55), Color.FromHex(0xFFCE3A), 0.345f, CrestStyle.Fan, TailStyle.Peacock, EyeStyle.Iris, false, RareType.Epic, 0.39f)
+            { Pattern = PatternStyle.Stripes, Marking = Color.FromHex(0xFFCE3A) },
+        new("Domino", Color.FromHex(0x4A4E57), Color.FromHex(0x2A2C33), Color.FromHex(0xFF4D5E), 0.3525f, CrestStyle.Mohawk, TailStyle.Swallow, EyeStyle.Big, true, RareType.Epic, 0.385f)
+            { Pattern = PatternStyle.Mask, Marking = Color.FromHex(0xF8F9FA) },
+        new("Coral", Color.FromHex(0xFF8E6E), Color.FromHex(0x18B9A0), Color.FromHex(0xFFE066), 0.36f, CrestStyle.Fan, TailStyle.Lyre, EyeStyle.Lashes, true, RareType.Legendary, 0.38f)
+            { Pattern = PatternStyle.Spots, Marking = Color.FromHex(0x18B9A0) },
+        new("Aurora", Color.FromHex(0x9EF0D8), Color.FromHex(0xA98BF5), Color.FromHex(0xF783AC), 0.3675f, CrestStyle.Antennae, TailStyle.Streamers, EyeStyle.Iris, true, RareType.Legendary, 0.375f)
+            { Pattern = PatternStyle.Stripes, Marking = Color.FromHex(0xB79CF7), Glow = Color.FromHex(0x9CF5E0, 0.16f) },
+        new("Phoenix", Color.FromHex(0xFF6A2C), Color.FromHex(0xFFA33A), Color.FromHex(0xFFE15A), 0.375f, CrestStyle.Flame, TailStyle.Flame, EyeStyle.Iris, false, RareType.Legendary, 0.37f)
+            { Pattern = PatternStyle.Belly, Marking = Color.FromHex(0xFFD23F), Glow = Color.FromHex(0xFFB347, 0.2f) },
+        new("Nova", Color.FromHex(0x3A2F8F), Color.FromHex(0x5B45C8), Color.FromHex(0xFFE28A), 0.3825f, CrestStyle.Halo, TailStyle.Comet, EyeStyle.Iris, true, RareType.Legendary, 0.365f)
+            { Pattern = PatternStyle.Spots, Marking = Color.FromHex(0xFFF3C4), Glow = Color.FromHex(0xB9A8FF, 0.22f) },
     ];
 }

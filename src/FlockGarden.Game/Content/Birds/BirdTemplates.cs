@@ -10,17 +10,8 @@ namespace FlockGarden.Game.Content.Birds;
 /// <summary>Builds the bird templates, one per level, from their looks.</summary>
 internal static class BirdTemplates
 {
-    private static readonly Color Beak = Color.FromHex(0xFF9A2E);
     private static readonly Color Feet = Color.FromHex(0xF08C00);
-    private static readonly Color Eye = Color.FromHex(0x2B2424);
-    private static readonly Color Blush = Color.FromHex(0xFF8FA3);
     private const float RestingYaw = 168f;
-    // A bird stands about 70 px tall: more facets than these don't show on its outline.
-    private const int BodySegments = 10, BodyRings = 6;
-    private const int HeadSegments = 9, HeadRings = 5;
-    private static readonly Vector3 BodyRadii = new(0.36f, 0.34f, 0.42f);
-    private const float HeadRadius = 0.26f;
-    private static readonly Vector3 HeadCentre = new(0f, 0.05f, 0f);
 
     public static BirdControllerScript[] Build()
     {
@@ -36,13 +27,15 @@ internal static class BirdTemplates
         public readonly Material VertexColored = new();
         public readonly Material Shadow = new() { Color = new Color(0.1f, 0.12f, 0.1f, 0.28f), Unlit = true };
         public readonly Material Pallor = new() { Color = new Color(0.95f, 0.97f, 0.93f, 0f), Unlit = true };
+        public readonly Material Glow = new() { Unlit = true };
         public readonly AnimationController Animation = new BirdAnimationController();
-        public readonly Mesh Body = new MeshBuilder().Ellipsoid(BodyRadii, Color.White, segments: BodySegments, rings: BodyRings).Build("bird body");
+        // A bird stands about 70 px tall: more facets than the authored ones don't show on its outline.
+        public readonly Mesh Body = new MeshBuilder().Ellipsoid(BirdBodyMeshes.BodyRadii, Color.White, segments: BirdBodyMeshes.BodySegments, rings: BirdBodyMeshes.BodyRings).Build("bird body");
         public readonly Mesh ShadowDisc = new MeshBuilder().Disc(0.42f, Color.White, segments: 12).Build("bird shadow");
         // The pale films are the body's and the head's own surfaces, not larger shells: drawn again
         // at the same depth over them, they pale the bird without a second outline around it.
-        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(BodyRadii, Color.White, segments: BodySegments, rings: BodyRings).Build("bird pallor");
-        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(HeadRadius, Color.White, MeshBuilder.Place(HeadCentre), segments: HeadSegments, rings: HeadRings).Build("head pallor");
+        public readonly Mesh BodyPallor = new MeshBuilder().Ellipsoid(BirdBodyMeshes.BodyRadii, Color.White, segments: BirdBodyMeshes.BodySegments, rings: BirdBodyMeshes.BodyRings).Build("bird pallor");
+        public readonly Mesh HeadPallor = new MeshBuilder().Sphere(BirdHeadMesh.Radius, Color.White, MeshBuilder.Place(BirdHeadMesh.Centre), segments: BirdHeadMesh.Segments, rings: BirdHeadMesh.Rings).Build("head pallor");
         public readonly Mesh HungryCue = HungryCueMesh();
         public readonly Mesh Foot = new MeshBuilder()
             .Ellipsoid(new Vector3(0.07f, 0.03f, 0.1f), Feet, MeshBuilder.Place(new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 3)
@@ -79,12 +72,15 @@ internal static class BirdTemplates
         var body = Child(model, "Body", BirdRig.BodyRest);
         var bodyRenderer = Renderer(body, shared.Body, new Material { Color = look.Body });
         bones[BirdRig.Body] = body.Transform;
+        // Markings and glow ride on the body bone with no bones of their own; only the upper levels have them.
+        if (BirdBodyMeshes.Markings(look) is { } markings) Renderer(Child(body, "Markings", Vector3.Zero), markings, shared.VertexColored);
+        if (BirdBodyMeshes.Glow(look) is { } glow) Renderer(Child(body, "Glow", Vector3.Zero), glow, shared.Glow).transparent = true;
         var head = Child(body, "Head", BirdRig.HeadRest);
-        Renderer(head, HeadMesh(look), shared.VertexColored);
+        Renderer(head, BirdHeadMesh.Build(look), shared.VertexColored);
         bones[BirdRig.Head] = head.Transform;
         var hatPoint = Child(head, "HatPoint", BirdRig.HatPoint);
 
-        var wingMesh = WingMesh(look);
+        var wingMesh = BirdBodyMeshes.Wing(look);
         var wingL = Child(body, "WingL", BirdRig.WingLRest);
         Renderer(Child(wingL, "WingLShape", Vector3.Zero, yaw: 180f), wingMesh, shared.VertexColored);
         bones[BirdRig.WingL] = wingL.Transform;
@@ -101,7 +97,7 @@ internal static class BirdTemplates
         Renderer(footR, shared.Foot, shared.VertexColored);
         bones[BirdRig.FootR] = footR.Transform;
         var tail = Child(body, "Tail", BirdRig.TailRest);
-        Renderer(tail, TailMesh(look), shared.VertexColored);
+        Renderer(tail, BirdBodyMeshes.Tail(look), shared.VertexColored);
         bones[BirdRig.Tail] = tail.Transform;
 
         var bodyPallor = Child(body, "BodyPallor", Vector3.Zero);
@@ -164,107 +160,6 @@ internal static class BirdTemplates
             b.Ellipsoid(new Vector3(0.035f, 0.045f, 0.02f), i % 2 == 0 ? Color.FromHex(0x8B5E34) : Color.FromHex(0xE9B949), MeshBuilder.Place(seed), segments: 5, rings: 3);
         }
         return b.Build("hungry cue");
-    }
-
-    private static Mesh HeadMesh(BirdLook look)
-    {
-        var b = new MeshBuilder()
-            .Sphere(HeadRadius, look.Body, MeshBuilder.Place(HeadCentre), segments: HeadSegments, rings: HeadRings)
-            .Cone(0.07f, 0.16f, Beak, MeshBuilder.Place(new Vector3(0f, 0.02f, 0.3f), new Vector3(90f, 0f, 0f)), segments: 6);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var eye = new Vector3(side * 0.11f, 0.1f, 0.21f);
-            switch (look.Eyes)
-            {
-                case EyeStyle.Dots:
-                    b.Sphere(0.04f, Eye, MeshBuilder.Place(eye), segments: 6, rings: 3);
-                    break;
-                case EyeStyle.Sparkle:
-                    b.Sphere(0.045f, Eye, MeshBuilder.Place(eye), segments: 6, rings: 3)
-                     .Sphere(0.016f, Color.White, MeshBuilder.Place(eye + new Vector3(side * 0.012f, 0.018f, 0.036f)), segments: 4, rings: 2);
-                    break;
-                case EyeStyle.Big:
-                    b.Sphere(0.065f, Color.White, MeshBuilder.Place(eye), segments: 6, rings: 4)
-                     .Sphere(0.045f, Eye, MeshBuilder.Place(eye + new Vector3(0f, 0f, 0.03f)), segments: 6, rings: 3)
-                     .Sphere(0.016f, Color.White, MeshBuilder.Place(eye + new Vector3(side * 0.012f, 0.02f, 0.07f)), segments: 4, rings: 2);
-                    break;
-            }
-            if (look.Cheeks)
-            {
-                b.Ellipsoid(new Vector3(0.05f, 0.03f, 0.02f), Blush, MeshBuilder.Place(new Vector3(side * 0.17f, 0f, 0.18f), new Vector3(0f, side * 40f, 0f)), segments: 6, rings: 3);
-            }
-        }
-        AddCrest(b, look);
-        return b.Build(look.Name + " head");
-    }
-
-    private static void AddCrest(MeshBuilder b, BirdLook look)
-    {
-        var top = new Vector3(0f, 0.28f, -0.02f);
-        switch (look.Crest)
-        {
-            case CrestStyle.Tuft:
-                b.Cone(0.05f, 0.16f, look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.05f, 0f), new Vector3(-20f, 0f, 0f)), segments: 6);
-                break;
-            case CrestStyle.Double:
-                b.Cone(0.05f, 0.18f, look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.06f, 0.03f), new Vector3(-10f, 0f, 0f)), segments: 6)
-                 .Cone(0.045f, 0.14f, look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.03f, -0.07f), new Vector3(-40f, 0f, 0f)), segments: 6);
-                break;
-            case CrestStyle.Triple:
-                b.Cone(0.05f, 0.2f, look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.07f, 0f), new Vector3(-15f, 0f, 0f)), segments: 6)
-                 .Cone(0.04f, 0.15f, look.Accent, MeshBuilder.Place(top + new Vector3(-0.06f, 0.04f, -0.02f), new Vector3(-15f, 0f, 25f)), segments: 6)
-                 .Cone(0.04f, 0.15f, look.Accent, MeshBuilder.Place(top + new Vector3(0.06f, 0.04f, -0.02f), new Vector3(-15f, 0f, -25f)), segments: 6);
-                break;
-            case CrestStyle.Plume:
-                b.Ellipsoid(new Vector3(0.04f, 0.14f, 0.05f), look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.12f, -0.02f), new Vector3(-20f, 0f, 0f)), segments: 6, rings: 4)
-                 .Ellipsoid(new Vector3(0.035f, 0.12f, 0.045f), look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.1f, -0.1f), new Vector3(-50f, 0f, 0f)), segments: 6, rings: 4)
-                 .Sphere(0.035f, look.Wings, MeshBuilder.Place(top + new Vector3(0f, 0.25f, 0.01f)), segments: 6, rings: 3);
-                break;
-            case CrestStyle.Crown:
-                b.Cylinder(0.13f, 0.06f, look.Accent, MeshBuilder.Place(top + new Vector3(0f, 0.0f, 0.02f)), segments: 10, caps: false);
-                for (int i = 0; i < 5; i++)
-                {
-                    float angle = i / 5f * MathF.Tau;
-                    var at = new Vector3(MathF.Sin(angle) * 0.12f, 0.07f, MathF.Cos(angle) * 0.12f + 0.02f);
-                    b.Cone(0.03f, 0.09f, look.Accent, MeshBuilder.Place(top + at), segments: 4);
-                }
-                b.Sphere(0.03f, Color.FromHex(0xE64980), MeshBuilder.Place(top + new Vector3(0f, 0.01f, 0.15f)), segments: 5, rings: 3);
-                break;
-        }
-    }
-
-    /// <summary>A right wing (out along +x); the left one is the same turned half round.</summary>
-    private static Mesh WingMesh(BirdLook look) =>
-        new MeshBuilder()
-            .Ellipsoid(new Vector3(0.05f, 0.17f, 0.24f), look.Wings, MeshBuilder.Place(new Vector3(0.02f, -0.08f, 0f), new Vector3(0f, 0f, 15f)), segments: 7, rings: 4)
-            .Build(look.Name + " wing");
-
-    private static Mesh TailMesh(BirdLook look)
-    {
-        var b = new MeshBuilder();
-        var back = new Vector3(-35f, 0f, 0f);
-        switch (look.Tail)
-        {
-            case TailStyle.Stub:
-                b.Ellipsoid(new Vector3(0.09f, 0.04f, 0.12f), look.Wings, MeshBuilder.Place(new Vector3(0f, 0.03f, -0.06f), back), segments: 6, rings: 3);
-                break;
-            case TailStyle.Fan:
-                for (int i = -1; i <= 1; i++)
-                    b.Ellipsoid(new Vector3(0.05f, 0.025f, 0.14f), i == 0 ? look.Accent : look.Wings, MeshBuilder.Place(new Vector3(i * 0.06f, 0.04f, -0.1f), new Vector3(-35f, i * 25f, 0f)), segments: 6, rings: 3);
-                break;
-            case TailStyle.Long:
-                for (int i = -1; i <= 1; i += 2)
-                    b.Ellipsoid(new Vector3(0.045f, 0.025f, 0.24f), look.Accent, MeshBuilder.Place(new Vector3(i * 0.04f, 0.08f, -0.18f), new Vector3(-30f, i * 12f, 0f)), segments: 6, rings: 3);
-                break;
-            case TailStyle.Peacock:
-                for (int i = -2; i <= 2; i++)
-                {
-                    var place = MeshBuilder.Place(new Vector3(i * 0.07f, 0.12f, -0.14f), new Vector3(-55f, i * 22f, 0f));
-                    b.Ellipsoid(new Vector3(0.06f, 0.02f, 0.2f), i % 2 == 0 ? look.Accent : look.Wings, place, segments: 6, rings: 3);
-                }
-                break;
-        }
-        return b.Build(look.Name + " tail");
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition, float yaw = 0f)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
@@ -10,15 +11,18 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>The flock book: a page of bird cards, five by two, and a page of hats and wings by rarity.</summary>
+/// <summary>The flock book: a page of bird cards, six to a row, and a page of hats and wings by rarity.</summary>
 internal static class FlockBookContent
 {
     public const int SortOrder = 25;
-    private const int Columns = 5;
-    private static readonly Vector2 CardSize = new(168f, 226f);
-    private static readonly Vector2 PictureSize = new(140f, 140f);
-    private const float Gap = 12f;
-    private const float PageTop = -150f;
+    /// <summary>Wide enough for eighteen levels in three rows, and within the reference screen.</summary>
+    private static readonly Vector2 PanelSize = new(1180f, 740f);
+    private const int Columns = 6;
+    private static readonly Vector2 CardSize = new(178f, 184f);
+    private static readonly Vector2 PictureSize = new(116f, 116f);
+    private static readonly Vector2 LevelChipSize = new(40f, 28f);
+    private const float Gap = 11f;
+    private const float PageTop = -148f;
     private static readonly Vector2 ItemRowSize = new(420f, 34f);
     private const float ItemRowPitch = 38f;
     /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
@@ -31,10 +35,12 @@ internal static class FlockBookContent
     public static FlockBookController Build(Scene scene, BirdControllerScript[] birds, ItemControllerScript[] hats, ItemControllerScript[] wings, int displayLayer)
     {
         var root = new GameObject("FlockBookCanvas");
-        root.AddComponent<Canvas>().sortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.fitSize = PanelSize + new Vector2(40f, 40f);
         var book = root.AddComponent<FlockBookController>();
         var backdrop = Image(root, "FlockBook", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
-        var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, new Vector2(940f, 690f), Cream, cornerRadius: 32f).GameObject;
+        var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
         Label(panel, "Title", "Flock book", 44f, Ink, Top, new Vector2(0f, -20f), new Vector2(500f, 56f), bold: true);
         CloseButton(panel, book);
 
@@ -45,10 +51,10 @@ internal static class FlockBookContent
         book.silhouette = new Color(0.08f, 0.07f, 0.07f, 0.92f);
         book.unknownText = Soft;
 
-        var birdsPage = Rect<UIRect>(panel, "BirdsPage", Top, Vector2.Zero, new Vector2(940f, 690f));
+        var birdsPage = Rect<UIRect>(panel, "BirdsPage", Top, Vector2.Zero, PanelSize);
         birdsPage.raycastTarget = false;
         book.birdEntries = BirdCards(scene, birdsPage.GameObject, birds.Length, displayLayer);
-        var itemsPage = Rect<UIRect>(panel, "ItemsPage", Top, Vector2.Zero, new Vector2(940f, 690f));
+        var itemsPage = Rect<UIRect>(panel, "ItemsPage", Top, Vector2.Zero, PanelSize);
         itemsPage.raycastTarget = false;
         book.itemEntries = [.. ItemColumn(itemsPage.GameObject, "Hats", hats, -230f, PetPopupSprites.Hat()), .. ItemColumn(itemsPage.GameObject, "Wings", wings, 230f, PetPopupSprites.Wings())];
 
@@ -70,21 +76,24 @@ internal static class FlockBookContent
             var offset = new Vector2(-rowWidth / 2f + column * (CardSize.X + Gap) + CardSize.X / 2f, PageTop - row * (CardSize.Y + Gap));
             var card = Image(page, $"Level{level}", Top, offset, CardSize, CardColor, cornerRadius: 20f).GameObject;
 
-            var stage = DisplayStage.Build($"Book{level}", FirstStage + new Vector3(level * StageSpacing, 0f, 0f), PictureSize, 0.25f,
-                new Vector3(0f, 0.21f, -3f), 0f, StageBackground, displayLayer);
+            // Framed for the tallest bird, so the ladder's growth shows from card to card.
+            var stage = DisplayStage.Build($"Book{level}", FirstStage + new Vector3(level * StageSpacing, 0f, 0f), PictureSize, 0.28f,
+                new Vector3(0f, 0.24f, -3f), 0f, StageBackground, displayLayer);
             stage.stand.AddComponent<ShopDisplayTurntable>();
             scene.Add(stage.root);
-            Image(card, "PictureCard", Top, new Vector2(0f, -12f), PictureSize, StageBackground, cornerRadius: 16f);
-            var picture = Image(card, "Picture", Top, new Vector2(0f, -12f), PictureSize, Color.White, cornerRadius: 16f, sprite: stage.picture);
+            Image(card, "PictureCard", Top, new Vector2(0f, -8f), PictureSize, StageBackground, cornerRadius: 16f);
+            var picture = Image(card, "Picture", Top, new Vector2(0f, -8f), PictureSize, Color.White, cornerRadius: 16f, sprite: stage.picture);
+            var chip = Image(card, "LevelChip", TopLeft, new Vector2(8f, -8f), LevelChipSize, Ink, cornerRadius: LevelChipSize.Y / 2f).GameObject;
+            Label(chip, "LevelNumber", (level + 1).ToString(CultureInfo.InvariantCulture), 20f, Color.White, Middle, Vector2.Zero, LevelChipSize, bold: true);
 
-            var badge = Image(card, "New", TopRight, new Vector2(6f, 8f), new Vector2(64f, 30f), NewRed, cornerRadius: 15f).GameObject;
-            Label(badge, "NewText", "NEW", 18f, Color.White, Middle, Vector2.Zero, new Vector2(64f, 30f), bold: true);
+            var badge = Image(card, "New", TopRight, new Vector2(6f, 8f), new Vector2(70f, 32f), NewRed, cornerRadius: 16f).GameObject;
+            Label(badge, "NewText", "NEW", 20f, Color.White, Middle, Vector2.Zero, new Vector2(70f, 32f), bold: true);
             entries[level] = new BookBirdDescription
             {
                 stand = stage.stand,
                 picture = picture,
-                name = Label(card, "Name", "?", 26f, Ink, Top, new Vector2(0f, -158f), new Vector2(160f, 32f), bold: true),
-                detail = Label(card, "Detail", "", 17f, Soft, Top, new Vector2(0f, -192f), new Vector2(164f, 24f)),
+                name = Label(card, "Name", "?", 26f, Ink, Top, new Vector2(0f, -126f), new Vector2(170f, 30f), bold: true),
+                detail = Label(card, "Detail", "", 20f, Soft, Top, new Vector2(0f, -156f), new Vector2(170f, 24f)),
                 newBadge = badge,
             };
         }
@@ -104,13 +113,13 @@ internal static class FlockBookContent
             var row = Image(page, $"{title}{i}", Top, new Vector2(x, PageTop - 44f - i * ItemRowPitch), ItemRowSize, top, cornerRadius: 12f).GameObject;
             Image(row, "Edge", Left, Vector2.Zero, new Vector2(8f, ItemRowSize.Y), border, cornerRadius: 4f);
             var mark = Image(row, "Icon", Left, new Vector2(16f, 0f), new Vector2(28f, 28f), Color.White, sprite: icon);
-            Label(row, "Rarity", config.rareType.ToString(), 16f, text, Right, new Vector2(-12f, 0f), new Vector2(110f, 28f), align: TextAlign.Right);
+            Label(row, "Rarity", config.rareType.ToString(), 20f, text, Right, new Vector2(-12f, 0f), new Vector2(110f, 28f), align: TextAlign.Right);
             entries.Add(new BookItemDescription
             {
                 itemId = config.itemId,
                 itemName = sorted[i].GameObject.Name,
                 foundColor = text,
-                name = Label(row, "Name", "?", 19f, text, Left, new Vector2(54f, 0f), new Vector2(250f, 28f), bold: true, align: TextAlign.Left),
+                name = Label(row, "Name", "?", 20f, text, Left, new Vector2(54f, 0f), new Vector2(250f, 28f), bold: true, align: TextAlign.Left),
                 mark = mark,
             });
         }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using FlockGarden.Platform.Rendering;
+using FlockGarden.Platform.Scenes;
+using static FlockGarden.Platform.Rendering.MeshBuilder;
+
+namespace FlockGarden.Game.Content.Birds;
+
+/// <summary>
+/// A level's wing, tail, body markings and glow, each one mesh in its bone's space (the bird faces +z).
+/// The markings and the glow hug the shared body ellipsoid, <see cref="BodyRadii"/>.
+/// </summary>
+internal static class BirdBodyMeshes
+{
+    public const int BodySegments = 10, BodyRings = 6;
+    public static readonly Vector3 BodyRadii = new(0.36f, 0.34f, 0.42f);
+    private const int Spots = 12;
+    private static readonly float[] StripeHeights = [0.13f, -0.01f, -0.15f];
+    /// <summary>Glow shells round body and head, innermost first: each a little larger and fainter at its edge.</summary>
+    private static readonly float[] GlowShells = [1f, 1.12f, 1.25f];
+    private static readonly Vector3 GlowCentre = new(0f, 0.22f, 0.04f);
+    private static readonly Vector3 GlowRadii = new(0.5f, 0.64f, 0.58f);
+
+    /// <summary>A right wing (out along +x); the left one is the same turned half round.</summary>
+    public static Mesh Wing(BirdLook look) =>
+        new MeshBuilder()
+            .Ellipsoid(new Vector3(0.05f, 0.17f, 0.24f), look.Wings, Place(new Vector3(0.02f, -0.08f, 0f), new Vector3(0f, 0f, 15f)), segments: 7, rings: 4)
+            .Build(look.Name + " wing");
+
+    public static Mesh Tail(BirdLook look)
+    {
+        var b = new MeshBuilder();
+        var (wings, accent) = (look.Wings, look.Accent);
+        switch (look.Tail)
+        {
+            case TailStyle.Stub:
+                b.Ellipsoid(new Vector3(0.09f, 0.04f, 0.12f), wings, Place(new Vector3(0f, 0.03f, -0.06f), new Vector3(-35f, 0f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Fan:
+                for (int i = -1; i <= 1; i++)
+                    b.Ellipsoid(new Vector3(0.05f, 0.025f, 0.14f), i == 0 ? accent : wings, Place(new Vector3(i * 0.06f, 0.04f, -0.1f), new Vector3(-35f, i * 25f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Long:
+                for (int i = -1; i <= 1; i += 2)
+                    b.Ellipsoid(new Vector3(0.045f, 0.025f, 0.24f), accent, Place(new Vector3(i * 0.04f, 0.08f, -0.18f), new Vector3(-30f, i * 12f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Peacock:
+                for (int i = -2; i <= 2; i++)
+                    b.Ellipsoid(new Vector3(0.06f, 0.02f, 0.2f), i % 2 == 0 ? accent : wings, Place(new Vector3(i * 0.07f, 0.12f, -0.14f), new Vector3(-55f, i * 22f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Swallow:
+                // A deep fork of two broad feathers round a short bright one.
+                for (int i = -1; i <= 1; i += 2)
+                {
+                    var turn = new Vector3(-25f, i * 20f, 0f);
+                    b.Ellipsoid(new Vector3(0.065f, 0.022f, 0.25f), wings, Place(new Vector3(i * 0.03f, 0.05f, -0.04f) + Turned(new Vector3(0f, 0f, -0.2f), turn), turn), segments: 6, rings: 3);
+                }
+                b.Ellipsoid(new Vector3(0.055f, 0.02f, 0.13f), accent, Place(new Vector3(0f, 0.07f, -0.1f), new Vector3(-35f, 0f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Lyre:
+                // Two feathers sweep out, then curl up and in; a short one between them.
+                for (int i = -1; i <= 1; i += 2)
+                {
+                    var outward = new Vector3(-40f, i * 32f, 0f);
+                    var upward = new Vector3(-75f, -i * 18f, 0f);
+                    var bend = Turned(new Vector3(0f, 0f, -0.26f), outward);
+                    b.Ellipsoid(new Vector3(0.04f, 0.02f, 0.14f), wings, Place(bend / 2f, outward), segments: 6, rings: 3)
+                     .Ellipsoid(new Vector3(0.04f, 0.02f, 0.13f), accent, Place(bend + Turned(new Vector3(0f, 0f, -0.11f), upward), upward), segments: 6, rings: 3);
+                }
+                b.Ellipsoid(new Vector3(0.05f, 0.02f, 0.13f), accent, Place(new Vector3(0f, 0.06f, -0.1f), new Vector3(-40f, 0f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Streamers:
+                // Three long low ribbons, each ending in a bead.
+                for (int i = -1; i <= 1; i++)
+                {
+                    var turn = new Vector3(-12f, i * 14f, 0f);
+                    var start = new Vector3(i * 0.05f, 0.03f, -0.02f);
+                    b.Ellipsoid(new Vector3(0.035f, 0.014f, 0.3f), i == 0 ? accent : wings, Place(start + Turned(new Vector3(0f, 0f, -0.28f), turn), turn), segments: 6, rings: 3)
+                     .Sphere(0.045f, accent, Place(start + Turned(new Vector3(0f, 0f, -0.58f), turn)), segments: 6, rings: 3);
+                }
+                break;
+            case TailStyle.Flame:
+                // Tongues of fire streaming back and up, bright ones between the outer ones.
+                for (int i = -2; i <= 2; i++)
+                {
+                    float length = 0.4f - MathF.Abs(i) * 0.07f;
+                    var turn = new Vector3(-58f, 0f, i * 14f);
+                    var start = new Vector3(i * 0.04f, 0.03f, -0.02f);
+                    b.Cone(i % 2 == 0 ? 0.07f : 0.05f, length, i % 2 == 0 ? wings : accent, Place(start + Turned(new Vector3(0f, length / 2f, 0f), turn), turn), segments: 5);
+                }
+                break;
+            case TailStyle.Comet:
+                // One long tapering sweep strewn with stars.
+                var sweep = new Vector3(-62f, 0f, 0f);
+                b.Cone(0.11f, 0.5f, wings, Place(Turned(new Vector3(0f, 0.25f, 0f), sweep), sweep), segments: 6)
+                 .Cone(0.06f, 0.36f, accent, Place(Turned(new Vector3(0f, 0.2f, 0.02f), sweep), sweep), segments: 5);
+                for (int i = 0; i < 3; i++)
+                    b.Sphere(0.03f - i * 0.005f, look.Marking, Place(Turned(new Vector3((i - 1) * 0.05f, 0.16f + i * 0.13f, 0.05f), sweep)), segments: 4, rings: 2);
+                break;
+        }
+        return b.Build(look.Name + " tail");
+    }
+
+    /// <summary>The marks on the body, in the body bone's space; none for a bird without them.</summary>
+    public static Mesh? Markings(BirdLook look)
+    {
+        var b = new MeshBuilder();
+        switch (look.Pattern)
+        {
+            case PatternStyle.Belly:
+                // The body's own shape pushed forward and down: only its front shows, as a bib.
+                b.Ellipsoid(BodyRadii * 0.97f, look.Marking, Place(new Vector3(0f, -0.05f, 0.065f)), segments: BodySegments, rings: BodyRings);
+                break;
+            case PatternStyle.Spots:
+                // Spread over the back and sides, which the camera sees from above.
+                for (int i = 0; i < Spots; i++)
+                {
+                    float y = 1f - (i + 0.5f) / Spots * 1.25f;
+                    float ring = MathF.Sqrt(1f - y * y), angle = i * 2.4f;
+                    var onSurface = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle)) * BodyRadii;
+                    b.Sphere(0.045f, look.Marking, Place(onSurface * 0.99f), segments: 5, rings: 3);
+                }
+                break;
+            case PatternStyle.Stripes:
+                // Level bands round the body, each the body's cross-section at its height.
+                foreach (float y in StripeHeights)
+                {
+                    float section = MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
+                    var size = new Vector3(BodyRadii.X * section, 0.3f, BodyRadii.Z * section);
+                    b.Torus(1f, 0.08f, look.Marking, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
+                }
+                break;
+            default:
+                return null;
+        }
+        return b.Build(look.Name + " markings");
+    }
+
+    /// <summary>
+    /// Shells turned inside out (mirrored, so their near halves are culled): only their far halves
+    /// draw, and only round the bird's outline where the bird does not hide them.
+    /// </summary>
+    public static Mesh? Glow(BirdLook look)
+    {
+        if (!look.Glows) return null;
+        var b = new MeshBuilder();
+        foreach (float shell in GlowShells)
+            b.Ellipsoid(GlowRadii * shell, look.Glow, Place(GlowCentre, null, new Vector3(-1f, 1f, 1f)), segments: BodySegments, rings: BodyRings);
+        return b.Build(look.Name + " glow");
+    }
+
+    private static Vector3 Turned(Vector3 offset, Vector3 eulerDegrees) => Vector3.Transform(offset, EulerMath.FromEuler(eulerDegrees));
+}
