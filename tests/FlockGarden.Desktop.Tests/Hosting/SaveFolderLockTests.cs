@@ -15,19 +15,19 @@ public sealed class SaveFolderLockTests : IDisposable
     [Fact]
     public void The_lock_is_held_once_and_free_again_when_dropped()
     {
-        using (var first = SaveFolderLock.TryTake(_folder))
+        using (var first = SaveFolderLock.TryTake(_folder, TextWriter.Null, out _))
         {
             Assert.NotNull(first);
-            Assert.Null(SaveFolderLock.TryTake(_folder));
+            Assert.Null(SaveFolderLock.TryTake(_folder, TextWriter.Null, out _));
         }
-        using var again = SaveFolderLock.TryTake(_folder);
+        using var again = SaveFolderLock.TryTake(_folder, TextWriter.Null, out _);
         Assert.NotNull(again);
     }
 
     [Fact]
     public void A_second_copy_of_the_game_on_the_same_folder_says_the_garden_is_open_and_exits_with_code_1()
     {
-        using var running = SaveFolderLock.TryTake(_folder);
+        using var running = SaveFolderLock.TryTake(_folder, TextWriter.Null, out _);
         Assert.NotNull(running);
 
         var (exitCode, output) = VirtualScreen.RunDotnet(Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll"),
