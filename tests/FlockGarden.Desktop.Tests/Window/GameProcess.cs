@@ -22,7 +22,9 @@ internal sealed partial class GameProcess : IDisposable
         _displayFile = _pidFile + ".display";
         var start = new ProcessStartInfo(VirtualScreen.XvfbRun ?? throw new InvalidOperationException("needs xvfb-run"))
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingFolder,
         };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.Environment["FG_PID_FILE"] = _pidFile;
