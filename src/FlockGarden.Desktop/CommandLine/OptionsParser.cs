@@ -63,7 +63,7 @@ public static class OptionsParser
 
         var (windowWidth, windowHeight) = (Hosting.DesktopHost.DefaultWidth, Hosting.DesktopHost.DefaultHeight);
         if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
-            return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}), not '{size}'.");
+            return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}, at most {MaxWindow}x{MaxWindow}), not '{size}'.");
 
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
@@ -116,14 +116,18 @@ public static class OptionsParser
     };
 
     private const int MinWindow = 640;
+    // The screen's size is only known once a window is open. Each side at most 8192: more than any
+    // display made (8K is 7680x4320) and within the framebuffer every OpenGL 3.3 driver allows; a
+    // larger window dies with an X error before its first save.
+    private const int MaxWindow = 8192;
 
     private static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
         var parts = text.Split('x');
         return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width >= MinWindow
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height >= MinWindow / 2;
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= MinWindow and <= MaxWindow
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= MinWindow / 2 and <= MaxWindow;
     }
 
     private static ParsedCommandLine UsageError(TextWriter error, string? message)

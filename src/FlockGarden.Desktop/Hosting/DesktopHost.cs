@@ -12,8 +12,8 @@ public delegate void SceneBuilder(Scene scene, bool newGame);
 
 /// <summary>
 /// The window and its frame loop: feed the pointer and keys, tick the scene, draw. Quits on the
-/// window's close button, the game's own Quit, Ctrl+C or SIGTERM, always through the scene's quit
-/// callbacks (which save). Escape belongs to the game.
+/// window's close button, the game's own Quit, Ctrl+C, SIGTERM or SIGHUP (the terminal closed),
+/// always through the scene's quit callbacks (which save). Escape belongs to the game.
 /// </summary>
 public static class DesktopHost
 {
@@ -26,14 +26,15 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
-        using var folderLock = SaveFolderLock.TryTake(options.SaveDirectory);
+        using var folderLock = SaveFolderLock.TryTake(options.SaveDirectory, Console.Error, out string? refusal);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"Flock Garden: the garden in '{options.SaveDirectory}' is already open in another copy of the game.");
+            Console.Error.WriteLine(refusal);
             return 1;
         }
         if (!GameWindow.DisplayReady()) return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileWrites.Install();
         using var audio = OpenAudio(options);
         if (audio == null) return 1;
         var services = DesktopServices.Create(options, audio.Audio);
@@ -96,7 +97,7 @@ public static class DesktopHost
             // At or past: a run minimised on its last frame ends at the first frame it shows again.
             if (frame >= options.Frames)
             {
-                bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+                bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath, mayReplace: true);
                 SceneRenderer.Present();
                 return written ? 0 : 1;
             }

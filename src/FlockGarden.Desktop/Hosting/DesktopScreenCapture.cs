@@ -14,7 +14,8 @@ internal sealed class DesktopScreenCapture(MainThreadDispatcher mainThread) : IS
     {
         if (_waiting.Count == 0) return;
         string? path = FreeName(PicturesFolder.Find());
-        string? written = path != null && Screenshot.Write(path) ? path : null;
+        // Never over a file: a name taken between the look and the write fails the write instead.
+        string? written = path != null && Screenshot.Write(path, mayReplace: false) ? path : null;
         foreach (var done in _waiting) mainThread.Post(() => done(written));
         _waiting.Clear();
     }

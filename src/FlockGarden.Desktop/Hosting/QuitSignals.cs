@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace FlockGarden.Desktop.Hosting;
 
 /// <summary>
-/// Ctrl+C and SIGTERM from the terminal ask the frame loop to stop, so the game quits the normal
-/// way (and saves) instead of being killed mid-frame.
+/// Ctrl+C, SIGTERM and SIGHUP (the terminal it runs in closed) ask the frame loop to stop, so the
+/// game quits the normal way (and saves) instead of being killed mid-frame.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class QuitSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

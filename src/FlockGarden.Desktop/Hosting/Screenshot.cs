@@ -4,8 +4,8 @@ namespace FlockGarden.Desktop.Hosting;
 
 internal static class Screenshot
 {
-    /// <summary>Writes the frame drawn so far (before it is presented) as a PNG.</summary>
-    public static bool Write(string path)
+    /// <summary>Writes the frame drawn so far (before it is presented) as a PNG; a file already there is replaced only with <paramref name="mayReplace"/>.</summary>
+    public static bool Write(string path, bool mayReplace)
     {
         Rlgl.DrawRenderBatchActive();
         try
@@ -18,7 +18,7 @@ internal static class Screenshot
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, path);
+        bool written = RaylibFileWrites.Write(path, mayReplace, () => Raylib.ExportImage(image, path));
         Raylib.UnloadImage(image);
         if (!written) Console.Error.WriteLine($"Flock Garden: could not write the screenshot to '{path}'.");
         return written;

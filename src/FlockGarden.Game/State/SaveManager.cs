@@ -27,10 +27,11 @@ public class SaveManager : Component
 
     private float _sinceAutosaveLook;
     private int _writtenWorld;
+    private readonly SaveTrouble _trouble = new();
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
-    /// <summary>Raised after every write of the world, for the entries kept beside it.</summary>
+    /// <summary>Raised after every write of the world that reached the disk, for the entries kept beside it.</summary>
     public event Action? Written;
 
     protected override void Awake()
@@ -105,11 +106,17 @@ public class SaveManager : Component
         store.Save(FoodKey, state.food, FoodKey);
     }
 
+    /// <summary>A write that fails leaves the world counted as unwritten, so the next autosave look tries again.</summary>
     private void SaveGameStateInternal()
     {
+        int failedBefore = Store.FailedWrites;
         Write(Store, gameState);
-        Written?.Invoke();
-        _writtenWorld = WorldPrint.Of(gameState);
+        if (Store.FailedWrites == failedBefore)
+        {
+            Written?.Invoke();
+            _writtenWorld = WorldPrint.Of(gameState);
+        }
+        _trouble.After(Store.FailedWrites == failedBefore);
         _sinceAutosaveLook = 0f;
     }
 

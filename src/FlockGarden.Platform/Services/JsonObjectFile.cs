@@ -10,6 +10,7 @@ namespace FlockGarden.Platform.Services;
 /// good file. A file that can't be read back whole is never overwritten: when nothing of it can be
 /// read it is moved aside under a new name (and the backup read instead); when only part of it
 /// can, a copy is kept aside before the part that reads is used. Each is reported in one line.
+/// The backup is only ever replaced by a file that was read or written from real data.
 /// </summary>
 public sealed class JsonObjectFile
 {
@@ -26,6 +27,11 @@ public sealed class JsonObjectFile
     private bool _copyKept;
     // Unreadable and it could not be moved aside: writing over it would lose it.
     private bool _mustNotWrite;
+    // What is written stands in for damage the backup could not make good: it must not become the backup.
+    private bool _backupHeld;
+    private HashSet<string> _doubtful = [];
+    private (JsonObject Content, HashSet<string> Doubtful)? _backup;
+    private bool _backupRead;
 
     public JsonObjectFile(string path, AtomicFile writer, TextWriter log, IClock clock, bool keepsBackup = false)
     {
@@ -38,6 +44,9 @@ public sealed class JsonObjectFile
 
     public string Path { get; }
     public string BackupPath => Path + BackupEnding;
+
+    /// <summary>Top-level names of the content read that were given twice with different values: which one is right can't be told.</summary>
+    public IReadOnlySet<string> Doubtful => _doubtful;
 
     /// <summary>
     /// The stored object, or null when there is none that reads: no file, or one that is unreadable
@@ -62,35 +71,51 @@ public sealed class JsonObjectFile
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="content"/>. A failed write (full disk, say) is
-    /// reported, not thrown, and leaves the previous file in place for a later write to replace.
+    /// The backup's object, read as it is (nothing is moved or kept aside), when the content in
+    /// memory came from the main file; null when there is none that reads.
     /// </summary>
-    public void Write(JsonObject content)
+    public (JsonObject Content, IReadOnlySet<string> Doubtful)? Backup()
     {
-        if (_mustNotWrite)
+        if (!_keepsBackup || _source == BackupPath) return null;
+        if (!_backupRead)
         {
-            _log.WriteLine($"Flock Garden: '{Path}' is left as it is (it could not be read or kept aside); this save is not written.");
-            return;
+            _backupRead = true;
+            _backup = ReadQuietly(BackupPath);
         }
+        return _backup is var (content, doubtful) ? (content, doubtful) : null;
+    }
+
+    /// <summary>From now on this run's writes never replace the backup: what they hold was made up for damage, and the backup may be all that is left.</summary>
+    public void HoldBackup() => _backupHeld = true;
+
+    /// <summary>
+    /// Replaces the file with <paramref name="content"/>. A failed write (full disk, say) leaves
+    /// the previous file in place for a later write to replace, and comes back as the reason; null
+    /// when the file was written.
+    /// </summary>
+    public string? Write(JsonObject content)
+    {
+        if (_mustNotWrite) return $"'{Path}' could not be read or kept aside, so it is not written over";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             _writer.Write(Path, Encode(content), _keepsBackup && _mainIsGood ? BackupPath : null);
-            _mainIsGood = true;
+            _mainIsGood = !_backupHeld;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.WriteLine($"Flock Garden: could not write '{Path}' ({e.Message}); the previous file is kept.");
+            return $"could not write '{Path}': {e.Message}";
         }
     }
 
     /// <summary>
     /// Part of what was read can't be used: keeps a copy of the file as it is, byte for byte (once),
     /// and keeps the damaged file from becoming the backup. With <paramref name="nothingLeft"/> the
-    /// file is moved aside instead, as nothing of it is used. False when it was kept already (and
-    /// nothing is said).
+    /// file is moved aside instead, as nothing of it is used. <paramref name="carriedOn"/> says what
+    /// the game goes on with. False when it was kept already (and nothing is said).
     /// </summary>
-    public bool KeepAside(string reason, bool nothingLeft = false)
+    public bool KeepAside(string reason, bool nothingLeft = false, string carriedOn = "what could be read")
     {
         if (_source == null || _copyKept) return false;
         _mainIsGood = false;
@@ -103,7 +128,7 @@ public sealed class JsonObjectFile
         string? copy = Aside(_source, static (from, to) => File.Copy(from, to, overwrite: false));
         _log.WriteLine(copy == null
             ? $"Flock Garden: '{_source}' is damaged ({reason}); no copy could be kept, it is left as it is."
-            : $"Flock Garden: '{_source}' is damaged ({reason}); kept it as it was in '{copy}' and carried on with what could be read.");
+            : $"Flock Garden: '{_source}' is damaged ({reason}); kept it as it was in '{copy}' and carried on with {carriedOn}.");
         if (copy == null && _source == Path) _mustNotWrite = true;
         return true;
     }
@@ -127,22 +152,38 @@ public sealed class JsonObjectFile
             return null;
         }
         var problems = new List<string>();
+        var doubtful = new HashSet<string>();
         JsonObject content;
         try
         {
-            content = LenientJson.ParseObject(bytes, problems);
+            content = LenientJson.ParseObject(bytes, problems, doubtful);
         }
         catch (JsonException e)
         {
             MoveAside(path, e.Message);
             return null;
         }
+        _doubtful = doubtful;
         if (problems.Count > 0)
         {
             _source = path;
             KeepAside(string.Join("; ", problems));
         }
         return content;
+    }
+
+    private static (JsonObject, HashSet<string>)? ReadQuietly(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var doubtful = new HashSet<string>();
+            return (LenientJson.ParseObject(File.ReadAllBytes(path), [], doubtful), doubtful);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Moves an unreadable file out of the way under a name no earlier one has, and says where.</summary>

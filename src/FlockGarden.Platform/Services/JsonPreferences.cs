@@ -8,11 +8,15 @@ public sealed class JsonPreferences : IPreferences
     public const string FileName = "preferences.json";
 
     private readonly JsonObjectFile _file;
+    private readonly TextWriter _log;
     private Dictionary<string, string>? _values;
+    // Said once until a write works again.
+    private bool _failing;
 
     public JsonPreferences(string folder, IClock clock, TextWriter? log = null)
     {
-        _file = new JsonObjectFile(Path.Combine(Path.GetFullPath(folder), FileName), new AtomicFile(), log ?? Console.Error, clock);
+        _log = log ?? Console.Error;
+        _file = new JsonObjectFile(Path.Combine(Path.GetFullPath(folder), FileName), new AtomicFile(), _log, clock);
     }
 
     public string GetString(string key, string defaultValue = "") =>
@@ -25,7 +29,9 @@ public sealed class JsonPreferences : IPreferences
         values[key] = value;
         var content = new JsonObject();
         foreach (var (k, v) in values) content[k] = v;
-        _file.Write(content);
+        string? problem = _file.Write(content);
+        if (problem != null && !_failing) _log.WriteLine($"Flock Garden: the settings are not saved ({problem}); they stay as set until the game closes.");
+        _failing = problem != null;
     }
 
     private Dictionary<string, string> Values => _values ??= ReadValues();

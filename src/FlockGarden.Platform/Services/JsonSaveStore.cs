@@ -7,13 +7,16 @@ namespace FlockGarden.Platform.Services;
 /// The save store on disk: one file per file name in <see cref="Folder"/>, each a JSON object of
 /// key to value, with the previous good file kept as its backup. Files are read once and kept in
 /// memory; every save rewrites its file atomically. What can't be read is named on the log, and
-/// whatever of a file still reads is kept.
+/// whatever of a file still reads is kept. A value the main file can't give (none, one that won't
+/// read, one given twice) comes from the backup when the backup has a usable one.
 /// </summary>
 public sealed class JsonSaveStore : ISaveStore
 {
     private sealed record OpenFile(JsonObjectFile File, JsonObject Content);
 
     private readonly Dictionary<string, OpenFile> _files = new();
+    // Files whose last write failed.
+    private readonly HashSet<string> _failing = new();
     private readonly AtomicFile _writer;
     private readonly TextWriter _log;
     private readonly IClock _clock;
@@ -34,34 +37,40 @@ public sealed class JsonSaveStore : ISaveStore
 
     public string Folder { get; }
 
-    /// <summary>Replaces the value and rewrites its file; after a failed write the value stays in memory for the next save.</summary>
+    /// <summary>Writes that failed so far; each leaves the value in memory for the next save.</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>
+    /// Replaces the value and rewrites its file; after a failed write the value stays in memory for
+    /// the next save. The trouble is said once, when the first file fails, and once more when the
+    /// last failing file is written again.
+    /// </summary>
     public void Save<T>(string key, T value, string fileName)
     {
         var (file, content) = Open(fileName);
         content[key] = JsonSerializer.SerializeToNode(value, _json);
-        file.Write(content);
+        string? problem = file.Write(content);
+        if (problem == null)
+        {
+            if (_failing.Remove(fileName) && _failing.Count == 0) _log.WriteLine($"Flock Garden: saving into '{Folder}' works again.");
+            return;
+        }
+        FailedWrites++;
+        if (_failing.Count == 0) _log.WriteLine($"Flock Garden: the game could not be saved ({problem}); the last save is kept and the game keeps trying.");
+        _failing.Add(fileName);
     }
 
     public T Load<T>(string key, T defaultValue, string fileName)
     {
-        var open = Open(fileName);
-        if (!TryGetValue(open, key, out var node)) return defaultValue;
-        var notes = new List<string>();
-        var (value, damaged, _) = SavedValues.Read<T>(node, _json, key, notes);
-        if (value is null) open.Content.Remove(key);
-        Settle(open, notes, damaged, "");
-        return value ?? defaultValue;
+        var outcome = Choose(Open(fileName), key, SavedValues.Read<T>, static outcome => outcome.Value is not null, static _ => "");
+        return outcome is { Value: { } value } ? value : defaultValue;
     }
 
     public List<T>? LoadRecords<T>(string key, string fileName) where T : class
     {
-        var open = Open(fileName);
-        if (!TryGetValue(open, key, out var node)) return null;
-        var notes = new List<string>();
-        var (records, damaged, skipped) = SavedValues.ReadRecords<T>(node, _json, key, notes);
-        if (records is null) open.Content.Remove(key);
-        Settle(open, notes, damaged, records is null ? "" : $"{records.Count} records of '{key}' kept, {skipped} skipped; ");
-        return records;
+        // A list none of whose records reads gives less than a backup that has some.
+        return Choose(Open(fileName), key, SavedValues.ReadRecords<T>, static outcome => outcome.Value is { Count: > 0 } || outcome is { Value: not null, Skipped: 0 },
+            outcome => outcome.Value is { } records ? $"{records.Count} records of '{key}' kept, {outcome.Skipped} skipped; " : "")?.Value;
     }
 
     public void Report(string fileName, string what, bool repaired)
@@ -76,12 +85,54 @@ public sealed class JsonSaveStore : ISaveStore
         return Open(fileName).Content.ContainsKey(key);
     }
 
-    /// <summary>The stored value; a file that holds other things but not it is kept aside, as it may be this value under a damaged name.</summary>
-    private static bool TryGetValue(OpenFile open, string key, out JsonNode? node)
+    private delegate SavedValues.Outcome<T> Reader<T>(JsonNode? node, JsonSerializerOptions json, string key, List<string> notes);
+
+    /// <summary>
+    /// The value of <paramref name="key"/>: the main file's when it is usable; else its backup's
+    /// when that one is (the main file kept aside as it was); else what the main file gives, and the
+    /// backup is held back from being replaced by what the game makes up instead. Null when
+    /// neither holds the key.
+    /// </summary>
+    private SavedValues.Outcome<T>? Choose<T>(OpenFile open, string key, Reader<T> read, Func<SavedValues.Outcome<T>, bool> usable,
+        Func<SavedValues.Outcome<T>, string> kept)
     {
-        if (open.Content.TryGetPropertyValue(key, out node)) return true;
-        if (open.Content.Count > 0) open.File.KeepAside($"it holds no '{key}'");
-        return false;
+        var notes = new List<string>();
+        bool found = open.Content.TryGetPropertyValue(key, out var node);
+        var main = found ? read(node, _json, key, notes) : default;
+        bool doubtful = found && open.File.Doubtful.Contains(key);
+        if (found && !doubtful && usable(main))
+        {
+            Settle(open, notes, main.Damaged, kept(main));
+            return main;
+        }
+        if (!found && open.Content.Count == 0 && open.File.Backup() == null) return null;
+
+        string why = !found ? $"it holds no '{key}'" : doubtful ? $"'{key}' is given twice with different values" : string.Join("; ", notes);
+        if (FromBackup(open, key, read, usable, why) is { } backup) return backup;
+
+        // Given twice and no better one in the backup: the last one, as read (the file was kept aside then).
+        if (found && usable(main))
+        {
+            Settle(open, notes, main.Damaged, kept(main));
+            return main;
+        }
+        if (found && main.Value is null) open.Content.Remove(key);
+        if (found) Settle(open, notes, main.Damaged, kept(main));
+        else if (open.Content.Count > 0) open.File.KeepAside(why);
+        open.File.HoldBackup();
+        return found ? main : null;
+    }
+
+    /// <summary>The backup's value of <paramref name="key"/> when it is usable, now also the one in memory; says so in one line.</summary>
+    private SavedValues.Outcome<T>? FromBackup<T>(OpenFile open, string key, Reader<T> read, Func<SavedValues.Outcome<T>, bool> usable, string why)
+    {
+        if (open.File.Backup() is not var (content, doubtful) || doubtful.Contains(key) || !content.TryGetPropertyValue(key, out var node)) return null;
+        var outcome = read(node, _json, key, []);
+        if (!usable(outcome)) return null;
+        open.Content[key] = node?.DeepClone();
+        string carriedOn = $"the '{key}' of its backup '{open.File.BackupPath}'";
+        if (!open.File.KeepAside(why, carriedOn: carriedOn)) _log.WriteLine($"Flock Garden: '{open.File.Path}': {why}; carried on with {carriedOn}.");
+        return outcome;
     }
 
     /// <summary>Names what a load found, each in one line, and, when it was damaged, keeps the file as it was.</summary>

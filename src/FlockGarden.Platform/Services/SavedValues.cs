@@ -71,7 +71,7 @@ internal static class SavedValues
     {
         try
         {
-            return JsonNode.DeepEquals(node, JsonSerializer.SerializeToNode(value, options)) ? null : "has fields the game does not keep, or lacks some";
+            return SameValue(node, JsonSerializer.SerializeToNode(value, options)) ? null : "has fields the game does not keep, or lacks some";
         }
         catch (ArgumentException)
         {
@@ -79,6 +79,37 @@ internal static class SavedValues
             return "holds a number beyond what the game can keep";
         }
     }
+
+    /// <summary>Equal JSON, where two times count as equal when they are the same instant (written with another UTC offset, say).</summary>
+    private static bool SameValue(JsonNode? stored, JsonNode? written)
+    {
+        if (JsonNode.DeepEquals(stored, written)) return true;
+        switch (stored, written)
+        {
+            case (JsonObject a, JsonObject b):
+                if (a.Count != b.Count) return false;
+                foreach (var (name, value) in a)
+                {
+                    if (!b.TryGetPropertyValue(name, out var other) || !SameValue(value, other)) return false;
+                }
+                return true;
+            case (JsonArray a, JsonArray b):
+                if (a.Count != b.Count) return false;
+                for (int i = 0; i < a.Count; i++)
+                {
+                    if (!SameValue(a[i], b[i])) return false;
+                }
+                return true;
+            case (JsonValue a, JsonValue b):
+                return Instant(a) is { } first && Instant(b) is { } second && first == second;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The time a text holds, read as the save encoding reads times (ISO 8601); null for any other value.</summary>
+    private static DateTimeOffset? Instant(JsonValue value) =>
+        value.TryGetValue(out string? text) && JsonSerializer.SerializeToElement(text).TryGetDateTimeOffset(out var instant) ? instant : null;
 
     private static bool IsUnreadable(Exception e) =>
         e is JsonException or InvalidOperationException or FormatException or OverflowException or NotSupportedException;

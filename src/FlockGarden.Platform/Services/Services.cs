@@ -3,6 +3,7 @@ namespace FlockGarden.Platform.Services;
 /// <summary>Typed values under keys, each in a named file.</summary>
 public interface ISaveStore
 {
+    /// <summary>Writes the value into its file; a write that fails (a full disk, say) is counted in <see cref="FailedWrites"/>, not thrown.</summary>
     void Save<T>(string key, T value, string fileName);
     /// <summary>The stored value, or <paramref name="defaultValue"/> when there is none or it can't be read back.</summary>
     T Load<T>(string key, T defaultValue, string fileName);
@@ -17,6 +18,8 @@ public interface ISaveStore
     /// </summary>
     void Report(string fileName, string what, bool repaired);
     bool Exists(string key, string fileName);
+    /// <summary>Writes that failed so far: a caller compares it before and after its saves to know they all reached the disk.</summary>
+    int FailedWrites { get; }
 }
 
 /// <summary>Small texts by key.</summary>

@@ -70,6 +70,8 @@ public sealed class MemorySaveStore : ISaveStore
 
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
 
+    public int FailedWrites => 0;
+
     /// <summary>The stored JSON text of an entry, or null when there is none.</summary>
     public string? Json(string key, string fileName) => _entries.GetValueOrDefault((fileName, key))?.Text;
 

@@ -71,9 +71,11 @@ public class OptionsParserTests
     public void TheWindowOpensAtTheGivenSizeOrTheDefault()
     {
         var given = Parse("--window", "2560x1080").Result.Options!;
+        var largest = Parse("--window", "8192x8192").Result.Options!;
         var usual = Parse().Result.Options!;
 
         Assert.Equal((2560, 1080), (given.WindowWidth, given.WindowHeight));
+        Assert.Equal((8192, 8192), (largest.WindowWidth, largest.WindowHeight));
         Assert.Equal((1280, 800), (usual.WindowWidth, usual.WindowHeight));
     }
 
@@ -89,6 +91,9 @@ public class OptionsParserTests
     [InlineData("--window 1280", "--window needs a size like 1280x800")]
     [InlineData("--window 320x200", "at least 640x320")]
     [InlineData("--window wide", "not 'wide'")]
+    [InlineData("--window 99999x99999", "at most 8192x8192")]
+    [InlineData("--window 8193x800", "at most 8192x8192")]
+    [InlineData("--window 1280x8193", "not '1280x8193'")]
     [InlineData("--play /no/such/script.txt", "cannot read input script")]
     [InlineData("--bench true", "true")]
     [InlineData("--bench --screenshot x.png --frames 3", "--bench runs on its own: it can't take a --screenshot")]

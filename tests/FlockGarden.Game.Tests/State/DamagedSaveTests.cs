@@ -166,6 +166,64 @@ public sealed class DamagedSaveTests : IDisposable
         AssertPlayable(state);
     }
 
+    /// <summary>Damage to the user and bird files that leaves valid JSON whose value can't be trusted: the backup knows better.</summary>
+    public static TheoryData<string, Func<string, string, string>> DamageTheBackupBeats => new()
+    {
+        { "a value that can't be used", (key, _) => key == SaveManager.UserStateKey ? """{"userState":{"balance":true}}""" : """{"birdsState":true}""" },
+        { "the key misspelt", (key, good) => good.Replace($"\"{key}\"", $"\"{key[..^1]}\"", StringComparison.Ordinal) },
+        { "the key given twice", (key, good) => good[..^1] + (key == SaveManager.UserStateKey ? ",\"userState\":{\"balance\":6}}" : ",\"birdsState\":[]}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageTheBackupBeats))]
+    public void A_good_backup_beats_a_main_file_whose_value_can_t_be_trusted_and_survives_two_saves(string damage, Func<string, string, string> spoil)
+    {
+        var good = GoodFolder.Value;
+        Directory.CreateDirectory(_folder);
+        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(_folder, name), bytes);
+        string[] spoilt = [SaveManager.UserStateKey, SaveManager.BirdsKey];
+        foreach (string key in spoilt) File.WriteAllText(Path.Combine(_folder, key), spoil(key, Text(good[key])));
+        var backupBirds = BirdsIn(good[SaveManager.BirdsKey + JsonObjectFile.BackupEnding]);
+
+        var log = new StringWriter();
+        Boot(_folder, log).Step(0.5f);
+        var state = SaveManager.Instance.gameState;
+
+        Assert.True(100 == state.userState.balance, $"{damage}: balance {state.userState.balance}\n{log}");
+        Assert.Equal(backupBirds, state.birds.Select(b => b.id));
+        foreach (string key in spoilt)
+        {
+            string aside = Assert.Single(Directory.GetFiles(_folder, key + ".unreadable-*"));
+            Assert.Equal(spoil(key, Text(good[key])), File.ReadAllText(aside));
+            Assert.Single(log.ToString().Split('\n'), line => line.Contains($"'{Path.Combine(_folder, key)}'") && line.Contains("backup"));
+        }
+
+        SaveManager.Instance.SaveGameState();
+        SaveManager.Instance.SaveGameState();
+        var reread = new JsonSaveStore(_folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options);
+        Assert.Equal(100, reread.Load<UserState?>(SaveManager.UserStateKey, null, SaveManager.UserStateKey + JsonObjectFile.BackupEnding)?.balance);
+        Assert.Equal(backupBirds, reread.LoadRecords<BirdConfig>(SaveManager.BirdsKey, SaveManager.BirdsKey + JsonObjectFile.BackupEnding)?.Select(b => b.id));
+    }
+
+    private static List<string> BirdsIn(byte[] file) =>
+        JsonNode.Parse(file)![SaveManager.BirdsKey].Deserialize<List<BirdConfig>>(SaveJson.Options)!.Select(b => b.id).ToList();
+
+    [Fact]
+    public void A_world_file_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        var good = GoodFolder.Value;
+        Directory.CreateDirectory(_folder);
+        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(_folder, name), [0xEF, 0xBB, 0xBF, .. bytes]);
+
+        var log = new StringWriter();
+        Boot(_folder, log).Step(0.5f);
+
+        Assert.Equal(250, SaveManager.Instance.gameState.userState.balance);
+        Assert.Equal(BirdsIn(good[SaveManager.BirdsKey]), SaveManager.Instance.gameState.birds.Select(b => b.id));
+        Assert.Equal("", log.ToString());
+        Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
     private static void AssertPlayable(GameState state)
     {
         Assert.NotEmpty(state.birds);

@@ -47,4 +47,17 @@ public sealed class JsonPreferencesTests : IDisposable
         Assert.Contains(aside, _log.ToString());
         Assert.Equal("now", Open().GetString("InterShowed"));
     }
+
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_keeps_every_setting()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllBytes(_folder.File(JsonPreferences.FileName), [0xEF, 0xBB, 0xBF, .. "{\"MusicVolume\": \"0.4\", \"Language\": \"fr\"}"u8]);
+
+        var preferences = Open();
+
+        Assert.Equal(("0.4", "fr"), (preferences.GetString("MusicVolume"), preferences.GetString("Language")));
+        Assert.Empty(_log.ToString());
+        Assert.Equal([JsonPreferences.FileName], _folder.FileNames());
+    }
 }

@@ -153,6 +153,40 @@ public sealed class JsonSaveStoreTests : IDisposable
         Assert.Equal(["userState"], _folder.FileNames());
     }
 
+    private sealed class DiskThatFills : AtomicFile
+    {
+        public bool Full;
+
+        protected override void Replace(string temporary, string path)
+        {
+            if (Full) throw new IOException("No space left on device");
+            base.Replace(temporary, path);
+        }
+    }
+
+    [Fact]
+    public void Saves_that_keep_failing_are_said_once_and_saving_again_is_said_once()
+    {
+        var disk = new DiskThatFills { Full = true };
+        var store = NewStore(disk);
+        for (int autosave = 0; autosave < 50; autosave++)
+        {
+            foreach (string file in new[] { "userState", "birdsState", "foodState" }) store.Save(file, autosave, file);
+        }
+        Assert.Equal(150, store.FailedWrites);
+        var failed = Assert.Single(LogLines());
+        Assert.Contains("No space left on device", failed);
+
+        disk.Full = false;
+        foreach (string file in new[] { "userState", "birdsState", "foodState" }) store.Save(file, 50, file);
+        store.Save("userState", 51, "userState");
+
+        Assert.Equal(150, store.FailedWrites);
+        Assert.Equal(2, LogLines().Length);
+        Assert.Contains("works again", LogLines()[1]);
+        Assert.Equal(50, NewStore().Load("foodState", 0, "foodState"));
+    }
+
     [Theory]
     [InlineData("{\"birdsState\": [{\"id\": \"a\"")]
     [InlineData("not json at all")]
