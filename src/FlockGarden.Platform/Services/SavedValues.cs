@@ -80,14 +80,18 @@ internal static class SavedValues
         }
     }
 
-    /// <summary>Equal JSON, where two times count as equal when they are the same instant (written with another UTC offset, say).</summary>
+    /// <summary>
+    /// Equal JSON, where two times count as equal when they are the same instant (written with another
+    /// UTC offset, say), and a field the stored object lacks is no difference: a save from before the
+    /// record had it reads as the field's default, and nothing in it is lost.
+    /// </summary>
     private static bool SameValue(JsonNode? stored, JsonNode? written)
     {
         if (JsonNode.DeepEquals(stored, written)) return true;
         switch (stored, written)
         {
             case (JsonObject a, JsonObject b):
-                if (a.Count != b.Count) return false;
+                if (a.Count > b.Count) return false;
                 foreach (var (name, value) in a)
                 {
                     if (!b.TryGetPropertyValue(name, out var other) || !SameValue(value, other)) return false;

@@ -187,6 +187,20 @@ public sealed class JsonSaveStoreTests : IDisposable
         Assert.Equal(50, NewStore().Load("foodState", 0, "foodState"));
     }
 
+    [Fact]
+    public void A_save_from_before_a_record_gained_a_field_loads_as_it_is_with_nothing_reported_or_kept_aside()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        // Written before bowls had a food count.
+        File.WriteAllText(_folder.File("foodState"), "{\"foodState\":[{\"id\":\"b\",\"position\":{\"x\":1,\"y\":0,\"z\":2},\"useCount\":0}]}");
+
+        var bowl = Assert.Single(NewStore().LoadRecords<BowlRecord>("foodState", "foodState")!);
+
+        Assert.Equal(("b", 0, new Vector3(1f, 0f, 2f)), (bowl.id, bowl.foodCount, bowl.position));
+        Assert.Empty(LogLines());
+        Assert.Equal(["foodState"], _folder.FileNames());
+    }
+
     [Theory]
     [InlineData("{\"birdsState\": [{\"id\": \"a\"")]
     [InlineData("not json at all")]
