@@ -61,7 +61,16 @@ public class AdsScript : Component
         _network = Scene.Services.Ads;
         _scheduleInterstitialRetry = () => _interstitialRetry.Schedule(Scene.Time.Time);
         _scheduleRewardedRetry = () => _rewardedRetry.Schedule(Scene.Time.Time);
-        var save = SaveManager.Instance;
+        KeepPacingWithTheWorld();
+        InitializeAds();
+    }
+
+    /// <summary>The fill pause is saved with the world, so quitting does not end it; without a world it lasts the session.</summary>
+    private void KeepPacingWithTheWorld()
+    {
+        var managers = Scene.ComponentsOf<SaveManager>();
+        if (managers.Count == 0) return;
+        var save = managers[0];
         if (!save.isReset && Scene.Services.SaveStore.Load<AdsState?>(AdsKey, null, AdsKey) is { } stored)
         {
             _state = stored;
@@ -69,7 +78,6 @@ public class AdsScript : Component
             _writtenWait = _state.rewardedWait;
         }
         save.Written += WorldWritten;
-        InitializeAds();
     }
 
     /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>

@@ -57,6 +57,9 @@ public class HintsController : Component
     /// <summary>The hint on screen now, if any.</summary>
     public Hint? Showing => _showing;
 
+    /// <summary>The birds the merge hint shows dragging one onto the other, while it shows.</summary>
+    public (BirdControllerScript From, BirdControllerScript To)? ShownPair { get; private set; }
+
     public bool IsDone(Hint hint) => _done[(int)hint];
 
     protected override void Awake()
@@ -153,6 +156,7 @@ public class HintsController : Component
     private void Show(Hint? hint)
     {
         _showing = hint;
+        ShownPair = null;
         _shownFor = 0f;
         hand.GameObject.SetActive(hint != null);
         caption.Transform.Parent!.GameObject.SetActive(hint != null);
@@ -164,6 +168,7 @@ public class HintsController : Component
         switch (hint)
         {
             case Hint.Merge when FindPair(out var first, out var second):
+                ShownPair = (first, second);
                 Demonstrate(ScreenPoint(first.Transform.Position), ScreenPoint(second.Transform.Position));
                 break;
             case Hint.Feed when _hungryBird != null:

@@ -57,6 +57,33 @@ public sealed class AdsScriptTests : IDisposable
     }
 
     [Fact]
+    public void After_a_watched_rewarded_ad_the_next_is_asked_for_only_after_the_fill_pause_and_after_a_skipped_one_at_once()
+    {
+        _ads.rewardedFillInterval = 60f;
+        var watched = ShowLoadedRewarded(() => { });
+        watched.EarnReward();
+        _host.Frames(1);
+        watched.Close();
+        _host.Frames(1);
+
+        _host.Step(59f);
+        Assert.Same(watched, Network.LastRewarded);
+        Assert.Equal(1f, _ads.RewardedWait, 0.1f);
+        _host.Step(1.1f);
+        var next = Network.LastRewarded!;
+        Assert.NotSame(watched, next);
+        Assert.True(next.IsLoading);
+
+        next.CompleteLoad();
+        _ads.ShowRewarded(() => { });
+        _host.Frames(1);
+        next.Close();
+        _host.Frames(1);
+        Assert.NotSame(next, Network.LastRewarded);
+        Assert.Equal(0f, _ads.RewardedWait);
+    }
+
+    [Fact]
     public void A_rewarded_show_without_a_loaded_ad_never_runs_its_action()
     {
         int rewards = 0;

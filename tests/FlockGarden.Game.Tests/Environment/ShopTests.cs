@@ -106,26 +106,33 @@ public class ShopTests
     }
 
     [Fact]
-    public void A_bought_bowl_lands_beside_the_bowl_already_there_and_comes_home_to_that_spot()
+    public void Bought_bowls_land_where_the_birds_wander_while_there_is_room_there_then_beside_it_and_come_home_to_their_spot()
     {
         var world = new EnvironmentWorld();
-        world.State.userState.balance = 3 * EnvironmentContent.BowlPrice;
+        world.State.userState.balance = 8 * EnvironmentContent.BowlPrice;
         var row = RowOf(OpenShop(world), EnvironmentContent.BowlPrice);
 
-        for (int i = 0; i < 3; i++) row.buyButton!.Click();
+        for (int i = 0; i < 8; i++) row.buyButton!.Click();
         world.Frames(1);
 
-        Assert.Equal(4, world.State.food.Count);
+        Assert.Equal(9, world.State.food.Count);
         AssertEveryItemStandsClear(world);
-        var bought = world.SavedBowl(3);
-        var home = bought.Transform.Position;
-        Assert.Equal(home, bought.foodConfig!.position);
+        float square = Game.State.GameController.Instance.availableAreaR;
+        bool InSquare(Vector3 p) => MathF.Abs(p.X) <= square && MathF.Abs(p.Z) <= square;
+        var bought = world.State.food.Skip(1).Select(b => b.position).ToList();
+        // The first bought bowls go where the birds walk, so they feed themselves; once that is full, the rest stand beside.
+        Assert.True(InSquare(bought[0]) && InSquare(bought[1]), string.Join(", ", bought));
+        Assert.Contains(bought, p => !InSquare(p));
+        Assert.Equal(bought.TakeWhile(InSquare).Count(), bought.Count(InSquare));
+        var last = world.SavedBowl(8);
+        var home = last.Transform.Position;
+        Assert.Equal(home, last.foodConfig!.position);
         Assert.InRange(home.X, -2.7f, 2.7f);
         Assert.InRange(home.Z, -1.7f, 1.7f);
 
         // Pushed out of the area, it is brought back to the spot it was placed on.
-        bought.Transform.Position = new Vector3(3.5f, home.Y, home.Z);
-        world.RunUntil("the bowl is back home", () => Vector3.Distance(bought.Transform.Position, home) < 1e-3f, maxSeconds: 14f);
+        last.Transform.Position = new Vector3(3.5f, home.Y, home.Z);
+        world.RunUntil("the bowl is back home", () => Vector3.Distance(last.Transform.Position, home) < 1e-3f, maxSeconds: 14f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -108,6 +108,35 @@ public class GuiControllerTests
     }
 
     [Fact]
+    public void The_pause_before_the_next_gift_is_kept_through_a_restart_and_runs_only_while_the_garden_plays()
+    {
+        var ad = WatchGiftAd();
+        ad.EarnReward();
+        _garden.Frames(1);
+        ad.Close();
+        _garden.Step(600f);
+        float left = AdsScript.Instance.RewardedWait;
+        Assert.InRange(left, AdsScript.Instance.rewardedFillInterval - 601f, AdsScript.Instance.rewardedFillInterval - 599f);
+
+        SaveManager.Instance.SaveGameState();
+        var back = _garden.Restart();
+        back.Services.Ads.CompleteInitialization();
+        back.Frames(1);
+        Assert.InRange(AdsScript.Instance.RewardedWait, left - 1f, left);
+        // Paused, the garden stands still and so does the pause.
+        back.Tap(back.Parts.spawnButton);
+        back.Host.PressKey(FlockGarden.Platform.Input.Key.Escape);
+        back.Step(120f);
+        Assert.InRange(AdsScript.Instance.RewardedWait, left - 2f, left);
+        back.Host.PressKey(FlockGarden.Platform.Input.Key.Escape);
+
+        back.Step(left + 1f);
+        back.Services.Ads.CompletePendingLoads();
+        back.Frames(1);
+        Assert.True(back.Parts.giftButton.interactable);
+    }
+
+    [Fact]
     public void A_gift_ad_closed_before_the_reward_grants_nothing()
     {
         var ad = WatchGiftAd();

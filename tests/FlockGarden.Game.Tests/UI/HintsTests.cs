@@ -44,6 +44,27 @@ public class HintsTests
     }
 
     [Fact]
+    public void The_merge_hint_never_leads_past_a_bowl_and_following_it_merges()
+    {
+        var chicks = SpreadChicks();
+        var bowl = _garden.Scene.ComponentsOf<FlockGarden.Game.Environment.FoodItemControllerScript>().Single();
+        // A bowl between the twins would take the chick on its way: the hand does not show that way.
+        bowl.Transform.Position = new(-0.35f, 0f, 0.05f);
+        _garden.Frames(2);
+        Assert.NotEqual(Hint.Merge, Hints.Showing);
+
+        bowl.Transform.Position = new(0.5f, 0f, 0.5f);
+        _garden.Frames(2);
+        Assert.Equal(Hint.Merge, Hints.Showing);
+        var (from, to) = Hints.ShownPair!.Value;
+        Assert.Equal(chicks.ToHashSet(), new HashSet<BirdControllerScript> { from, to });
+        HoldOver(from, to.Transform.Position);
+        _garden.Finger.Release();
+        _garden.Frames(2);
+        Assert.True(Hints.IsDone(Hint.Merge));
+    }
+
+    [Fact]
     public void The_hints_come_in_order_each_until_the_player_does_it_and_never_again()
     {
         _garden.Frames(1);
