@@ -1,0 +1,25 @@
+namespace FlockGarden.Balance.Runs;
+
+/// <summary>What one run of a policy on one seed measured.</summary>
+public sealed record RunResult(
+    Policy Policy,
+    int Seed,
+    TimeSpan Length,
+    IReadOnlyList<TimeSpan?> FirstOfLevel,
+    long LikesEarned,
+    long LikesSpent,
+    int Merges,
+    int Hatches,
+    int FeedingDrags,
+    int Gifts,
+    double SickShare,
+    int MaxFlock,
+    int EndFlock,
+    int RewardedAds,
+    int Interstitials,
+    IReadOnlyList<StuckStretch> Stuck,
+    TimeSpan RealTime)
+{
+    /// <summary>How many times faster than real time the run went.</summary>
+    public double Speed => Length / RealTime;
+}
