@@ -39,10 +39,10 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// A new host on the same save store, preferences and clock, as when the player starts the
-    /// game again; everything else is fresh.
+    /// game again; everything else is fresh. Its frames are as long as this one's and move the clock alike.
     /// </summary>
     public HeadlessHost Restart(int? seed = 1) =>
-        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock));
+        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock), FrameLength, ClockFollowsFrames);
 
     /// <summary>A key press, fed before one frame that runs.</summary>
     public void PressKey(Input.Key key)

@@ -1,5 +1,3 @@
-using FlockGarden.Platform.Testing;
-
 namespace FlockGarden.Balance.Play;
 
 /// <summary>

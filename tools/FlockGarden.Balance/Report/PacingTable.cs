@@ -30,6 +30,7 @@ public static class PacingTable
         WriteLevels(text, byPolicy);
         text.AppendLine();
         WriteStuck(text, runs);
+        WriteLosses(text, runs);
         return text.ToString();
     }
 
@@ -67,6 +68,16 @@ public static class PacingTable
             text.AppendLine(CultureInfo.InvariantCulture, $"- {run.Policy.Label}, seed {run.Seed}: {string.Join("; ", stretches)}");
         }
         if (!any) text.AppendLine("- none");
+    }
+
+    private static void WriteLosses(StringBuilder text, IReadOnlyList<RunResult> runs)
+    {
+        var losing = runs.Where(r => r.BalanceLosses > 0).ToList();
+        if (losing.Count == 0) return;
+        text.AppendLine();
+        text.AppendLine("The balance fell by more than was spent (it ran past the largest whole number the save holds, or a load repaired it):");
+        text.AppendLine();
+        foreach (var run in losing) text.AppendLine(CultureInfo.InvariantCulture, $"- {run.Policy.Label}, seed {run.Seed}: {run.BalanceLosses} times");
     }
 
     private static string Of(List<RunResult> runs, Func<RunResult, double> measure) => Spread.Of(runs.Select(measure)).Format(Whole);

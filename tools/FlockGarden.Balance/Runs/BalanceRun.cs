@@ -23,10 +23,10 @@ public static class BalanceRun
         var ads = new AdWatcher();
         var player = new PlayerDecisions(policy.Gifts, ads);
         var recorder = new RunRecorder(GardenRules.LevelCount);
-        int startBalance = garden.Balance;
+        recorder.Reopened(garden, spent: 0);
         var nextTurn = TimeSpan.Zero;
         var seen = TimeSpan.Zero;
-        recorder.Observe(garden, seen, seen, policy.IsPresent(seen));
+        recorder.Observe(garden, seen, seen, policy.IsPresent(seen), spent: 0);
 
         while (clock.Now - start < length)
         {
@@ -36,6 +36,7 @@ public static class BalanceRun
                 garden.Quit();
                 clock.Advance(policy.NextOpening(at) - at);
                 garden = garden.Reopen(seed, AdLoadDelay);
+                recorder.Reopened(garden, player.Counts.LikesSpent);
                 seen = clock.Now - start;
                 continue;
             }
@@ -50,14 +51,14 @@ public static class BalanceRun
                 garden.Host.Frames(1);
             }
             var now = clock.Now - start;
-            recorder.Observe(garden, now, now - seen, present);
+            recorder.Observe(garden, now, now - seen, present, player.Counts.LikesSpent);
             seen = now;
         }
         recorder.Finish();
 
         var counts = player.Counts;
         return new RunResult(policy, seed, length, recorder.FirstOfLevel,
-            LikesEarned: garden.Balance - startBalance + counts.LikesSpent, counts.LikesSpent,
+            recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
             recorder.SickShare, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
             recorder.Stuck, watch.Elapsed);

@@ -6,7 +6,7 @@ namespace FlockGarden.Balance.Runs;
 public readonly record struct StuckStretch(TimeSpan Start, TimeSpan PresentLength);
 
 /// <summary>
-/// Watches a run between the player's gestures: when each level's first bird appears, how much of
+/// Watches a run between the player's gestures: likes earned, when each level's first bird appears, how much of
 /// the flock's time is spent sick, the flock's size, and the present time in which the player is stuck.
 /// </summary>
 public sealed class RunRecorder
@@ -19,6 +19,8 @@ public sealed class RunRecorder
     private TimeSpan _stuckPresent;
     private double _birdSeconds;
     private double _sickBirdSeconds;
+    private long _lastBalance;
+    private long _lastSpent;
 
     public RunRecorder(int levelCount) => _firstOfLevel = new TimeSpan?[levelCount];
 
@@ -27,10 +29,25 @@ public sealed class RunRecorder
     public int MaxFlock { get; private set; }
     public int Flock { get; private set; }
     public double SickShare => _birdSeconds > 0 ? _sickBirdSeconds / _birdSeconds : 0;
+    /// <summary>Awards, payouts and welcome-backs: every rise of the balance, with purchases added back.</summary>
+    public long LikesEarned { get; private set; }
+    /// <summary>Times the balance fell by more than was spent (it ran past the largest int, or a load repaired it).</summary>
+    public int BalanceLosses { get; private set; }
+
+    /// <summary>The game has started again: its balance is where counting goes on from.</summary>
+    public void Reopened(Garden garden, long spent)
+    {
+        _lastBalance = garden.Balance;
+        _lastSpent = spent;
+    }
 
     /// <summary>The garden as it stands at <paramref name="at"/>, after <paramref name="played"/> of open game since the last look.</summary>
-    public void Observe(Garden garden, TimeSpan at, TimeSpan played, bool present)
+    public void Observe(Garden garden, TimeSpan at, TimeSpan played, bool present, long spent)
     {
+        long earned = garden.Balance - _lastBalance + spent - _lastSpent;
+        if (earned >= 0) LikesEarned += earned;
+        else BalanceLosses++;
+        Reopened(garden, spent);
         var birds = garden.State.birds;
         Flock = birds.Count;
         MaxFlock = Math.Max(MaxFlock, Flock);

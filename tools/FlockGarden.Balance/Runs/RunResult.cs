@@ -8,6 +8,7 @@ public sealed record RunResult(
     IReadOnlyList<TimeSpan?> FirstOfLevel,
     long LikesEarned,
     long LikesSpent,
+    int BalanceLosses,
     int Merges,
     int Hatches,
     int FeedingDrags,
