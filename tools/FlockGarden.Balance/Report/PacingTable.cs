@@ -16,13 +16,13 @@ public static class PacingTable
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Seeds {string.Join(", ", runs.Select(r => r.Seed).Distinct())}; medians with the range over seeds in brackets.");
         text.AppendLine();
-        text.AppendLine("| policy | played | likes earned | likes spent | merges | hatches | feeding drags | bird-time sick | flock max / end | gifts | ads rewarded / interstitial | stuck > 5 min | speed |");
+        text.AppendLine("| policy | played | likes earned | likes spent | merges | hatches | feeding drags | bird-time sick | flock max / end | gifts | ads rewarded / interstitial | stuck > 5 min | speed (open time) |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var group in byPolicy)
         {
             var r = group.ToList();
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {group.Key} | {Duration(r[0].Length.TotalSeconds)} | {Of(r, x => x.LikesEarned)} | {Of(r, x => x.LikesSpent)} | {Of(r, x => x.Merges)} | {Of(r, x => x.Hatches)} | {Of(r, x => x.FeedingDrags)} | "
+                $"| {group.Key} | {Duration(r[0].Length.TotalSeconds)} ({Spread.Of(r.Select(x => x.Played.TotalSeconds)).Format(Duration)} open) | {Of(r, x => x.LikesEarned)} | {Of(r, x => x.LikesSpent)} | {Of(r, x => x.Merges)} | {Of(r, x => x.Hatches)} | {Of(r, x => x.FeedingDrags)} | "
                 + $"{Spread.Of(r.Select(x => x.SickShare)).Format(Percent)} | {Of(r, x => x.MaxFlock)} / {Of(r, x => x.EndFlock)} | {Of(r, x => x.Gifts)} | "
                 + $"{Of(r, x => x.RewardedAds)} / {Of(r, x => x.Interstitials)} | {r.Sum(x => x.Stuck.Count)} | {Spread.Of(r.Select(x => x.Speed)).Format(v => $"{v:0}×")} |");
         }

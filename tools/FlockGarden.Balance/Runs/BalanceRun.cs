@@ -57,7 +57,7 @@ public static class BalanceRun
         recorder.Finish();
 
         var counts = player.Counts;
-        return new RunResult(policy, seed, length, recorder.FirstOfLevel,
+        return new RunResult(policy, seed, length, recorder.Played, recorder.FirstOfLevel,
             recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
             recorder.SickShare, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,

@@ -26,6 +26,8 @@ public sealed class RunRecorder
 
     public IReadOnlyList<TimeSpan?> FirstOfLevel => _firstOfLevel;
     public IReadOnlyList<StuckStretch> Stuck => _stuck;
+    /// <summary>Time the game was open.</summary>
+    public TimeSpan Played { get; private set; }
     public int MaxFlock { get; private set; }
     public int Flock { get; private set; }
     public double SickShare => _birdSeconds > 0 ? _sickBirdSeconds / _birdSeconds : 0;
@@ -48,6 +50,7 @@ public sealed class RunRecorder
         if (earned >= 0) LikesEarned += earned;
         else BalanceLosses++;
         Reopened(garden, spent);
+        Played += played;
         var birds = garden.State.birds;
         Flock = birds.Count;
         MaxFlock = Math.Max(MaxFlock, Flock);

@@ -5,6 +5,7 @@ public sealed record RunResult(
     Policy Policy,
     int Seed,
     TimeSpan Length,
+    TimeSpan Played,
     IReadOnlyList<TimeSpan?> FirstOfLevel,
     long LikesEarned,
     long LikesSpent,
@@ -21,6 +22,6 @@ public sealed record RunResult(
     IReadOnlyList<StuckStretch> Stuck,
     TimeSpan RealTime)
 {
-    /// <summary>How many times faster than real time the run went.</summary>
-    public double Speed => Length / RealTime;
+    /// <summary>How many times faster than real time the open game ran.</summary>
+    public double Speed => Played / RealTime;
 }
