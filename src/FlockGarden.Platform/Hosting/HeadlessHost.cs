@@ -4,15 +4,23 @@ using FlockGarden.Platform.Testing;
 namespace FlockGarden.Platform.Hosting;
 
 /// <summary>
-/// The real scene without a window: fake services, frames of a fixed 1/60 s and a simulated
-/// pointer. Tests build their objects into <see cref="Scene"/>, then step it.
+/// The real scene without a window: fake services, frames of a fixed length (1/60 s unless asked
+/// otherwise) and a simulated pointer. Tests build their objects into <see cref="Scene"/>, then step it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(int? seed = 1, TestServices? services = null)
+    /// <summary>
+    /// <paramref name="frameSeconds"/> is the length of every frame; with <paramref name="clockFollowsFrames"/>
+    /// each frame also moves the manual clock on by that much, as the wall clock would during play.
+    /// </summary>
+    public HeadlessHost(int? seed = 1, TestServices? services = null, float frameSeconds = FrameSeconds, bool clockFollowsFrames = false)
     {
+        if (frameSeconds <= 0f || frameSeconds > GameTime.MaxFrameTime) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame must be longer than 0 and at most the longest frame the scene takes");
+        FrameLength = frameSeconds;
+        ClockFollowsFrames = clockFollowsFrames;
+        _clockStep = TimeSpan.FromSeconds(frameSeconds);
         Services = services ?? new TestServices();
         Scene = new Scene(Services.SceneServices, seed);
         Services.Audio.StampFramesFrom(Scene.Time);
@@ -24,13 +32,17 @@ public sealed class HeadlessHost : IDisposable
     public TestServices Services { get; }
     public Scene Scene { get; }
     public SimulatedPointer Finger { get; }
+    public float FrameLength { get; }
+    public bool ClockFollowsFrames { get; }
+
+    private readonly TimeSpan _clockStep;
 
     /// <summary>
     /// A new host on the same save store, preferences and clock, as when the player starts the
-    /// game again; everything else is fresh.
+    /// game again; everything else is fresh. Its frames are as long as this one's and move the clock alike.
     /// </summary>
     public HeadlessHost Restart(int? seed = 1) =>
-        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock));
+        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock), FrameLength, ClockFollowsFrames);
 
     /// <summary>A key press, fed before one frame that runs.</summary>
     public void PressKey(Input.Key key)
@@ -41,7 +53,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Scene.Tick(FrameSeconds);
+        for (int i = 0; i < count; i++) Frame();
     }
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/> (rounded up to a frame).</summary>
@@ -56,11 +68,17 @@ public sealed class HeadlessHost : IDisposable
         int limit = FramesIn(maxSeconds);
         for (int frame = 0; frame <= limit; frame++)
         {
-            if (condition()) return frame * FrameSeconds;
-            if (frame < limit) Scene.Tick(FrameSeconds);
+            if (condition()) return frame * FrameLength;
+            if (frame < limit) Frame();
         }
         throw new TimeoutException($"'{what}' did not happen within {maxSeconds} s of play");
     }
 
-    private static int FramesIn(float seconds) => (int)Math.Ceiling(seconds / FrameSeconds - 1e-4);
+    private void Frame()
+    {
+        if (ClockFollowsFrames) Services.Clock.Advance(_clockStep);
+        Scene.Tick(FrameLength);
+    }
+
+    private int FramesIn(float seconds) => (int)Math.Ceiling(seconds / FrameLength - 1e-4);
 }

@@ -6,18 +6,37 @@ namespace FlockGarden.Platform.Testing;
 /// <summary>
 /// An ad network the test drives by hand: it completes the initialisation and each load, fails
 /// loads, closes ads and grants rewards, each optionally from a worker thread as a real SDK
-/// would. With <see cref="AutoComplete"/> the initialisation and every load complete at once.
+/// would. With <see cref="AutoComplete"/> the initialisation and every load complete at once; after
+/// <see cref="CompleteLoadsAfter"/> loads complete a while after they were asked for, by a clock.
 /// </summary>
 public sealed class FakeAdNetwork : IAdNetwork
 {
     private readonly MainThreadDispatcher _mainThread;
     private readonly List<FakeAd> _ads = new();
     private Action? _onInitialized;
+    private IClock? _loadClock;
+    private TimeSpan _loadDelay;
 
     public FakeAdNetwork(MainThreadDispatcher mainThread) => _mainThread = mainThread;
 
     /// <summary>Complete the initialisation and every load as soon as they are asked for, on the caller's thread.</summary>
     public bool AutoComplete { get; set; }
+
+    /// <summary>
+    /// From now on the initialisation completes at once and every load <paramref name="delay"/> of
+    /// <paramref name="clock"/> after it was asked for, as a real network's do; the game sees it
+    /// loaded the first time it looks after that.
+    /// </summary>
+    public void CompleteLoadsAfter(TimeSpan delay, IClock clock)
+    {
+        _loadDelay = delay;
+        _loadClock = clock;
+    }
+
+    /// <summary>When a load asked for now completes; null when loads wait to be completed by hand.</summary>
+    internal DateTime? LoadDueAt() => _loadClock?.Now + _loadDelay;
+
+    internal bool IsDue(DateTime dueAt) => _loadClock != null && _loadClock.Now >= dueAt;
 
     public bool InitializeRequested { get; private set; }
     public bool IsInitialized { get; private set; }
@@ -42,7 +61,7 @@ public sealed class FakeAdNetwork : IAdNetwork
     {
         InitializeRequested = true;
         _onInitialized = onComplete;
-        if (AutoComplete) CompleteInitialization();
+        if (AutoComplete || _loadClock != null) CompleteInitialization();
     }
 
     public void CompleteInitialization(bool onWorkerThread = false)
@@ -82,6 +101,7 @@ public abstract class FakeAd : IAd
 {
     private readonly FakeAdNetwork _network;
     private volatile bool _loaded;
+    private DateTime? _loadDueAt;
 
     protected FakeAd(FakeAdNetwork network, string adUnitId)
     {
@@ -101,9 +121,14 @@ public abstract class FakeAd : IAd
     {
         IsLoading = true;
         if (_network.AutoComplete) CompleteLoad();
+        else _loadDueAt = _network.LoadDueAt();
     }
 
-    public bool IsLoaded() => _loaded;
+    public bool IsLoaded()
+    {
+        if (IsLoading && _loadDueAt is { } dueAt && _network.IsDue(dueAt)) CompleteLoad();
+        return _loaded;
+    }
 
     /// <summary>Shows a loaded ad; like a real SDK's, an ad shows once and is no longer loaded.</summary>
     public void Show()
@@ -120,6 +145,7 @@ public abstract class FakeAd : IAd
         Deliver(() =>
         {
             IsLoading = false;
+            _loadDueAt = null;
             _loaded = true;
         }, onWorkerThread);
     }

@@ -1,0 +1,36 @@
+using FlockGarden.Balance.Runs;
+
+namespace FlockGarden.Balance.Tests;
+
+public class BalanceRunTests
+{
+    private static readonly TimeSpan Short = TimeSpan.FromMinutes(20);
+
+    private static RunResult Attentive(int seed) => BalanceRun.Play(Policy.Named("attentive", gifts: false)!, seed, Short);
+
+    [Fact]
+    public void Twenty_minutes_of_attentive_play_merge_hatch_and_feed_and_reach_new_levels()
+    {
+        var run = Attentive(seed: 1);
+
+        Assert.True(run.Merges > 5, $"{run.Merges} merges");
+        Assert.True(run.Hatches > 5, $"{run.Hatches} hatches");
+        Assert.True(run.FeedingDrags > 0, "no bird was fed");
+        Assert.True(run.LikesEarned > 0);
+        Assert.Equal(TimeSpan.Zero, run.FirstOfLevel[0]);
+        Assert.NotNull(run.FirstOfLevel[3]);
+        Assert.Empty(run.Stuck);
+    }
+
+    [Fact]
+    public void A_seed_plays_the_same_every_time()
+    {
+        var first = Attentive(seed: 2);
+        var again = Attentive(seed: 2);
+
+        Assert.Equal(first.FirstOfLevel, again.FirstOfLevel);
+        Assert.Equal(
+            (first.LikesEarned, first.LikesSpent, first.Merges, first.Hatches, first.FeedingDrags, first.SickShare, first.EndFlock, first.Interstitials),
+            (again.LikesEarned, again.LikesSpent, again.Merges, again.Hatches, again.FeedingDrags, again.SickShare, again.EndFlock, again.Interstitials));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.Content;
+using FlockGarden.Game.Records;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Balance.Play;
+
+/// <summary>
+/// One start of the real garden on the headless host, and the player's hands on it: drags from a
+/// bird to where it should go, taps on buttons and key presses, each running the frames it takes.
+/// </summary>
+public sealed class Garden
+{
+    /// <summary>Finger moves of a drag; each is a frame.</summary>
+    private const int DragSteps = 6;
+
+    private readonly List<BirdControllerScript> _birds = new();
+
+    private Garden(HeadlessHost host, bool newGame)
+    {
+        Host = host;
+        Parts = GardenScene.Build(host.Scene, newGame);
+        host.Frames(1);
+    }
+
+    /// <summary>A new garden on a fresh host: the seed, the frame length, a clock that runs with the frames.</summary>
+    public static Garden New(int seed, float frameSeconds, TimeSpan adLoadDelay)
+    {
+        var host = new HeadlessHost(seed, frameSeconds: frameSeconds, clockFollowsFrames: true);
+        return Start(host, adLoadDelay, newGame: true);
+    }
+
+    /// <summary>The game started again on the same save store, preferences and clock, after it was quit.</summary>
+    public Garden Reopen(int seed, TimeSpan adLoadDelay)
+    {
+        Host.Dispose();
+        return Start(Host.Restart(seed), adLoadDelay, newGame: false);
+    }
+
+    private static Garden Start(HeadlessHost host, TimeSpan adLoadDelay, bool newGame)
+    {
+        host.Services.Ads.CompleteLoadsAfter(adLoadDelay, host.Services.Clock);
+        return new Garden(host, newGame);
+    }
+
+    public HeadlessHost Host { get; }
+    public GardenParts Parts { get; }
+    public Scene Scene => Host.Scene;
+    public GameState State => Parts.saveManager.gameState;
+    public int Balance => State.userState.balance;
+
+    /// <summary>The game quits as the player closes it, which saves.</summary>
+    public void Quit() => Scene.NotifyQuit();
+
+    /// <summary>The birds in the garden now; the list is reused.</summary>
+    public List<BirdControllerScript> Birds()
+    {
+        GardenBirds.Find(Scene, _birds);
+        return _birds;
+    }
+
+    /// <summary>Picks <paramref name="held"/> up and carries it onto <paramref name="target"/>, following it as it walks.</summary>
+    public void Drag(BirdControllerScript held, Transform target)
+    {
+        var finger = Host.Finger;
+        var from = ScreenPointOf(held.Transform.Position);
+        finger.Press(from);
+        for (int i = 1; i <= DragSteps; i++)
+        {
+            if (!target.GameObject.IsAlive) break;
+            finger.MoveTo(Vector2.Lerp(from, ScreenPointOf(target.Position), i / (float)DragSteps));
+        }
+        finger.Release();
+    }
+
+    /// <summary>A tap on the middle of a button.</summary>
+    public void Tap(UIButton button) => Host.Finger.Tap(UILayout.ScreenRect(RectOf(button)).Center);
+
+    /// <summary>Drags the list up or down until <paramref name="button"/> sits in the middle of its viewport, as far as the list goes.</summary>
+    public void ScrollTo(UIScrollView list, UIButton button)
+    {
+        var viewport = UILayout.ScreenRect(list);
+        float off = UILayout.ScreenRect(RectOf(button)).Center.Y - viewport.Center.Y;
+        if (MathF.Abs(off) < viewport.Height / 4f) return;
+        Host.Finger.Drag(viewport.Center, viewport.Center - new Vector2(0f, off), DragSteps);
+    }
+
+    public void Press(Key key) => Host.PressKey(key);
+
+    private static UIRect RectOf(UIButton button) =>
+        button.GetComponent<UIRect>() ?? throw new ArgumentException($"button '{button.GameObject.Name}' has no rectangle to tap");
+
+    private Vector2 ScreenPointOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
+}

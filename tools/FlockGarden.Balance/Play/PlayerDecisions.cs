@@ -1,0 +1,151 @@
+using FlockGarden.Game.State;
+using FlockGarden.Game.UI;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.UI;
+
+namespace FlockGarden.Balance.Play;
+
+/// <summary>
+/// A present player's turn: the first of these that applies is done, through the garden's gestures.
+/// The order is the player's sense of what matters most; change it here.
+/// </summary>
+public sealed class PlayerDecisions
+{
+    private readonly bool _takesGifts;
+    private readonly AdWatcher _ads;
+
+    public PlayerDecisions(bool takesGifts, AdWatcher ads)
+    {
+        _takesGifts = takesGifts;
+        _ads = ads;
+    }
+
+    public PlayCounts Counts { get; } = new();
+
+    /// <summary>Does the most useful thing; false when there was nothing to do.</summary>
+    public bool Act(Garden garden) =>
+        _ads.WatchShowing(garden)
+        || CollectTheWelcomeBack(garden)
+        || CloseWhatIsOpen(garden)
+        || MergeAPair(garden)
+        || FeedASickBird(garden)
+        || Buy(garden, Shopping.FoodWhenOut(garden))
+        || HatchTheEgg(garden, onlyWhenReady: true)
+        || Buy(garden, Shopping.WorthBuying(garden))
+        || TakeTheGift(garden)
+        // Letting a bird fly when stuck comes here, once the pet card has its button.
+        || HatchTheEgg(garden, onlyWhenReady: false);
+
+    private bool CollectTheWelcomeBack(Garden garden)
+    {
+        var welcome = WelcomeBackController.Instance;
+        if (!welcome.card.ActiveSelf) return false;
+        if (_takesGifts && welcome.doubleButton.interactable)
+        {
+            garden.Tap(welcome.doubleButton);
+            _ads.WatchShowing(garden);
+        }
+        else
+        {
+            garden.Tap(OkButton(welcome));
+        }
+        return true;
+    }
+
+    private static bool CloseWhatIsOpen(Garden garden)
+    {
+        if (PopupPanel.Topmost == null) return false;
+        garden.Press(Key.Escape);
+        return true;
+    }
+
+    private bool MergeAPair(Garden garden)
+    {
+        var birds = garden.Birds();
+        int topLevel = GardenRules.LevelCount - 1;
+        for (int i = 0; i < birds.Count; i++)
+        {
+            var first = birds[i];
+            if (!first.IsAvailable || first.birdConfig.birdId >= topLevel) continue;
+            for (int j = i + 1; j < birds.Count; j++)
+            {
+                var second = birds[j];
+                if (!second.IsAvailable || second.birdConfig.birdId != first.birdConfig.birdId) continue;
+                int before = garden.State.birds.Count;
+                garden.Drag(first, second.Transform);
+                if (garden.State.birds.Count < before) Counts.Merges++;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool FeedASickBird(Garden garden)
+    {
+        if (GardenRules.BowlWithFood(garden) is not { } bowl) return false;
+        foreach (var bird in garden.Birds())
+        {
+            if (!bird.IsAvailable || bird.birdConfig.foodItems > 0) continue;
+            garden.Drag(bird, bowl.Transform);
+            Counts.FeedingDrags++;
+            return true;
+        }
+        return false;
+    }
+
+    private bool HatchTheEgg(Garden garden, bool onlyWhenReady)
+    {
+        if (!GardenRules.CanHatch(garden) || (onlyWhenReady && !LevelController.Instance.IsEggReady)) return false;
+        int before = garden.State.birds.Count;
+        garden.Tap(garden.Parts.spawnButton);
+        if (garden.State.birds.Count > before) Counts.Hatches++;
+        return true;
+    }
+
+    private bool TakeTheGift(Garden garden)
+    {
+        if (!_takesGifts || !garden.Parts.giftButton.interactable) return false;
+        int before = garden.State.birds.Count;
+        garden.Tap(garden.Parts.giftButton);
+        _ads.WatchShowing(garden);
+        if (garden.State.birds.Count > before) Counts.Gifts++;
+        return true;
+    }
+
+    /// <summary>Opens the shop, taps the offer's buy button and closes the shop again.</summary>
+    private bool Buy(Garden garden, ShopItemConfig? offer)
+    {
+        if (offer == null) return false;
+        garden.Tap(garden.Parts.shopButton);
+        _ads.WatchShowing(garden);
+        int itemsBefore = garden.State.environments.Count + garden.State.food.Count;
+        if (RowOf(offer) is { buyButton: { } buy })
+        {
+            garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
+            garden.Tap(buy);
+        }
+        if (garden.State.environments.Count + garden.State.food.Count > itemsBefore)
+        {
+            Counts.Purchases++;
+            Counts.LikesSpent += offer.price;
+        }
+        if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+        return true;
+    }
+
+    private static ShopItemControllerScript? RowOf(ShopItemConfig offer)
+    {
+        foreach (var child in ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children)
+        {
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopItemControllerScript>() is { } row && row.itemConfig == offer) return row;
+        }
+        return null;
+    }
+
+    private static UIButton OkButton(WelcomeBackController welcome)
+    {
+        var buttons = new List<UIButton>();
+        welcome.card.GetComponentsInChildren(buttons);
+        return buttons.Find(b => b.GameObject.Name == "OkButton") ?? throw new InvalidOperationException("the welcome-back card has no OK button");
+    }
+}

@@ -1,0 +1,67 @@
+using FlockGarden.Game.Environment;
+using FlockGarden.Game.UI;
+
+namespace FlockGarden.Balance.Play;
+
+/// <summary>
+/// What the player buys in the shop: a bowl when the garden has no food left, and otherwise what
+/// is worth buying. Today that is one of each toy the garden lacks, cheapest first, with a bowl's
+/// price kept back; garden upgrades join <see cref="WorthBuying"/> when the shop sells them.
+/// </summary>
+public static class Shopping
+{
+    /// <summary>A bowl, when no bowl in the garden has a serving left and the balance pays for one.</summary>
+    public static ShopItemConfig? FoodWhenOut(Garden garden)
+    {
+        if (GardenRules.BowlWithFood(garden) != null) return null;
+        foreach (var offer in garden.Parts.shopOffers)
+        {
+            if (IsBowl(offer) && offer.price <= garden.Balance) return offer;
+        }
+        return null;
+    }
+
+    /// <summary>The cheapest toy of a kind the garden has none of, when it leaves enough for a bowl.</summary>
+    public static ShopItemConfig? WorthBuying(Garden garden)
+    {
+        int reserve = BowlPrice(garden);
+        ShopItemConfig? best = null;
+        foreach (var offer in garden.Parts.shopOffers)
+        {
+            if (IsBowl(offer) || offer.price + reserve > garden.Balance || Owns(garden, ToyKind(offer))) continue;
+            if (best == null || offer.price < best.price) best = offer;
+        }
+        return best;
+    }
+
+    /// <summary>The lowest price in the shop: with less, the player can buy nothing.</summary>
+    public static int CheapestPrice(Garden garden)
+    {
+        int cheapest = int.MaxValue;
+        foreach (var offer in garden.Parts.shopOffers) cheapest = Math.Min(cheapest, offer.price);
+        return cheapest;
+    }
+
+    private static bool Owns(Garden garden, int kind)
+    {
+        foreach (var toy in garden.State.environments)
+        {
+            if (toy.environmentId == kind) return true;
+        }
+        return false;
+    }
+
+    private static int BowlPrice(Garden garden)
+    {
+        foreach (var offer in garden.Parts.shopOffers)
+        {
+            if (IsBowl(offer)) return offer.price;
+        }
+        return 0;
+    }
+
+    private static bool IsBowl(ShopItemConfig offer) => offer.environmentItemPrefab?.GetComponent<FoodItemControllerScript>() != null;
+
+    private static int ToyKind(ShopItemConfig offer) =>
+        offer.environmentItemPrefab?.GetComponent<EnvironmentItemControllerScript>()?.environmentItemConfig?.environmentId ?? -1;
+}

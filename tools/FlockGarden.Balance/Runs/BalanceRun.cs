@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using FlockGarden.Balance.Play;
+
+namespace FlockGarden.Balance.Runs;
+
+/// <summary>
+/// Plays one policy on one seed: a new garden, frames of <see cref="FrameSeconds"/> with the clock
+/// running along, the player's turns while present, and quit and restart around the times the game is closed.
+/// </summary>
+public static class BalanceRun
+{
+    /// <summary>Coarse frames keep the run fast; the physics still steps every 0.02 s inside them.</summary>
+    public const float FrameSeconds = 0.05f;
+    /// <summary>As long as a house ad takes to load.</summary>
+    public static readonly TimeSpan AdLoadDelay = TimeSpan.FromSeconds(1);
+
+    public static RunResult Play(Policy policy, int seed, TimeSpan length)
+    {
+        var watch = Stopwatch.StartNew();
+        var garden = Garden.New(seed, FrameSeconds, AdLoadDelay);
+        var clock = garden.Host.Services.Clock;
+        var start = clock.Now;
+        var ads = new AdWatcher();
+        var player = new PlayerDecisions(policy.Gifts, ads);
+        var recorder = new RunRecorder(GardenRules.LevelCount);
+        recorder.Reopened(garden, spent: 0);
+        var nextTurn = TimeSpan.Zero;
+        var seen = TimeSpan.Zero;
+        recorder.Observe(garden, seen, seen, policy.IsPresent(seen), spent: 0);
+
+        while (clock.Now - start < length)
+        {
+            var at = clock.Now - start;
+            if (!policy.IsOpen(at))
+            {
+                garden.Quit();
+                clock.Advance(policy.NextOpening(at) - at);
+                garden = garden.Reopen(seed, AdLoadDelay);
+                recorder.Reopened(garden, player.Counts.LikesSpent);
+                seen = clock.Now - start;
+                continue;
+            }
+            bool present = policy.IsPresent(at);
+            if (present && at >= nextTurn)
+            {
+                player.Act(garden);
+                nextTurn = at + Policy.ActEvery;
+            }
+            else
+            {
+                garden.Host.Frames(1);
+            }
+            var now = clock.Now - start;
+            recorder.Observe(garden, now, now - seen, present, player.Counts.LikesSpent);
+            seen = now;
+        }
+        recorder.Finish();
+
+        var counts = player.Counts;
+        return new RunResult(policy, seed, length, recorder.Played, recorder.FirstOfLevel,
+            recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
+            counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
+            recorder.SickShare, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
+            recorder.Stuck, watch.Elapsed);
+    }
+}
