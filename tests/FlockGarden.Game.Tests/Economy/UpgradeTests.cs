@@ -40,12 +40,13 @@ public class UpgradeTests
             Assert.Equal(row.upgrade.PriceOf(1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt.text);
         }
 
+        float Step(UpgradeKind kind) => GardenUpgrades.Instance.upgrades.Single(u => u.kind == kind).perStep;
         void AssertUpgraded()
         {
-            Assert.Equal(before.maxBirds + 1, settings.maxBirds);
-            Assert.Equal(before.timeToSpawn - 0.5f, LevelController.Instance.timeToSpawn);
-            Assert.Equal(before.Bowl + 10, garden.Parts.itemsFactory.food[0].foodConfig!.foodCount);
-            Assert.Equal(before.eatFoodInterval + 60f, settings.eatFoodInterval);
+            Assert.Equal(before.maxBirds + Step(UpgradeKind.Room), settings.maxBirds);
+            Assert.Equal(before.timeToSpawn - Step(UpgradeKind.Egg), LevelController.Instance.timeToSpawn);
+            Assert.Equal(before.Bowl + Step(UpgradeKind.Bowls), garden.Parts.itemsFactory.food[0].foodConfig!.foodCount);
+            Assert.Equal(before.eatFoodInterval + Step(UpgradeKind.Food), settings.eatFoodInterval);
         }
         AssertUpgraded();
         // A bowl bought now holds the bigger bowl's servings.
@@ -53,7 +54,7 @@ public class UpgradeTests
             .Select(c => c.GameObject.GetComponent<ShopItemControllerScript>())
             .First(r => r is { itemConfig.environmentItemPrefab: not null } && r.itemConfig.environmentItemPrefab.GetComponent<FlockGarden.Game.Environment.FoodItemControllerScript>() != null)!;
         bowlOffer.buyButton!.Click();
-        Assert.Equal(before.Bowl + 10, SaveManager.Instance.gameState.food[^1].foodCount);
+        Assert.Equal(before.Bowl + Step(UpgradeKind.Bowls), SaveManager.Instance.gameState.food[^1].foodCount);
 
         garden.Step(SaveManager.Instance.autosaveInterval + 0.5f);
         garden = garden.Restart();

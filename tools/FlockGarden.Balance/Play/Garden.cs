@@ -77,6 +77,9 @@ public sealed class Garden
         finger.Release();
     }
 
+    /// <summary>A tap on a bird, where it stands now.</summary>
+    public void TapOn(BirdControllerScript bird) => Host.Finger.Tap(ScreenPointOf(bird.Transform.Position));
+
     /// <summary>A tap on the middle of a button.</summary>
     public void Tap(UIButton button) => Host.Finger.Tap(UILayout.ScreenRect(RectOf(button)).Center);
 

@@ -8,5 +8,7 @@ public sealed class PlayCounts
     public int FeedingDrags { get; set; }
     public int Gifts { get; set; }
     public int Purchases { get; set; }
+    public int Upgrades { get; set; }
+    public int LetFly { get; set; }
     public long LikesSpent { get; set; }
 }

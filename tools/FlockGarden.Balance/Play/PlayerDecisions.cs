@@ -1,3 +1,4 @@
+using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -31,10 +32,68 @@ public sealed class PlayerDecisions
         || FeedASickBird(garden)
         || Buy(garden, Shopping.FoodWhenOut(garden))
         || HatchTheEgg(garden, onlyWhenReady: true)
+        || Upgrade(garden, Shopping.UpgradeWorthBuying(garden))
         || Buy(garden, Shopping.WorthBuying(garden))
         || TakeTheGift(garden)
-        // Letting a bird fly when stuck comes here, once the pet card has its button.
+        || LetATopBirdFly(garden)
         || HatchTheEgg(garden, onlyWhenReady: false);
+
+    /// <summary>A full flock that can merge no more makes room: a second bird of the top level is let fly from its card.</summary>
+    private bool LetATopBirdFly(Garden garden)
+    {
+        if (GardenRules.CanHatch(garden) || GardenRules.CanMerge(garden)) return false;
+        int top = GardenRules.LevelCount - 1;
+        BirdControllerScript? first = null;
+        foreach (var bird in garden.Birds())
+        {
+            if (bird.birdConfig.birdId != top || !bird.IsAvailable) continue;
+            if (first == null)
+            {
+                first = bird;
+                continue;
+            }
+            var popup = garden.Parts.gameController.petPopup;
+            garden.TapOn(bird);
+            if (!popup.GameObject.ActiveSelf) return true;
+            garden.Tap(popup.letFlyButton!);
+            garden.Tap(popup.letFlyButton!);
+            if (bird.IsDeparting) Counts.LetFly++;
+            if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Opens the shop, scrolls to the upgrade's row, taps its buy button and closes the shop again.</summary>
+    private bool Upgrade(Garden garden, GardenUpgradeConfig? upgrade)
+    {
+        if (upgrade == null) return false;
+        garden.Tap(garden.Parts.shopButton);
+        _ads.WatchShowing(garden);
+        var upgrades = GardenUpgrades.Instance;
+        int steps = upgrades.StepsOf(upgrade), price = upgrades.NextPrice(upgrade);
+        if (UpgradeRowOf(upgrade) is { buyButton: { } buy })
+        {
+            garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
+            garden.Tap(buy);
+        }
+        if (upgrades.StepsOf(upgrade) > steps)
+        {
+            Counts.Upgrades++;
+            Counts.LikesSpent += price;
+        }
+        if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+        return true;
+    }
+
+    private static ShopUpgradeRowScript? UpgradeRowOf(GardenUpgradeConfig upgrade)
+    {
+        foreach (var child in ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children)
+        {
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopUpgradeRowScript>() is { } row && row.upgrade == upgrade) return row;
+        }
+        return null;
+    }
 
     private bool CollectTheWelcomeBack(Garden garden)
     {

@@ -1,12 +1,13 @@
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 
 namespace FlockGarden.Balance.Play;
 
 /// <summary>
 /// What the player buys in the shop: a bowl when the garden has no food left, and otherwise what
-/// is worth buying. Today that is one of each toy the garden lacks, cheapest first, with a bowl's
-/// price kept back; garden upgrades join <see cref="WorthBuying"/> when the shop sells them.
+/// is worth buying: the cheapest garden upgrade step it can pay for, else one of each toy the
+/// garden lacks, cheapest first, each with a bowl's price kept back.
 /// </summary>
 public static class Shopping
 {
@@ -30,6 +31,20 @@ public static class Shopping
         {
             if (IsBowl(offer) || offer.price + reserve > garden.Balance || Owns(garden, ToyKind(offer))) continue;
             if (best == null || offer.price < best.price) best = offer;
+        }
+        return best;
+    }
+
+    /// <summary>The cheapest next step of any garden upgrade that the balance pays for, keeping a bowl's price back.</summary>
+    public static GardenUpgradeConfig? UpgradeWorthBuying(Garden garden)
+    {
+        var upgrades = GardenUpgrades.Instance;
+        int reserve = BowlPrice(garden);
+        GardenUpgradeConfig? best = null;
+        foreach (var upgrade in upgrades.upgrades)
+        {
+            if (upgrades.IsComplete(upgrade) || (long)upgrades.NextPrice(upgrade) + reserve > garden.Balance) continue;
+            if (best == null || upgrades.NextPrice(upgrade) < upgrades.NextPrice(best)) best = upgrade;
         }
         return best;
     }

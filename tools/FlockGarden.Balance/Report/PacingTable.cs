@@ -16,15 +16,16 @@ public static class PacingTable
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Seeds {string.Join(", ", runs.Select(r => r.Seed).Distinct())}; medians with the range over seeds in brackets.");
         text.AppendLine();
-        text.AppendLine("| policy | played | likes earned | likes spent | merges | hatches | feeding drags | bird-time sick | flock max / end | gifts | ads rewarded / interstitial | stuck > 5 min | speed (open time) |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| policy | played | likes earned | likes spent | spent | upgrades | merges | hatches | feeding drags | per bird-hour | bird-time sick | flock max / end | let fly | gifts | ads rewarded / interstitial | longest wait for a level | stuck > 5 min | speed (open time) |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var group in byPolicy)
         {
             var r = group.ToList();
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {group.Key} | {Duration(r[0].Length.TotalSeconds)} ({Spread.Of(r.Select(x => x.Played.TotalSeconds)).Format(Duration)} open) | {Of(r, x => x.LikesEarned)} | {Of(r, x => x.LikesSpent)} | {Of(r, x => x.Merges)} | {Of(r, x => x.Hatches)} | {Of(r, x => x.FeedingDrags)} | "
-                + $"{Spread.Of(r.Select(x => x.SickShare)).Format(Percent)} | {Of(r, x => x.MaxFlock)} / {Of(r, x => x.EndFlock)} | {Of(r, x => x.Gifts)} | "
-                + $"{Of(r, x => x.RewardedAds)} / {Of(r, x => x.Interstitials)} | {r.Sum(x => x.Stuck.Count)} | {Spread.Of(r.Select(x => x.Speed)).Format(v => $"{v:0}×")} |");
+                $"| {group.Key} | {Duration(r[0].Length.TotalSeconds)} ({Spread.Of(r.Select(x => x.Played.TotalSeconds)).Format(Duration)} open) | {Large(r, x => x.LikesEarned)} | {Large(r, x => x.LikesSpent)} | {Spread.Of(r.Select(x => x.SpentShare)).Format(Percent)} | {Of(r, x => x.Upgrades)} | {Of(r, x => x.Merges)} | {Of(r, x => x.Hatches)} | {Of(r, x => x.FeedingDrags)} | "
+                + $"{Spread.Of(r.Select(x => x.FeedingDragsPerBirdHour)).Format(v => v.ToString("0.00", CultureInfo.InvariantCulture))} | "
+                + $"{Spread.Of(r.Select(x => x.SickShare)).Format(Percent)} | {Of(r, x => x.MaxFlock)} / {Of(r, x => x.EndFlock)} | {Of(r, x => x.LetFly)} | {Of(r, x => x.Gifts)} | "
+                + $"{Of(r, x => x.RewardedAds)} / {Of(r, x => x.Interstitials)} | {Spread.Of(r.Select(x => x.LongestWaitForALevel.TotalSeconds)).Format(Duration)} | {r.Sum(x => x.Stuck.Count)} | {Spread.Of(r.Select(x => x.Speed)).Format(v => $"{v:0}×")} |");
         }
         text.AppendLine();
         WriteLevels(text, byPolicy);
@@ -83,6 +84,17 @@ public static class PacingTable
     private static string Of(List<RunResult> runs, Func<RunResult, double> measure) => Spread.Of(runs.Select(measure)).Format(Whole);
 
     private static string Whole(double value) => value.ToString("0", CultureInfo.InvariantCulture);
+
+    private static string Large(List<RunResult> runs, Func<RunResult, double> measure) => Spread.Of(runs.Select(measure)).Format(Short);
+
+    /// <summary>Thousands as k, millions as M, billions as G.</summary>
+    private static string Short(double value) => value switch
+    {
+        >= 1e9 => (value / 1e9).ToString("0.##", CultureInfo.InvariantCulture) + " G",
+        >= 1e6 => (value / 1e6).ToString("0.##", CultureInfo.InvariantCulture) + " M",
+        >= 1e4 => (value / 1e3).ToString("0.#", CultureInfo.InvariantCulture) + " k",
+        _ => value.ToString("0", CultureInfo.InvariantCulture),
+    };
 
     private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
 

@@ -60,7 +60,7 @@ public static class BalanceRun
         return new RunResult(policy, seed, length, recorder.Played, recorder.FirstOfLevel,
             recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
-            recorder.SickShare, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
+            recorder.SickShare, recorder.BirdHours, counts.Upgrades, counts.LetFly, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
             recorder.Stuck, watch.Elapsed);
     }
 }

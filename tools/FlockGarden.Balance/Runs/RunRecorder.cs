@@ -31,6 +31,9 @@ public sealed class RunRecorder
     public int MaxFlock { get; private set; }
     public int Flock { get; private set; }
     public double SickShare => _birdSeconds > 0 ? _sickBirdSeconds / _birdSeconds : 0;
+
+    /// <summary>Hours of bird-time while the game was open: one bird for an hour is one.</summary>
+    public double BirdHours => _birdSeconds / 3600;
     /// <summary>Awards, payouts and welcome-backs: every rise of the balance, with purchases added back.</summary>
     public long LikesEarned { get; private set; }
     /// <summary>Times the balance fell by more than was spent (it ran past the largest int, or a load repaired it).</summary>
