@@ -11,10 +11,11 @@ var all = new Option<bool>("--all") { Description = "Every policy, with and with
 var hours = new Option<double?>("--hours") { HelpName = "H", Description = "Length of each run in hours of game time" };
 var days = new Option<double?>("--days") { HelpName = "D", Description = "Length of each run in days of game time" };
 var seeds = new Option<int>("--seeds") { HelpName = "N", Description = "Run seeds 1 to N; the table gives medians and ranges over them", DefaultValueFactory = _ => 5 };
+var onlySeed = new Option<int?>("--seed") { HelpName = "S", Description = "Run seed S alone (to look into one run of a table)" };
 
 var root = new RootCommand("Flock Garden's balance bot: plays the real garden headless under a policy and prints a pacing table (markdown).")
 {
-    policy, gifts, all, hours, days, seeds,
+    policy, gifts, all, hours, days, seeds, onlySeed,
 };
 root.SetAction(result =>
 {
@@ -37,7 +38,8 @@ root.SetAction(result =>
     var runs = new List<RunResult>();
     foreach (var p in policies)
     {
-        for (int seed = 1; seed <= result.GetValue(seeds); seed++)
+        int firstSeed = result.GetValue(onlySeed) ?? 1, lastSeed = result.GetValue(onlySeed) ?? result.GetValue(seeds);
+        for (int seed = firstSeed; seed <= lastSeed; seed++)
         {
             var run = BalanceRun.Play(p, seed, length ?? p.DefaultLength);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{p.Label}, seed {seed}: {run.RealTime.TotalSeconds:0.0} s, {run.Speed:0}× real time"));

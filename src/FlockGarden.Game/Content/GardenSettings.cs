@@ -15,7 +15,7 @@ public static class GardenSettings
     public const float AvailableEnvironmentAreaX = 2.7f;
     public const float AvailableEnvironmentAreaY = 1.7f;
     public const int MaxBirds = 17;
-    public const float TimeToSpawn = 10f;
+    public const float TimeToSpawn = 18f;
     /// <summary>A new garden's eggs come quickly until its first bird of this level.</summary>
     public const int QuickStartLevel = 3;
     public const float QuickStartEggSeconds = 3f;
@@ -24,7 +24,7 @@ public static class GardenSettings
     public const string InterstitialAdUnitId = "flock-garden-interstitial";
     public const string RewardedAdUnitId = "flock-garden-rewarded";
     /// <summary>Minutes of play between two gifts: a gift bird is worth a whole level's climb below the best.</summary>
-    public const float RewardedFillInterval = 20f * 60f;
+    public const float RewardedFillInterval = 19f * 60f;
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 42f;

@@ -39,7 +39,7 @@ public class GardenUpgrades : Component
     {
         SceneSingleton.Register(ref _instance, this);
         var save = SaveManager.Instance;
-        save.Written += WorldWritten;
+        save.Written += WriteIfChanged;
         if (!save.isReset && Store.Load<UpgradesState?>(UpgradesKey, null, UpgradesKey) is { } stored) _state = Checked(stored);
         var settings = GameController.Instance;
         _baseMaxBirds = settings.maxBirds;
@@ -81,7 +81,10 @@ public class GardenUpgrades : Component
         if (!CanAfford(upgrade)) return false;
         LikesBalance.Add(SaveManager.Instance.gameState.userState, -NextPrice(upgrade));
         _state.steps[upgrade.id] = StepsOf(upgrade) + 1;
+        // The step is written before the balance that paid for it: a crash between the two never loses a purchase.
         _changed = true;
+        WriteIfChanged();
+        SaveManager.Instance.SaveGameState();
         Apply();
         Bought?.Invoke(upgrade);
         return true;
@@ -131,7 +134,7 @@ public class GardenUpgrades : Component
         return stored;
     }
 
-    private void WorldWritten()
+    private void WriteIfChanged()
     {
         if (!_changed) return;
         Store.Save(UpgradesKey, _state, UpgradesKey);

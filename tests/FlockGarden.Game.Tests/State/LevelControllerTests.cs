@@ -20,7 +20,7 @@ public class LevelControllerTests
     private void TapSpawn() => _garden.Tap(_garden.Parts.spawnButton);
 
     private void RunCountdownOut() =>
-        _garden.RunUntil("spawn countdown over", () => !CountdownShown, maxSeconds: 12f);
+        _garden.RunUntil("spawn countdown over", () => !CountdownShown, maxSeconds: 20f);
 
     private void FillFlockTo(int count)
     {
@@ -30,27 +30,27 @@ public class LevelControllerTests
     [Fact]
     public void The_countdown_starts_full_and_shows_whole_seconds_as_it_runs()
     {
-        Assert.Equal("10", Countdown);
+        Assert.Equal("18", Countdown);
         Assert.True(CountdownShown);
 
         _garden.Step(1f);
-        Assert.Equal("9", Countdown);
+        Assert.Equal("17", Countdown);
         _garden.Step(4.4f);
-        Assert.Equal("5", Countdown);
+        Assert.Equal("13", Countdown);
 
-        float rest = _garden.RunUntil("label switched off", () => !CountdownShown, maxSeconds: 6f);
-        Assert.InRange(rest, 4.4f, 4.8f);
+        float rest = _garden.RunUntil("label switched off", () => !CountdownShown, maxSeconds: 14f);
+        Assert.InRange(rest, 12.4f, 12.8f);
     }
 
     [Fact]
     public void A_tap_while_counting_takes_a_second_off_and_a_tap_at_0_4_left_shows_minus_one()
     {
         TapSpawn();
-        Assert.Equal("9", Countdown);
+        Assert.Equal("17", Countdown);
         Assert.Equal(3, Records.Count);
 
-        // 10 s less the tapped second less about 8.6 s of play leaves about 0.4 s.
-        _garden.Step(8.6f - 2f / 60f);
+        // 18 s less the tapped second less about 16.6 s of play leaves about 0.4 s.
+        _garden.Step(16.6f - 2f / 60f);
         TapSpawn();
         Assert.Equal("-1", Countdown);
         Assert.Equal(3, Records.Count);
@@ -60,7 +60,7 @@ public class LevelControllerTests
         TapSpawn();
         Assert.Equal(4, Records.Count);
         Assert.True(CountdownShown);
-        Assert.Equal("10", Countdown);
+        Assert.Equal("18", Countdown);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class LevelControllerTests
         Assert.Equal(writesBefore + 6, store.WriteCount); // the world's four entries, the time of the visit and what has been found
         Assert.Equal(Records.Select(b => b.id), store.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Select(b => b.id));
         Assert.True(CountdownShown);
-        Assert.Equal("10", Countdown);
+        Assert.Equal("18", Countdown);
     }
 
     [Fact]
