@@ -119,10 +119,10 @@ internal static class BirdBodyMeshes
                 // A full fan standing behind the bird, as if on display, an eye on each feather's tip.
                 for (int i = -4; i <= 4; i++)
                 {
-                    var turn = new Vector3(-22f, 0f, i * 20f);
+                    var turn = new Vector3(-22f, 0f, i * 16f);
                     var start = new Vector3(0f, 0.06f, -0.04f);
-                    b.Ellipsoid(new Vector3(0.065f, 0.3f, 0.02f), i % 2 == 0 ? wings : accent, Place(start + Turned(new Vector3(0f, 0.3f, 0f), turn), turn), segments: 6, rings: 3)
-                     .Sphere(0.04f, look.Body, Place(start + Turned(new Vector3(0f, 0.52f, -0.02f), turn)), segments: 5, rings: 3);
+                    b.Ellipsoid(new Vector3(0.065f, 0.28f, 0.02f), i % 2 == 0 ? wings : accent, Place(start + Turned(new Vector3(0f, 0.28f, 0f), turn), turn), segments: 6, rings: 3)
+                     .Sphere(0.042f, look.Body, Place(start + Turned(new Vector3(0f, 0.49f, -0.02f), turn)), segments: 5, rings: 3);
                 }
                 break;
         }

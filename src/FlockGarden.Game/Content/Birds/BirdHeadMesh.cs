@@ -168,17 +168,18 @@ internal static class BirdHeadMesh
                 break;
             case CrestStyle.Orbit:
                 // A little planet with its ring, floating over the head on a thin stalk.
-                b.Cylinder(0.014f, 0.12f, look.Wings, Place(Top + new Vector3(0f, 0.06f, 0f)), segments: 4, caps: false)
-                 .Sphere(0.075f, accent, Place(Top + new Vector3(0f, 0.16f, 0f)), segments: 7, rings: 4)
-                 .Torus(0.12f, 0.016f, look.Marking, Place(Top + new Vector3(0f, 0.16f, 0f), new Vector3(-24f, 0f, 22f)), segments: 12, sides: 4);
+                b.Cylinder(0.016f, 0.14f, look.Wings, Place(Top + new Vector3(0f, 0.07f, 0f)), segments: 4, caps: false)
+                 .Sphere(0.09f, accent, Place(Top + new Vector3(0f, 0.2f, 0f)), segments: 7, rings: 4)
+                 .Torus(0.16f, 0.022f, look.Marking, Place(Top + new Vector3(0f, 0.2f, 0f), new Vector3(-24f, 0f, 22f)), segments: 12, sides: 4);
                 break;
             case CrestStyle.Sunburst:
-                // Rays all round the back of the crown, long and short in turn, behind a jewel.
-                for (int i = -4; i <= 4; i++)
+                // Rays round the back of the crown, long and short in turn, behind a jewel; kept off the
+                // sides, where the camera above would see them cross the face.
+                for (int i = -3; i <= 3; i++)
                 {
-                    var turn = new Vector3(-12f, 0f, -i * 20f);
-                    float length = i % 2 == 0 ? 0.22f : 0.15f;
-                    b.Cone(0.04f, length, i % 2 == 0 ? look.Wings : accent, Place(Top + new Vector3(0f, -0.06f, -0.05f) + Along(0.08f + length / 2f, turn), turn), segments: 4);
+                    var turn = new Vector3(12f, 0f, -i * 22f);
+                    float length = i % 2 == 0 ? 0.19f : 0.12f;
+                    b.Cone(0.04f, length, i % 2 == 0 ? look.Wings : accent, Place(Top + new Vector3(0f, -0.06f, -0.08f) + Along(0.08f + length / 2f, turn), turn), segments: 4);
                 }
                 b.Sphere(0.04f, look.Marking, Place(Top + new Vector3(0f, 0.02f, 0.13f)), segments: 5, rings: 3);
                 break;
