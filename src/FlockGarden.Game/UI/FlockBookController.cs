@@ -73,11 +73,12 @@ public class FlockBookController : Component
             entry.picture.color = found ? Color.White : silhouette;
             entry.name.text = found ? template.GameObject.Name : "?";
             entry.name.color = found ? activeTab : unknownText;
-            // The card's chip gives the level, so the line below the name has room for the largest likes.
+            // The card's chip gives the level, so the line below the name has room for the largest likes;
+            // the count let fly takes a line of its own, as both together outgrow a card.
             int flown = discoveries.FlownCount(level);
             entry.detail.text = !found ? ""
                 : flown == 0 ? LikesWording.Count(template.birdConfig.likes)
-                : string.Create(CultureInfo.InvariantCulture, $"{LikesWording.Count(template.birdConfig.likes)} · {flown} let fly");
+                : string.Create(CultureInfo.InvariantCulture, $"{LikesWording.Count(template.birdConfig.likes)}\n{flown} let fly");
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }
     }

@@ -89,10 +89,10 @@ public class FlockBookTests
     [InlineData(800, 600, 100)]
     public void Every_level_has_its_own_card_inside_the_panel_with_text_on_the_screen_and_readable(int width, int height, int scale)
     {
-        // Every level found and new: the longest names, likes and badges all show.
+        // Every level found, new and let fly: the longest names, two-line likes and badges all show.
         var store = new MemorySaveStore();
         var levels = Enumerable.Range(0, new GardenHost().Parts.birdFactory.birds.Length).ToList();
-        store.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = levels, newBirds = levels }, Discoveries.DiscoveriesKey);
+        store.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = levels, newBirds = levels, flown = [.. levels.Select(_ => 12)] }, Discoveries.DiscoveriesKey);
         var garden = new GardenHost(new Platform.Hosting.HeadlessHost(1, new TestServices(store)), newGame: false);
         garden.Scene.Screen = new ScreenSize(width, height);
         Game.Settings.SettingsController.Instance.Settings.InterfaceScale = scale;

@@ -13,7 +13,8 @@ internal static class BirdBodyMeshes
 {
     public const int BodySegments = 10, BodyRings = 6;
     public static readonly Vector3 BodyRadii = new(0.36f, 0.34f, 0.42f);
-    private const int Spots = 12;
+    private const int Spots = 12, SparkleCount = 22;
+    private const float RainbowTop = 0.17f, RainbowPitch = 0.065f;
     private static readonly float[] StripeHeights = [0.13f, -0.01f, -0.15f];
     /// <summary>Glow shells round body and head, innermost first: each a little larger and fainter at its edge.</summary>
     private static readonly float[] GlowShells = [1f, 1.12f, 1.25f];
@@ -96,6 +97,34 @@ internal static class BirdBodyMeshes
                 for (int i = 0; i < 3; i++)
                     b.Sphere(0.03f - i * 0.005f, look.Marking, Place(Turned(new Vector3((i - 1) * 0.05f, 0.16f + i * 0.13f, 0.05f), sweep)), segments: 4, rings: 2);
                 break;
+            case TailStyle.Rainbow:
+                // A raised fan, a feather for each band of the rainbow.
+                for (int i = 0; i < BirdLook.RainbowBands.Length; i++)
+                {
+                    float spread = i - (BirdLook.RainbowBands.Length - 1) / 2f;
+                    b.Ellipsoid(new Vector3(0.055f, 0.02f, 0.22f), BirdLook.RainbowBands[i], Place(new Vector3(spread * 0.06f, 0.13f, -0.15f), new Vector3(-58f, spread * 18f, 0f)), segments: 6, rings: 3);
+                }
+                break;
+            case TailStyle.Train:
+                // A long train of broad feathers lying low behind, each with an eye at its end.
+                for (int i = -2; i <= 2; i++)
+                {
+                    var turn = new Vector3(-14f, i * 13f, 0f);
+                    var start = new Vector3(i * 0.04f, 0.03f, -0.02f);
+                    b.Ellipsoid(new Vector3(0.07f, 0.018f, 0.3f), i % 2 == 0 ? wings : accent, Place(start + Turned(new Vector3(0f, 0f, -0.28f), turn), turn), segments: 6, rings: 3)
+                     .Ellipsoid(new Vector3(0.05f, 0.025f, 0.05f), i % 2 == 0 ? accent : look.Marking, Place(start + Turned(new Vector3(0f, 0.01f, -0.52f), turn)), segments: 5, rings: 3);
+                }
+                break;
+            case TailStyle.Sunburst:
+                // A full fan standing behind the bird, as if on display, an eye on each feather's tip.
+                for (int i = -4; i <= 4; i++)
+                {
+                    var turn = new Vector3(-22f, 0f, i * 16f);
+                    var start = new Vector3(0f, 0.06f, -0.04f);
+                    b.Ellipsoid(new Vector3(0.065f, 0.28f, 0.02f), i % 2 == 0 ? wings : accent, Place(start + Turned(new Vector3(0f, 0.28f, 0f), turn), turn), segments: 6, rings: 3)
+                     .Sphere(0.042f, look.Body, Place(start + Turned(new Vector3(0f, 0.49f, -0.02f), turn)), segments: 5, rings: 3);
+                }
+                break;
         }
         return b.Build(look.Name + " tail");
     }
@@ -111,23 +140,17 @@ internal static class BirdBodyMeshes
                 b.Ellipsoid(BodyRadii * 0.97f, look.Marking, Place(new Vector3(0f, -0.05f, 0.065f)), segments: BodySegments, rings: BodyRings);
                 break;
             case PatternStyle.Spots:
-                // Spread over the back and sides, which the camera sees from above.
-                for (int i = 0; i < Spots; i++)
-                {
-                    float y = 1f - (i + 0.5f) / Spots * 1.25f;
-                    float ring = MathF.Sqrt(1f - y * y), angle = i * 2.4f;
-                    var onSurface = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle)) * BodyRadii;
-                    b.Sphere(0.045f, look.Marking, Place(onSurface * 0.99f), segments: 5, rings: 3);
-                }
+                for (int i = 0; i < Spots; i++) Speckle(b, i, Spots, 0.045f, look.Marking);
+                break;
+            case PatternStyle.Sparkles:
+                // Many small specks, two colours in turn, like a sky of stars.
+                for (int i = 0; i < SparkleCount; i++) Speckle(b, i, SparkleCount, 0.03f, i % 2 == 0 ? look.Marking : look.Accent);
                 break;
             case PatternStyle.Stripes:
-                // Level bands round the body, each the body's cross-section at its height.
-                foreach (float y in StripeHeights)
-                {
-                    float section = MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
-                    var size = new Vector3(BodyRadii.X * section, 0.3f, BodyRadii.Z * section);
-                    b.Torus(1f, 0.08f, look.Marking, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
-                }
+                foreach (float y in StripeHeights) Band(b, y, 0.08f, look.Marking);
+                break;
+            case PatternStyle.Rainbow:
+                for (int i = 0; i < BirdLook.RainbowBands.Length; i++) Band(b, RainbowTop - i * RainbowPitch, 0.1f, BirdLook.RainbowBands[i]);
                 break;
             default:
                 return null;
@@ -146,6 +169,23 @@ internal static class BirdBodyMeshes
         foreach (float shell in GlowShells)
             b.Ellipsoid(GlowRadii * shell, look.Glow, Place(GlowCentre, null, new Vector3(-1f, 1f, 1f)), segments: BodySegments, rings: BodyRings);
         return b.Build(look.Name + " glow");
+    }
+
+    /// <summary>Speck <paramref name="index"/> of <paramref name="count"/>, spread over the back and sides, which the camera sees from above.</summary>
+    private static void Speckle(MeshBuilder b, int index, int count, float radius, Color color)
+    {
+        float y = 1f - (index + 0.5f) / count * 1.25f;
+        float ring = MathF.Sqrt(1f - y * y), angle = index * 2.4f;
+        var onSurface = new Vector3(ring * MathF.Sin(angle), y, ring * MathF.Cos(angle)) * BodyRadii;
+        b.Sphere(radius, color, Place(onSurface * 0.99f), segments: 5, rings: 3);
+    }
+
+    /// <summary>A level band round the body at height <paramref name="y"/>, the body's cross-section there.</summary>
+    private static void Band(MeshBuilder b, float y, float thickness, Color color)
+    {
+        float section = MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
+        var size = new Vector3(BodyRadii.X * section, 0.3f, BodyRadii.Z * section);
+        b.Torus(1f, thickness, color, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
     }
 
     private static Vector3 Turned(Vector3 offset, Vector3 eulerDegrees) => Vector3.Transform(offset, EulerMath.FromEuler(eulerDegrees));

@@ -161,6 +161,28 @@ internal static class BirdHeadMesh
                 b.Torus(0.15f, 0.026f, accent, Place(Top + new Vector3(0f, 0.06f, -0.03f), new Vector3(-14f, 0f, 0f)), segments: 12, sides: 4)
                  .Cone(0.04f, 0.11f, look.Wings, Place(Top + new Vector3(0f, 0.02f, 0.02f), new Vector3(-20f, 0f, 0f)), segments: 5);
                 break;
+            case CrestStyle.Rainbow:
+                // Arches across the crown facing the player, their lower halves inside the head.
+                for (int i = 0; i < 4; i++)
+                    b.Torus(0.2f - i * 0.035f, 0.02f, BirdLook.RainbowBands[i + 1], Place(Top + new Vector3(0f, -0.02f, -0.04f), new Vector3(90f, 0f, 0f)), segments: 12, sides: 4);
+                break;
+            case CrestStyle.Orbit:
+                // A little planet with its ring, floating over the head on a thin stalk.
+                b.Cylinder(0.016f, 0.14f, look.Wings, Place(Top + new Vector3(0f, 0.07f, 0f)), segments: 4, caps: false)
+                 .Sphere(0.09f, accent, Place(Top + new Vector3(0f, 0.2f, 0f)), segments: 7, rings: 4)
+                 .Torus(0.16f, 0.022f, look.Marking, Place(Top + new Vector3(0f, 0.2f, 0f), new Vector3(-24f, 0f, 22f)), segments: 12, sides: 4);
+                break;
+            case CrestStyle.Sunburst:
+                // Rays round the back of the crown, long and short in turn, behind a jewel; kept off the
+                // sides, where the camera above would see them cross the face.
+                for (int i = -3; i <= 3; i++)
+                {
+                    var turn = new Vector3(12f, 0f, -i * 22f);
+                    float length = i % 2 == 0 ? 0.19f : 0.12f;
+                    b.Cone(0.04f, length, i % 2 == 0 ? look.Wings : accent, Place(Top + new Vector3(0f, -0.06f, -0.08f) + Along(0.08f + length / 2f, turn), turn), segments: 4);
+                }
+                b.Sphere(0.04f, look.Marking, Place(Top + new Vector3(0f, 0.02f, 0.13f)), segments: 5, rings: 3);
+                break;
         }
     }
 

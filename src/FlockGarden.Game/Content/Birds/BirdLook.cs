@@ -3,11 +3,11 @@ using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Content.Birds;
 
-internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown, Curl, Spikes, Fan, Mohawk, Antennae, Flame, Halo }
-internal enum TailStyle { Stub, Fan, Long, Peacock, Swallow, Lyre, Streamers, Flame, Comet }
+internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown, Curl, Spikes, Fan, Mohawk, Antennae, Flame, Halo, Rainbow, Orbit, Sunburst }
+internal enum TailStyle { Stub, Fan, Long, Peacock, Swallow, Lyre, Streamers, Flame, Comet, Rainbow, Train, Sunburst }
 internal enum EyeStyle { Dots, Sparkle, Big, Lashes, Iris }
 /// <summary>Markings in <see cref="BirdLook.Marking"/>: on the body, or for a mask across the eyes.</summary>
-internal enum PatternStyle { None, Belly, Spots, Stripes, Mask }
+internal enum PatternStyle { None, Belly, Spots, Stripes, Mask, Rainbow, Sparkles }
 
 /// <summary>What one level of bird looks like and starts with.</summary>
 internal sealed record BirdLook(
@@ -30,9 +30,13 @@ internal sealed record BirdLook(
 
     public bool Glows => Glow.A > 0f;
 
+    /// <summary>The bands of the rainbow styles, outermost (or highest) first.</summary>
+    public static readonly Color[] RainbowBands =
+        [Color.FromHex(0xFF5A5F), Color.FromHex(0xFFA43A), Color.FromHex(0xFFE14D), Color.FromHex(0x4CD484), Color.FromHex(0x4DA3FF), Color.FromHex(0x9B6BFF)];
+
     /// <summary>
-    /// Eighteen levels, each a little larger than the one below (the top one half as large again as
-    /// the chick) with its own colours, crest and tail; the upper ones carry markings, the top ones glow.
+    /// Twenty-one levels, each a little larger than the one below (the top one 1.6 times the chick)
+    /// with its own colours, crest and tail; the upper ones carry markings, the top six glow.
     /// </summary>
     public static readonly BirdLook[] Levels =
     [
@@ -62,5 +66,11 @@ internal sealed record BirdLook(
             { Pattern = PatternStyle.Belly, Marking = Color.FromHex(0xFFD23F), Glow = Color.FromHex(0xFFB347, 0.2f) },
         new("Nova", Color.FromHex(0x3A2F8F), Color.FromHex(0x5B45C8), Color.FromHex(0xFFE28A), 0.3825f, CrestStyle.Halo, TailStyle.Comet, EyeStyle.Iris, true, RareType.Legendary, 0.365f)
             { Pattern = PatternStyle.Spots, Marking = Color.FromHex(0xFFF3C4), Glow = Color.FromHex(0xB9A8FF, 0.22f) },
+        new("Prism", Color.FromHex(0xFDF7FF), Color.FromHex(0xFF9ED8), Color.FromHex(0x8C6CFF), 0.39f, CrestStyle.Rainbow, TailStyle.Rainbow, EyeStyle.Lashes, true, RareType.Legendary, 0.36f)
+            { Pattern = PatternStyle.Rainbow, Glow = Color.FromHex(0xFFB3EC, 0.24f) },
+        new("Galaxy", Color.FromHex(0xC2338F), Color.FromHex(0x4B2A9B), Color.FromHex(0x6FF2FF), 0.399f, CrestStyle.Orbit, TailStyle.Train, EyeStyle.Iris, true, RareType.Legendary, 0.355f)
+            { Pattern = PatternStyle.Sparkles, Marking = Color.FromHex(0xFFFFFF), Glow = Color.FromHex(0x8AF3FF, 0.26f) },
+        new("Zenith", Color.FromHex(0xD7263D), Color.FromHex(0xFFC93C), Color.FromHex(0xFFF1B8), 0.408f, CrestStyle.Sunburst, TailStyle.Sunburst, EyeStyle.Iris, false, RareType.Legendary, 0.35f)
+            { Pattern = PatternStyle.Belly, Marking = Color.FromHex(0xFFE08A), Glow = Color.FromHex(0xFFF0A0, 0.28f) },
     ];
 }

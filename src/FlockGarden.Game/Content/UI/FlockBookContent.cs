@@ -11,18 +11,18 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>The flock book: a page of bird cards, six to a row, and a page of hats and wings by rarity.</summary>
+/// <summary>The flock book: a page of bird cards, seven to a row, and a page of hats and wings by rarity.</summary>
 internal static class FlockBookContent
 {
     public const int SortOrder = 25;
-    /// <summary>Wide enough for eighteen levels in three rows, and within the reference screen.</summary>
-    private static readonly Vector2 PanelSize = new(1180f, 740f);
-    private const int Columns = 6;
-    private static readonly Vector2 CardSize = new(178f, 184f);
-    private static readonly Vector2 PictureSize = new(116f, 116f);
+    /// <summary>Wide enough for twenty-one levels in three rows, and within the reference screen.</summary>
+    private static readonly Vector2 PanelSize = new(1220f, 760f);
+    private const int Columns = 7;
+    private static readonly Vector2 CardSize = new(160f, 194f);
+    private static readonly Vector2 PictureSize = new(108f, 108f);
     private static readonly Vector2 LevelChipSize = new(40f, 28f);
-    private const float Gap = 11f;
-    private const float PageTop = -148f;
+    private const float Gap = 10f;
+    private const float PageTop = -144f;
     private static readonly Vector2 ItemRowSize = new(420f, 34f);
     private const float ItemRowPitch = 38f;
     /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
@@ -81,8 +81,8 @@ internal static class FlockBookContent
                 new Vector3(0f, 0.24f, -3f), 0f, StageBackground, displayLayer);
             stage.stand.AddComponent<ShopDisplayTurntable>();
             scene.Add(stage.root);
-            Image(card, "PictureCard", Top, new Vector2(0f, -8f), PictureSize, StageBackground, cornerRadius: 16f);
-            var picture = Image(card, "Picture", Top, new Vector2(0f, -8f), PictureSize, Color.White, cornerRadius: 16f, sprite: stage.picture);
+            Image(card, "PictureCard", Top, new Vector2(0f, -6f), PictureSize, StageBackground, cornerRadius: 16f);
+            var picture = Image(card, "Picture", Top, new Vector2(0f, -6f), PictureSize, Color.White, cornerRadius: 16f, sprite: stage.picture);
             var chip = Image(card, "LevelChip", TopLeft, new Vector2(8f, -8f), LevelChipSize, Ink, cornerRadius: LevelChipSize.Y / 2f).GameObject;
             Label(chip, "LevelNumber", (level + 1).ToString(CultureInfo.InvariantCulture), 20f, Color.White, Middle, Vector2.Zero, LevelChipSize, bold: true);
 
@@ -92,8 +92,9 @@ internal static class FlockBookContent
             {
                 stand = stage.stand,
                 picture = picture,
-                name = Label(card, "Name", "?", 26f, Ink, Top, new Vector2(0f, -126f), new Vector2(170f, 30f), bold: true),
-                detail = Label(card, "Detail", "", 20f, Soft, Top, new Vector2(0f, -156f), new Vector2(170f, 24f)),
+                name = Label(card, "Name", "?", 26f, Ink, Top, new Vector2(0f, -114f), new Vector2(CardSize.X - 8f, 28f), bold: true),
+                // Two lines: the likes, and under them how many have been let fly.
+                detail = Label(card, "Detail", "", 20f, Soft, Top, new Vector2(0f, -142f), new Vector2(CardSize.X - 8f, 46f)),
                 newBadge = badge,
             };
         }
