@@ -19,7 +19,7 @@ public sealed record SystemEnvironment(HostSystem System, Func<string, string?> 
     public string? ReportedPictures { get; init; }
 
     public static SystemEnvironment Current { get; } = new(CurrentSystem(), Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ReadTextOrNull)
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ReadTextOrNull)
     {
         ReportedPictures = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) : null,
     };
