@@ -35,11 +35,13 @@ dotnet run -c Release --project packaging/IconFiles -- "$work/icons" > /dev/null
 
 # Self-contained, with the framework trimmed to what the game uses. Only the framework is trimmed
 # (TrimMode=partial): the game's own assemblies stay whole, since the scene code finds methods
-# and fields by reflection. Measured: a Linux build of 84 MB becomes 29 MB and starts no slower.
+# and fields by reflection. Trimming drops the framework's precompiled code, so ReadyToRun puts it
+# back. Measured on Linux: 84 MB (37 MB as tar.gz) becomes 36 MB (16 MB), and the first frame is
+# on screen after 0.92 s instead of 1.10 s (trimmed alone: 29 MB but 1.30 s).
 publish_flags=(
     -c Release --self-contained
     -p:Version="$version"
-    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true
     -p:SatelliteResourceLanguages=en -p:DebugType=none
 )
 
