@@ -3,6 +3,7 @@ namespace FlockGarden.Desktop.Hosting;
 /// <summary>
 /// The game's icon, drawn in code at any size: a round yellow bird on a green garden disc.
 /// The window uses it directly and the packages write it out as PNG, ICO and ICNS files.
+/// Our own drawing, no outside image: packaging/ICON-LICENSE.txt says so in every package.
 /// </summary>
 public static class BirdIcon
 {
