@@ -29,6 +29,6 @@ public sealed record DesktopOptions
     /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;
 
-    /// <summary>The per-user data folder (XDG data home on Linux).</summary>
-    public static string DefaultSaveDirectory => SaveLocation.Default();
+    /// <summary>The system's own folder for application data (XDG data home, %APPDATA%, Application Support).</summary>
+    public static string DefaultSaveDirectory => SaveLocation.Default().Folder;
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using FlockGarden.Desktop.Input;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.CommandLine;
 
@@ -34,8 +35,13 @@ public static class OptionsParser
         };
         var result = root.Parse(args);
 
-        bool version = root.Options.OfType<VersionOption>().Any(v => v.Action == result.Action);
-        if (result.Action is HelpAction || version)
+        if (root.Options.OfType<VersionOption>().Any(v => v.Action == result.Action))
+        {
+            // This program's own version, whichever program hosts the parser.
+            output.WriteLine(ProductInfo.Version(typeof(OptionsParser).Assembly));
+            return new ParsedCommandLine(null, 0);
+        }
+        if (result.Action is HelpAction)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new ParsedCommandLine(null, 0);
@@ -79,8 +85,8 @@ public static class OptionsParser
             }
         }
 
-        string directory = result.GetValue(saveDir) ?? DesktopOptions.DefaultSaveDirectory;
         // The bench never touches the saves.
+        string directory = result.GetValue(saveDir) ?? (benchmark ? DesktopOptions.DefaultSaveDirectory : SettledDefaultFolder(output, error));
         if (!benchmark && PathChecks.SaveFolderProblem(directory) is { } folderProblem) return UsageError(error, folderProblem);
         return new ParsedCommandLine(new DesktopOptions
         {
@@ -128,6 +134,15 @@ public static class OptionsParser
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= MinWindow and <= MaxWindow
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= MinWindow / 2 and <= MaxWindow;
+    }
+
+    /// <summary>Today's save folder, with a garden from where an earlier version kept it moved in first.</summary>
+    private static string SettledDefaultFolder(TextWriter output, TextWriter error)
+    {
+        var settled = SaveFolderMove.Settle(SaveLocation.Default());
+        if (settled.MovedFrom != null) output.WriteLine($"Moved your garden from {settled.MovedFrom} to {settled.Folder}.");
+        if (settled.Problem != null) error.WriteLine($"Playing from {settled.Folder}: it could not be moved to the new save folder ({settled.Problem}).");
+        return settled.Folder;
     }
 
     private static ParsedCommandLine UsageError(TextWriter error, string? message)

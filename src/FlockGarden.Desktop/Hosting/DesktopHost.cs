@@ -3,6 +3,7 @@ using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 using Raylib_cs;
 
 namespace FlockGarden.Desktop.Hosting;
@@ -19,7 +20,7 @@ public static class DesktopHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
-    public const string Title = "Flock Garden";
+    public static readonly string Title = ProductInfo.Name(typeof(DesktopHost).Assembly);
 
     // A minimised window draws a few frames a second, just enough to notice it coming back.
     private const double MinimisedFrameSeconds = 0.2;

@@ -25,10 +25,27 @@ public static class GameWindow
     public static bool Open(int width, int height, string title)
     {
         Raylib.InitWindow(width, height, title);
-        if (Usable()) return true;
+        if (Usable())
+        {
+            ShowIcon();
+            return true;
+        }
         Console.Error.WriteLine("Flock Garden: the window did not open properly (no window or no OpenGL 3.3 context); try again, or on a less busy machine.");
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         return false;
+    }
+
+    private const int IconSize = 64;
+
+    // The taskbar and title bar show it; macOS takes the bundle's icon instead.
+    private static unsafe void ShowIcon()
+    {
+        byte[] pixels = BirdIcon.Draw(IconSize);
+        fixed (byte* data = pixels)
+        {
+            // The window system copies the pixels, so they need not outlive the call.
+            Raylib.SetWindowIcon(new Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     // The default font's texture is the first thing raylib puts on the GPU: no texture, no context.

@@ -1,23 +1,33 @@
+using FlockGarden.Platform.Services;
+
 namespace FlockGarden.Desktop.Hosting;
 
 /// <summary>
-/// The player's pictures folder: XDG_PICTURES_DIR from the environment or from user-dirs.dirs
-/// (in XDG_CONFIG_HOME, else ~/.config), else ~/Pictures. Only an absolute path or one under
-/// $HOME is taken; anything else falls back.
+/// The player's pictures folder. Linux: XDG_PICTURES_DIR from the environment or from
+/// user-dirs.dirs (in XDG_CONFIG_HOME, else ~/.config), else ~/Pictures; only an absolute path or
+/// one under $HOME is taken. Windows: the folder the system reports, else %USERPROFILE%\Pictures.
+/// macOS: ~/Pictures.
 /// </summary>
 public static class PicturesFolder
 {
     private const string Key = "XDG_PICTURES_DIR";
 
-    public static string Find() => Find(Environment.GetEnvironmentVariable, ReadUserDirs,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Find() => Find(SystemEnvironment.Current);
 
-    public static string Find(Func<string, string?> environment, Func<string, string?> readFile, string home)
+    public static string Find(SystemEnvironment system) => system.System switch
     {
-        string fallback = Path.Combine(home, "Pictures");
-        if (Usable(environment(Key), home) is { } fromEnvironment) return fromEnvironment;
-        string config = environment("XDG_CONFIG_HOME") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : Path.Combine(home, ".config");
-        string? text = readFile(Path.Combine(config, "user-dirs.dirs"));
+        HostSystem.Windows => system.ReportedPictures is { } reported && system.IsAbsolute(reported) ? reported : system.Join(system.Home, "Pictures"),
+        HostSystem.MacOS => system.Join(system.Home, "Pictures"),
+        _ => FindByXdgRules(system),
+    };
+
+    private static string FindByXdgRules(SystemEnvironment system)
+    {
+        string home = system.Home;
+        string fallback = system.Join(home, "Pictures");
+        if (Usable(system.Variable(Key), home) is { } fromEnvironment) return fromEnvironment;
+        string config = system.AbsoluteVariable("XDG_CONFIG_HOME") ?? system.Join(home, ".config");
+        string? text = system.ReadText(system.Join(config, "user-dirs.dirs"));
         if (text == null) return fallback;
         foreach (var raw in text.Split('\n'))
         {
@@ -35,17 +45,5 @@ public static class PicturesFolder
         // A folder that is the home itself means "no pictures folder" to xdg-user-dirs.
         if (!Path.IsPathRooted(value) || value.Contains('$') || Path.GetFullPath(value).TrimEnd('/') == home.TrimEnd('/')) return null;
         return Path.GetFullPath(value);
-    }
-
-    private static string? ReadUserDirs(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -1,4 +1,6 @@
 using FlockGarden.Desktop.CommandLine;
+using FlockGarden.Desktop.Hosting;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.Tests.CommandLine;
 
@@ -10,6 +12,20 @@ public class OptionsParserTests
         var error = new StringWriter();
         var result = OptionsParser.Parse(args, output, error);
         return (result, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void TheVersionIsTheOneTheWindowAndThePauseMenuShow()
+    {
+        var (result, output, error) = Parse("--version");
+
+        Assert.Equal((null, 0), (result.Options, result.ExitCode));
+        Assert.Equal("", error);
+        string version = ProductInfo.Version(typeof(DesktopHost).Assembly);
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        Assert.Equal(version, output.Trim());
+        Assert.Equal(version, ProductInfo.Version(typeof(FlockGarden.Game.Content.GardenScene).Assembly));
+        Assert.Equal("Flock Garden", DesktopHost.Title);
     }
 
     [Fact]

@@ -251,15 +251,4 @@ public sealed class JsonSaveStoreTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => NewStore().Save("key", 1, fileName));
     }
-
-    [Theory]
-    [InlineData("/data/xdg", "/data/xdg")]
-    [InlineData("", null)]
-    [InlineData(null, null)]
-    [InlineData("relative/path", null)]
-    public void The_linux_data_home_follows_xdg_rules(string? variable, string? expected)
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        Assert.Equal(expected ?? Path.Combine(home, ".local", "share"), SaveLocation.LinuxDataHome(variable));
-    }
 }
