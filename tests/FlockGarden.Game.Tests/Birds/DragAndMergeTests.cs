@@ -215,9 +215,13 @@ public class DragAndMergeTests
         Assert.Equal(opens, popup.GameObject.ActiveSelf);
         Assert.Equal(!opens, garden.Hud.Enabled);
         if (!opens) return;
+        Assert.Equal("Pearl · Level 9", popup.titleTxt.text);
         Assert.Equal("43", popup.likesTxt.text);
         Assert.Equal(["Legendary", "Rare", "None"], popup.items.Select(r => r.text.text));
-        Assert.NotNull(popup.items[1].item.sprite);
+        // The bird's row shows the bird itself, the hat's row the hat it wears.
+        Assert.All(popup.items[..2], r => Assert.Same(r.itemPicture, r.item.sprite));
+        Assert.Equal(8, Assert.Single(popup.items[0].itemStand!.Transform.Children).GameObject.GetComponent<BirdControllerScript>()!.birdConfig.birdId);
+        Assert.Equal(4, Assert.Single(popup.items[1].itemStand!.Transform.Children).GameObject.GetComponent<ItemControllerScript>()!.itemConfig.itemId);
         Assert.Equal(0f, popup.items[2].item.color.A);
         var copy = Assert.Single(popup.petHolder.Transform.Children).GameObject;
         Assert.False(copy.GetComponent<BirdControllerScript>()!.Enabled);
