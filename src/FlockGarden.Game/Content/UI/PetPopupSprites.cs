@@ -1,4 +1,3 @@
-using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 
