@@ -105,6 +105,35 @@ public class ShopTests
         AssertEveryItemStandsClear(world);
     }
 
+    [Theory]
+    [InlineData(EnvironmentContent.SlidePrice)]
+    [InlineData(EnvironmentContent.BallPrice)]
+    [InlineData(EnvironmentContent.BowlPrice)]
+    public void Bought_items_stand_on_open_lawn_never_on_the_pond_or_the_path(int price)
+    {
+        var world = new EnvironmentWorld();
+        const int bought = 10;
+        world.State.userState.balance = bought * price;
+        var row = RowOf(OpenShop(world), price);
+
+        for (int i = 0; i < bought; i++) row.buyButton!.Click();
+        world.Frames(1);
+
+        var obstacles = world.Parts.gameController.lawnObstacles;
+        Assert.Equal(8, obstacles.Length);
+        foreach (var item in world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>())
+        {
+            var at = Flat(item.Transform.Position);
+            foreach (var patch in obstacles)
+            {
+                float gap = Vector2.Distance(at, patch.Centre) - patch.Radius;
+                // Half the clearance two items keep from each other.
+                Assert.True(gap >= 0.25f - 0.001f, $"an item at {at} stands {gap:0.00} from the edge of the patch at {patch.Centre}");
+            }
+        }
+        AssertEveryItemStandsClear(world);
+    }
+
     [Fact]
     public void A_bought_bowl_lands_beside_the_bowl_already_there_and_comes_home_to_that_spot()
     {
