@@ -34,6 +34,7 @@ public class ShopTests
         Assert.Equal(HapticType.Medium, Assert.Single(world.Host.Services.Haptics.Pulses).Type);
         Assert.Equal(ShopPopupControllerScript.ContentStart, world.Shop.scrollRect!.content!.Transform.LocalPosition);
         Assert.All(rows, r => Assert.Single(r.itemHolder!.Transform.Children));
+        Assert.Equal(["Seed bowl", "Ball", "Trampoline", "Slide", "Car"], rows.Select(r => r.nameTxt!.text));
 
         world.Shop.CloseBtnClick();
         Assert.False(world.Shop.GameObject.ActiveSelf);

@@ -82,10 +82,11 @@ internal static class ShopPopupBuilder
         var right = new Vector2(1f, 0.5f);
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var heart = Image(row, "Heart", Middle, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
+        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(230f, 40f), bold: true, align: TextAlign.Left, pivot: left);
+        var heart = Image(row, "Heart", Middle, new Vector2(-40f, -22f), new Vector2(44f, 44f), Color.White);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
-        var price = Label(row, "Price", "0", 40f, Brown, Middle, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
+        var price = Label(row, "Price", "0", 40f, Brown, Middle, new Vector2(-12f, -22f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
 
         var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
@@ -110,6 +111,7 @@ internal static class ShopPopupBuilder
         eye.SetLayerRecursively(displayLayer);
 
         controller.itemHolder = holder;
+        controller.nameTxt = name;
         controller.priceTxt = price;
         controller.buyButton = buyButton;
         display.displayCamera = camera;
