@@ -42,6 +42,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_wheel_over_the_list_scrolls_it_a_notch_at_a_time_within_its_ends_and_does_nothing_elsewhere()
+    {
+        var world = new EnvironmentWorld();
+        OpenShop(world);
+        var list = world.Shop.scrollRect!;
+        var content = list.content!.Transform;
+        var over = Platform.UI.UILayout.ScreenRect(list).Center;
+        float Top() => content.LocalPosition.Y;
+        float start = Top();
+
+        world.Host.Finger.Wheel(over, -1f);
+        Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
+        world.Host.Finger.Wheel(new Vector2(4f, 4f), -1f);
+        Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
+        for (int i = 0; i < 40; i++) world.Host.Finger.Wheel(over, -1f);
+        // Far enough down, the list's last row ends at the bottom of its window.
+        Assert.Equal(Platform.UI.UILayout.ScreenRect(list).Bottom, Platform.UI.UILayout.ScreenRect(list.content).Bottom, 0.5f);
+        world.Host.Finger.Wheel(over, 100f);
+        Assert.Equal(start, Top(), 0.01f);
+    }
+
+    [Fact]
     public void Opening_the_shop_again_and_again_reuses_the_row_pictures()
     {
         var world = new EnvironmentWorld();
