@@ -40,7 +40,7 @@ internal static class FlockBookContent
         var root = new GameObject("FlockBookCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortOrder = SortOrder;
-        canvas.fitSize = PanelSize + new Vector2(40f, 40f);
+        canvas.fitSize = FitAround(PanelSize);
         var book = root.AddComponent<FlockBookController>();
         var backdrop = Image(root, "FlockBook", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
         var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;

@@ -21,6 +21,7 @@ internal static class PetPopupContent
     /// <summary>The display stand stands far from the garden, so no garden camera or ray meets it.</summary>
     private static readonly Vector3 StagePosition = new(500f, 0f, 500f);
     private static readonly Vector2 ViewSize = new(300f, 240f);
+    private static readonly Vector2 PanelSize = new(560f, 620f);
     private const int PopupSortOrder = 20;
     private const int RowCount = 3;
     /// <summary>Item stages stand this far apart along x, well beyond each other's cameras.</summary>
@@ -36,13 +37,13 @@ internal static class PetPopupContent
         var canvasObject = new GameObject("PetPopupCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortOrder = PopupSortOrder;
-        canvas.fitSize = new Vector2(600f, 660f);
+        canvas.fitSize = FitAround(PanelSize);
         // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
         var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
         var root = backdrop.GameObject;
         var popup = root.AddComponent<PetPopupControllerScript>();
 
-        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 28f).GameObject;
         popup.titleTxt = Label(panel, "Title", "", 30f, Ink, TopLeft, new Vector2(28f, -22f), new Vector2(320f, 44f), bold: true, align: TextAlign.Left);
         // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
         Image(panel, "BirdViewCard", Top, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);

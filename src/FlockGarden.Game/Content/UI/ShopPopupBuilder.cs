@@ -12,6 +12,7 @@ namespace FlockGarden.Game.Content.UI;
 internal static class ShopPopupBuilder
 {
     public const int SortOrder = 20;
+    private static readonly Vector2 PanelSize = new(600f, 660f);
     private const float ViewportHeight = 440f;
     /// <summary>
     /// The list's top hangs this far above the viewport's, so the popup's opening offset of -220
@@ -30,11 +31,11 @@ internal static class ShopPopupBuilder
         var root = new GameObject("Shop popup");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortOrder = SortOrder;
-        canvas.fitSize = new Vector2(640f, 700f);
+        canvas.fitSize = FitAround(PanelSize);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
         Image(root, "Backdrop", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
-        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
         Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
         AddCloseButton(panel, popup);
