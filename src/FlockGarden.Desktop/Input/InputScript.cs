@@ -5,7 +5,7 @@ using FlockGarden.Platform.Input;
 namespace FlockGarden.Desktop.Input;
 
 /// <summary>One scripted pointer event, fed before frame <see cref="Frame"/> (counted from 1) ticks.</summary>
-public readonly record struct ScriptedPointerEvent(int Frame, PointerAction Action, Vector2 Position);
+public readonly record struct ScriptedPointerEvent(int Frame, PointerAction Action, Vector2 Position, float Notches = 0f);
 
 /// <summary>One scripted key press, fed before frame <see cref="Frame"/> ticks.</summary>
 public readonly record struct ScriptedKeyPress(int Frame, Key Key);
@@ -14,8 +14,8 @@ public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Pointer events and key presses read from text, one a line: <c>FRAME ACTION X Y</c> with ACTION
-/// press, move or release and X, Y window pixels, or <c>FRAME key NAME</c> with NAME escape, f11,
-/// f12 or a letter. Blank lines and lines starting with # are skipped.
+/// press, move or release and X, Y window pixels, <c>FRAME wheel X Y NOTCHES</c> for the mouse
+/// wheel, or <c>FRAME key NAME</c> with NAME escape, f11, f12 or a letter. Blank lines and lines starting with # are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -84,17 +84,26 @@ public sealed class InputScript
 
     private static ScriptedPointerEvent ParsePointer(string[] parts, string line, string where)
     {
-        if (parts.Length != 4) throw Bad(where, line, "expected 4 fields: FRAME ACTION X Y (or FRAME key NAME)");
+        bool wheel = parts.Length >= 2 && parts[1].Equals("wheel", StringComparison.OrdinalIgnoreCase);
+        if (wheel && parts.Length != 5) throw Bad(where, line, "expected 5 fields: FRAME wheel X Y NOTCHES");
+        if (!wheel && parts.Length != 4) throw Bad(where, line, "expected 4 fields: FRAME ACTION X Y (or FRAME key NAME, FRAME wheel X Y NOTCHES)");
         int frame = Frame(parts[0], line, where);
         var action = parts[1].ToLowerInvariant() switch
         {
             "press" => PointerAction.Press,
             "move" => PointerAction.Move,
             "release" => PointerAction.Release,
-            _ => throw Bad(where, line, $"ACTION must be press, move or release, not '{parts[1]}'"),
+            "wheel" => PointerAction.Wheel,
+            _ => throw Bad(where, line, $"ACTION must be press, move, release or wheel, not '{parts[1]}'"),
         };
-        return new ScriptedPointerEvent(frame, action, new Vector2(Coordinate(parts[2], "X", where, line), Coordinate(parts[3], "Y", where, line)));
+        var position = new Vector2(Coordinate(parts[2], "X", where, line), Coordinate(parts[3], "Y", where, line));
+        return new ScriptedPointerEvent(frame, action, position, wheel ? Notches(parts[4], where, line) : 0f);
     }
+
+    private static float Notches(string text, string where, string line) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value != 0f
+            ? value
+            : throw Bad(where, line, $"NOTCHES must be a number other than 0 (positive turns away from you), not '{text}'");
 
     private static float Coordinate(string text, string name, string where, string line) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace FlockGarden.Desktop.Input;
 
 /// <summary>
-/// Turns the left mouse button, or an input script while one plays, into the scene's pointer
-/// feed. A script replaces the mouse so a stray hand on it can't change a scripted run.
+/// Turns the left mouse button and the wheel, or an input script while one plays, into the
+/// scene's pointer feed. A script replaces the mouse so a stray hand on it can't change a scripted run.
 /// </summary>
 public sealed class PointerFeed(PointerInput input, InputScript? script)
 {
@@ -25,7 +25,7 @@ public sealed class PointerFeed(PointerInput input, InputScript? script)
         while (_nextEvent < events.Count && events[_nextEvent].Frame <= frame)
         {
             var e = events[_nextEvent++];
-            input.Feed(e.Action, e.Position);
+            input.Feed(e.Action, e.Position, e.Notches);
         }
     }
 
@@ -36,5 +36,7 @@ public sealed class PointerFeed(PointerInput input, InputScript? script)
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Feed(PointerAction.Release, position);
         else if (Raylib.IsMouseButtonDown(MouseButton.Left) && position != _lastMouse) input.Feed(PointerAction.Move, position);
         _lastMouse = position;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.Wheel(position, wheel);
     }
 }

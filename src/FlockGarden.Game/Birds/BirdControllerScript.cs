@@ -32,6 +32,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private bool _isDrag;
     private Color _initColor;
     private BirdControllerScript? _collidedBird;
+    private readonly List<BirdControllerScript> _contacts = new();
     private Rigidbody _rigidbody = null!;
     private BirdBehaviorController _birdBehavior = null!;
     private CapsuleCollider _birdCollider = null!;
@@ -61,7 +62,10 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     /// <summary>The player is holding this bird.</summary>
     public bool IsHeld => _isDrag;
 
-    /// <summary>The bird this one last began to overlap and still does: the one a release would merge with.</summary>
+    /// <summary>
+    /// The bird a release would act on: the latest one this began to overlap, or when that overlap
+    /// ended, the latest of those it still overlaps.
+    /// </summary>
     public BirdControllerScript? TouchedBird => _collidedBird;
 
     protected override void Awake()
@@ -209,27 +213,58 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     }
 
     // The latest contact decides the release, and the tints say so: only this bird and the bird it
-    // would act on are tinted; a bird touched before gets its own colour back.
+    // would act on are tinted; a bird touched before gets its own colour back. Ending a contact
+    // hands the release back to the latest bird still touched, so brushing past a third bird never
+    // loses the twin under the finger.
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
         if (otherBird == null) return;
-        if (_collidedBird != otherBird) _collidedBird?.ForgetContactWith(this);
-        bool match = otherBird.birdConfig.birdId == birdConfig.birdId;
-        birdRenderer.Material.Color = match ? MergeTint : NoMergeTint;
-        _collidedBird = otherBird;
+        _contacts.Remove(otherBird);
+        _contacts.Add(otherBird);
+        PairWith(otherBird);
         // Only the held bird speaks up, so an overlap is heard once.
-        if (_isDrag) SoundController.Play(Scene, match ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
+        if (_isDrag) SoundController.Play(Scene, IsMatch(otherBird) ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
-        var partner = _collidedBird;
-        birdRenderer.Material.Color = _initColor;
+        var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
+        if (otherBird == null) return;
+        _contacts.Remove(otherBird);
+        if (_collidedBird != otherBird) return;
         _collidedBird = null;
-        if (partner != null && partner.GameObject != other.GameObject) partner.ForgetContactWith(this);
+        var next = LatestStillTouched();
+        PairWith(next);
+        next?.ResumeContactWith(this);
+    }
+
+    private BirdControllerScript? LatestStillTouched()
+    {
+        for (int i = _contacts.Count - 1; i >= 0; i--)
+        {
+            var bird = _contacts[i];
+            if (bird.IsAlive && !bird._departing) return bird;
+            _contacts.RemoveAt(i);
+        }
+        return null;
+    }
+
+    private void PairWith(BirdControllerScript? bird)
+    {
+        if (_collidedBird != bird) _collidedBird?.ForgetContactWith(this);
+        _collidedBird = bird;
+        birdRenderer.Material.Color = bird == null ? _initColor : IsMatch(bird) ? MergeTint : NoMergeTint;
+    }
+
+    private bool IsMatch(BirdControllerScript bird) => bird.birdConfig.birdId == birdConfig.birdId;
+
+    /// <summary>Tints this bird for <paramref name="bird"/> again, when it still touches it and shows nothing else.</summary>
+    private void ResumeContactWith(BirdControllerScript bird)
+    {
+        if (_collidedBird == null && _contacts.Contains(bird)) PairWith(bird);
     }
 
     /// <summary>Drops the tint this bird shows for <paramref name="bird"/>, when that is still its latest contact.</summary>

@@ -44,7 +44,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
         // A bowl goes where the birds wander when there is room, so they find it by themselves.
         Vector2? preferred = GetComponent<FoodItemControllerScript>() != null ? new Vector2(GameController.Instance.availableAreaR) : null;
-        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this, preferred);
+        var settings = GameController.Instance;
+        Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this, settings.lawnObstacles, preferred);
         _startPosition = Transform.LocalPosition;
     }
 

@@ -4,8 +4,9 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Game.Environment;
 
 /// <summary>
-/// Finds where a bought toy or bowl goes: the nearest spot inside the environment area that keeps its
-/// distance from every toy and bowl already there; in a garden too full for that, the roomiest spot.
+/// Finds where a bought toy or bowl goes: the nearest spot of open lawn inside the environment area,
+/// keeping its distance from every toy and bowl already there and half of it from the water and
+/// the path; in a garden too full for that, the roomiest spot.
 /// </summary>
 internal static class EnvironmentSpots
 {
@@ -19,16 +20,17 @@ internal static class EnvironmentSpots
     /// A world spot (at <paramref name="from"/>'s height) for an item that would stand at <paramref name="from"/>:
     /// inside <paramref name="preferredHalfExtents"/> when a clear spot is there, else anywhere in the area.
     /// </summary>
-    public static Vector3 NearestFree(Scene scene, Vector3 from, Vector2 areaHalfExtents, Component self, Vector2? preferredHalfExtents = null)
+    public static Vector3 NearestFree(Scene scene, Vector3 from, Vector2 areaHalfExtents, Component self, IReadOnlyList<LawnPatch> obstacles,
+        Vector2? preferredHalfExtents = null)
     {
         var others = OtherItems(scene, self);
-        if (preferredHalfExtents is { } preferred && Search(others, from, Vector2.Min(preferred, areaHalfExtents), out var inside)) return inside;
-        Search(others, from, areaHalfExtents, out var spot);
+        if (preferredHalfExtents is { } preferred && Search(others, obstacles, from, Vector2.Min(preferred, areaHalfExtents), out var inside)) return inside;
+        Search(others, obstacles, from, areaHalfExtents, out var spot);
         return spot;
     }
 
     /// <summary>True with the nearest clear spot; false with the roomiest when none is clear.</summary>
-    private static bool Search(List<Vector2> others, Vector3 from, Vector2 areaHalfExtents, out Vector3 spot)
+    private static bool Search(List<Vector2> others, IReadOnlyList<LawnPatch> obstacles, Vector3 from, Vector2 areaHalfExtents, out Vector3 spot)
     {
         var best = new Vector2(from.X, from.Z);
         float bestDistance = float.PositiveInfinity, bestRoom = float.NegativeInfinity;
@@ -40,7 +42,7 @@ internal static class EnvironmentSpots
             for (int j = -rows; j <= rows; j++)
             {
                 var candidate = new Vector2(i * GridStep, j * GridStep);
-                float room = RoomAt(candidate, others);
+                float room = MathF.Min(RoomAt(candidate, others), RoomFrom(candidate, obstacles));
                 float distance = Vector2.DistanceSquared(candidate, new Vector2(from.X, from.Z));
                 if (room >= Clearance)
                 {
@@ -66,6 +68,14 @@ internal static class EnvironmentSpots
             spots.Add(new Vector2(p.X, p.Z));
         }
         return spots;
+    }
+
+    /// <summary>Twice the gap to the nearest obstacle's edge: an item's half clearance fits in the gap.</summary>
+    private static float RoomFrom(Vector2 spot, IReadOnlyList<LawnPatch> obstacles)
+    {
+        float room = float.PositiveInfinity;
+        for (int i = 0; i < obstacles.Count; i++) room = MathF.Min(room, 2f * (Vector2.Distance(spot, obstacles[i].Centre) - obstacles[i].Radius));
+        return room;
     }
 
     private static float RoomAt(Vector2 spot, List<Vector2> others)

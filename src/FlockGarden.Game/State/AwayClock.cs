@@ -5,9 +5,11 @@ using FlockGarden.Platform.Services;
 namespace FlockGarden.Game.State;
 
 /// <summary>
-/// Knows when the player left: the time of the last write of the world, kept in an entry of its
-/// own beside it. While likes for an absence wait on the welcome card the old time is kept, so an
-/// absence that was never collected is paid at the next start instead of lost.
+/// Knows how long the flock stood still: at start, since the last write of the world (kept in an
+/// entry of its own beside it); on return from a pause, since the last frame that ran before it,
+/// so time a visible but unfocused window kept playing is never counted. While likes for an
+/// absence wait on the welcome card the old time is kept, so an absence that was never collected
+/// is paid at the next start instead of lost.
 /// </summary>
 public class AwayClock : Component
 {
@@ -19,12 +21,14 @@ public class AwayClock : Component
     /// <summary>Absent in a new garden and in saves made before the game kept it.</summary>
     private VisitState? _visit;
     private bool _held;
-    private double _pausedAtGameTime;
-    /// <summary>Game time that ran on during the last pause: play, not absence.</summary>
-    private TimeSpan _playedWhilePaused;
+    /// <summary>When the world last ran a frame (universal time).</summary>
+    private DateTime _lastFrame;
+    /// <summary>The standstill that ended with the last return from a pause; null before any return.</summary>
+    private TimeSpan? _standstill;
 
     private ISaveStore Store => Scene.Services.SaveStore;
     private DateTime Now => Scene.Services.Clock.Now;
+    private DateTime UtcNow => Now.ToUniversalTime();
 
     protected override void Awake()
     {
@@ -32,16 +36,23 @@ public class AwayClock : Component
         var save = SaveManager.Instance;
         _visit = save.isReset ? null : Store.Load<VisitState?>(VisitKey, null, VisitKey);
         save.Written += WorldWritten;
+        _lastFrame = UtcNow;
     }
 
+    // Frames with the world held still (a menu open) are the player's too, not an absence.
+    protected override bool TicksWhileWorldStill => true;
+
+    protected override void Update() => _lastFrame = UtcNow;
+
     /// <summary>
-    /// How long the player has been away: since the last write at start, since the pause on
-    /// return. Null when not known.
+    /// How long the flock stood still: since the last write at start, since the last frame before
+    /// the pause on return. Null when not known.
     /// </summary>
     public TimeSpan? TimeAway()
     {
+        if (_standstill is { } standstill) return standstill;
         if (_visit == null) return null;
-        return Now.ToUniversalTime() - _visit.lastSeen.ToUniversalTime() - _playedWhilePaused;
+        return UtcNow - _visit.lastSeen.ToUniversalTime();
     }
 
     /// <summary>Keeps the time of leaving while the likes for this absence are still to be collected.</summary>
@@ -52,8 +63,7 @@ public class AwayClock : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) _pausedAtGameTime = Scene.Time.Time;
-        else _playedWhilePaused = TimeSpan.FromSeconds(Scene.Time.Time - _pausedAtGameTime);
+        if (!paused) _standstill = UtcNow - _lastFrame;
     }
 
     private void WorldWritten()

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -25,6 +26,8 @@ public class GameController : Component
     /// <summary>Half-extents (world x, world z) of the area where toys and bowls stay.</summary>
     public float availableEnvironmentAreaX = 2.7f;
     public float availableEnvironmentAreaY = 1.7f;
+    /// <summary>Parts of the lawn a bought toy or bowl never stands on.</summary>
+    public LawnPatch[] lawnObstacles = [];
     /// <summary>The spawn button spawns while the flock holds at most this many birds.</summary>
     public int maxBirds = 17;
 

@@ -10,7 +10,7 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// The flock book: every bird level, numbered (found ones in colour, turning, the others dark with a
-/// question mark) and, on a second page, every hat and pair of wings by rarity.
+/// question mark) and, on a second page, every hat and pair of wings by rarity, each its own model.
 /// </summary>
 public class FlockBookController : Component
 {
@@ -88,10 +88,12 @@ public class FlockBookController : Component
         var discoveries = Discoveries.Instance;
         foreach (var entry in itemEntries)
         {
+            if (entry.stand.Transform.ChildCount == 0)
+                ItemsFactory.Instance.CreateItem(entry.itemType, entry.itemId, entry.stand.Transform)?.GameObject.SetLayerRecursively(entry.stand.Layer);
             bool found = discoveries.IsItemFound(entry.itemId);
             entry.name.text = found ? entry.itemName : "?";
             entry.name.color = found ? entry.foundColor : unknownText;
-            entry.mark.color = entry.mark.color.WithAlpha(found ? 1f : 0.35f);
+            entry.mark.color = found ? Color.White : silhouette;
         }
     }
 }

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -19,6 +20,9 @@ public class BookBirdDescription
 public class BookItemDescription
 {
     public int itemId;
+    public PetItemType itemType;
+    /// <summary>Display stand of the row's picture; a copy of the item's model stands on it.</summary>
+    public GameObject stand = null!;
     /// <summary>Shown once the item has been found; a question mark until then.</summary>
     public string itemName = "";
     public Color foundColor;

@@ -10,12 +10,14 @@ using FlockGarden.Platform.UI;
 namespace FlockGarden.Game.UI;
 
 /// <summary>
-/// The popup a tap on a bird opens: a turning display copy of the bird, a row per rarity of the
-/// bird and of each item it wears, and its likes income. The main HUD hides while it is open.
+/// The popup a tap on a bird opens: the bird's name and level, a turning display copy of it, a row
+/// per rarity of the bird and of each item it wears, each with its picture, and its likes income. The main HUD hides while it is open.
 /// </summary>
 public class PetPopupControllerScript : Component
 {
     public GameObject petHolder = null!;
+    /// <summary>The bird's name and level.</summary>
+    public UIText titleTxt = null!;
     public PetItemDescription[] items = [];
     public PetDescriptionRareSprites[] bgTypeImages = [];
     public PetDescriptionRareColors[] txtTypeColors = [];
@@ -41,8 +43,10 @@ public class PetPopupControllerScript : Component
     public void ShowPopup(BirdControllerScript bird)
     {
         var config = bird.birdConfig;
+        titleTxt.text = TitleOf(config);
         _itemIndex = 0;
         FillRow(items[0], config.rareType);
+        ShowBirdPicture(items[0], bird);
         _likesCount = config.likes;
         _itemIndex = 1;
         foreach (var item in config.items)
@@ -113,6 +117,23 @@ public class PetPopupControllerScript : Component
         DisplayCopies.Place(Scene, bird.GameObject, petHolder.Transform, Vector3.Zero);
         // Whatever the last drag-rotate left, every opening shows the bird facing the player.
         petHolder.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    private static string TitleOf(BirdConfig config)
+    {
+        var templates = BirdFactory.Instance.birds;
+        string name = config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
+        return string.Create(CultureInfo.InvariantCulture, $"{name} · Level {config.birdId + 1}");
+    }
+
+    /// <summary>The bird row's picture is the bird itself, standing still on the row's own stand.</summary>
+    private void ShowBirdPicture(PetItemDescription row, BirdControllerScript bird)
+    {
+        ClearStand(row);
+        if (row.itemStand is not { } stand) return;
+        DisplayCopies.Place(Scene, bird.GameObject, stand.Transform, Vector3.Zero, BirdBehaviorState.Idle);
+        row.item.sprite = row.itemPicture;
+        row.item.color = Color.White;
     }
 
     /// <summary>The row's picture is a copy of the very item the bird wears, on the row's own stand.</summary>

@@ -12,9 +12,9 @@ public class PetItemDescription
     public UIImage item = null!;
     public UIImage bg = null!;
     public UIText text = null!;
-    /// <summary>Item rows: where a copy of the worn item's model stands to have its picture taken.</summary>
+    /// <summary>Where a copy of the bird (row 0) or of the worn item's model stands to have its picture taken.</summary>
     public GameObject? itemStand;
-    /// <summary>Item rows: the picture the stand's camera takes.</summary>
+    /// <summary>The picture the stand's camera takes.</summary>
     public Sprite? itemPicture;
 }
 

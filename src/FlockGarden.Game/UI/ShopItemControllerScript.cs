@@ -7,11 +7,13 @@ using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;
 
-/// <summary>One row of the shop: the offer's model, its price and a buy button.</summary>
+/// <summary>One row of the shop: the offer's model, its name and price and a buy button.</summary>
 public class ShopItemControllerScript : Component
 {
     public ShopItemConfig? itemConfig;
     public GameObject? itemHolder;
+    /// <summary>The offer's name: its toy's or bowl's own.</summary>
+    public UIText? nameTxt;
     public UIText? priceTxt;
     public UIButton? buyButton;
 
@@ -21,6 +23,7 @@ public class ShopItemControllerScript : Component
         var holder = itemHolder!.Transform;
         for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
         if (config.shopItemPrefab != null) Scene.Instantiate(config.shopItemPrefab, holder);
+        if (nameTxt != null) nameTxt.text = config.environmentItemPrefab?.Name ?? "";
         priceTxt!.text = config.price.ToString(CultureInfo.InvariantCulture);
         buyButton!.interactable = Balance.balance >= config.price;
     }

@@ -13,6 +13,8 @@ public sealed class EventSystem
 {
     /// <summary>A press that stays within this distance (pixels, inclusive) is a tap; a drag begins only beyond it.</summary>
     public const float DragThresholdPixels = 10f;
+    /// <summary>How far one notch of the wheel scrolls a list, in reference pixels.</summary>
+    public const float WheelNotchReferencePixels = 60f;
     private readonly Scene _scene;
     private readonly UIHitTester _ui = new();
     private readonly UIGesture _uiGesture = new();
@@ -37,6 +39,9 @@ public sealed class EventSystem
             input.PointerPosition = feed.Position;
             switch (feed.Action)
             {
+                case PointerAction.Wheel:
+                    Wheel(feed.Position, feed.Notches);
+                    break;
                 case PointerAction.Press when !_pressed:
                     _pressed = true;
                     input.TouchCount = 1;
@@ -72,6 +77,14 @@ public sealed class EventSystem
         // A world held still takes no new drags; one already under way only gets its release.
         if (_scene.IsWorldStill) return;
         if (HandlerObjectAt(position) is { } target) _objectGesture.Begin(target, position);
+    }
+
+    /// <summary>A wheel turn over a list scrolls it, a notch at a time, as a drag down by that much would.</summary>
+    private void Wheel(Vector2 position, float notches)
+    {
+        if (_ui.ElementAt(_scene, position) is not { } element) return;
+        if (UIHitTester.Up<UI.UIScrollView>(element) is { content: { IsAlive: true } content } view)
+            UIGesture.ScrollBy(view, content, notches * WheelNotchReferencePixels * UI.UILayout.PixelScale(content).Y);
     }
 
     private void Move(Vector2 position)

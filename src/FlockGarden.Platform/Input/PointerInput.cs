@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace FlockGarden.Platform.Input;
 
-public enum PointerAction { Press, Move, Release }
+public enum PointerAction { Press, Move, Release, Wheel }
 
-/// <summary>One thing the pointer did, in screen pixels.</summary>
-public readonly record struct PointerEvent(PointerAction Action, Vector2 Position);
+/// <summary>One thing the pointer did, in screen pixels; a wheel turn has its notches, positive away from the player.</summary>
+public readonly record struct PointerEvent(PointerAction Action, Vector2 Position, float Notches = 0f);
 
 /// <summary>
 /// Pointer and touch state fed by the host (mouse, touch screen, test pointer, input script).
@@ -23,10 +23,12 @@ public sealed class PointerInput
     public Vector2 GetTouchPosition(int index) =>
         index == 0 ? PointerPosition : throw new ArgumentOutOfRangeException(nameof(index), index, "there is only touch 0");
 
-    public void Feed(PointerAction action, Vector2 position) => _feeds.Enqueue(new PointerEvent(action, position));
+    public void Feed(PointerAction action, Vector2 position, float notches = 0f) => _feeds.Enqueue(new PointerEvent(action, position, notches));
     public void Press(Vector2 position) => Feed(PointerAction.Press, position);
     public void MoveTo(Vector2 position) => Feed(PointerAction.Move, position);
     public void Release(Vector2 position) => Feed(PointerAction.Release, position);
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> with the pointer at <paramref name="position"/>, pressed or not.</summary>
+    public void Wheel(Vector2 position, float notches) => Feed(PointerAction.Wheel, position, notches);
 
     internal bool TryTakeFeed(out PointerEvent feed) => _feeds.TryDequeue(out feed);
 }

@@ -3,7 +3,7 @@ using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Platform.Input;
 
-/// <summary>A press that landed on UI: a button tap, or a vertical drag scrolling a scroll view.</summary>
+/// <summary>A press that landed on UI: a button tap, or a vertical drag scrolling a scroll view (as the wheel also does).</summary>
 internal sealed class UIGesture
 {
     private UIButton? _button;
@@ -45,7 +45,7 @@ internal sealed class UIGesture
     }
 
     /// <summary>Moves the content with the pointer, but never so far that its top or bottom edge leaves reach.</summary>
-    private static void ScrollBy(UIScrollView view, UIRect content, float screenDeltaY)
+    internal static void ScrollBy(UIScrollView view, UIRect content, float screenDeltaY)
     {
         var viewport = UILayout.ScreenRect(view);
         var rect = UILayout.ScreenRect(content);

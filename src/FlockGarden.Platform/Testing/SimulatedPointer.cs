@@ -41,6 +41,14 @@ public sealed class SimulatedPointer
         _host.Frames(1);
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="position"/>.</summary>
+    public void Wheel(Vector2 position, float notches)
+    {
+        Position = position;
+        Scene.Input.Wheel(position, notches);
+        _host.Frames(1);
+    }
+
     public void Tap(Vector2 position)
     {
         Press(position);

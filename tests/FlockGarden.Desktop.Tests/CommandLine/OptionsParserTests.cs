@@ -148,7 +148,7 @@ public class OptionsParserTests
 
             Assert.Equal(2, result.ExitCode);
             Assert.Contains($"{path} line 3", error);
-            Assert.Contains("ACTION must be press, move or release", error);
+            Assert.Contains("ACTION must be press, move, release or wheel", error);
         }
         finally
         {

@@ -15,6 +15,7 @@ public class InputScriptTests
               12 MOVE 660.5 400
 
             14 release 700 400
+            16 wheel 320 300 -2.5
             5 press 100 100
             5 release 100 100
             """.Replace("\n", "\r\n"), "drag.txt");
@@ -26,6 +27,7 @@ public class InputScriptTests
             new ScriptedPointerEvent(10, PointerAction.Press, new Vector2(640, 400)),
             new ScriptedPointerEvent(12, PointerAction.Move, new Vector2(660.5f, 400)),
             new ScriptedPointerEvent(14, PointerAction.Release, new Vector2(700, 400)),
+            new ScriptedPointerEvent(16, PointerAction.Wheel, new Vector2(320, 300), -2.5f),
         ], script.Events);
     }
 
@@ -51,7 +53,9 @@ public class InputScriptTests
     [InlineData("0 press 10 10", "FRAME must be a whole number from 1, not '0'")]
     [InlineData("-3 press 10 10", "FRAME must be a whole number")]
     [InlineData("x press 10 10", "FRAME must be a whole number")]
-    [InlineData("1 click 10 10", "ACTION must be press, move or release, not 'click'")]
+    [InlineData("1 click 10 10", "ACTION must be press, move, release or wheel, not 'click'")]
+    [InlineData("1 wheel 10 10", "expected 5 fields: FRAME wheel X Y NOTCHES")]
+    [InlineData("1 wheel 10 10 0", "NOTCHES must be a number other than 0")]
     [InlineData("1 press ten 10", "X must be a number")]
     [InlineData("1 press 10 NaN", "Y must be a number")]
     public void ABadLineNamesItsNumberAndTheProblem(string badLine, string problem)

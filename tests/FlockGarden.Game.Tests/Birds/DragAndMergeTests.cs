@@ -62,30 +62,58 @@ public class DragAndMergeTests
         Assert.False(dragged.GetComponent<Platform.Physics.CapsuleCollider>()!.isTrigger);
     }
 
-    [Theory]
-    // A third bird of another level touched last turns the tint red.
-    [InlineData(3, 0.02f, 0.12f, false)]
-    // Leaving one of two birds of the level resets the tint, though the other is still under the held bird.
-    [InlineData(2, 0.12f, 0.22f, true)]
-    public void Only_a_latest_contact_with_the_level_that_has_not_ended_merges(int thirdLevel, float firstStopX, float secondStopX, bool backToOwnColour)
+    [Fact]
+    public void A_third_bird_of_another_level_touched_last_turns_the_tint_red_and_the_release_merges_nothing()
     {
         var garden = new BirdGarden();
         var dragged = garden.AddBird(2, new Vector3(-0.6f, 0f, 0f));
         var under = garden.AddBird(2, Vector3.Zero);
-        var third = garden.AddBird(thirdLevel, new Vector3(0.25f, 0f, 0f));
+        var third = garden.AddBird(3, new Vector3(0.25f, 0f, 0f));
         garden.Host.Frames(2);
-        var ownColour = BirdGarden.Tint(dragged);
 
-        garden.Hold(dragged, new Vector3(firstStopX, 0f, 0f));
+        garden.Hold(dragged, new Vector3(0.02f, 0f, 0f));
         Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
-        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(secondStopX, 0f, 0f)));
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(0.12f, 0f, 0f)));
         garden.Host.Frames(2);
-        Assert.Equal(backToOwnColour ? ownColour : Color.Red, BirdGarden.Tint(dragged));
+        Assert.Equal(Color.Red, BirdGarden.Tint(dragged));
         garden.Finger.Release();
         garden.Host.Frames(1);
 
         Assert.Equal([dragged, under, third], garden.LiveBirds());
         Assert.Equal(3, garden.Save.gameState.birds.Count);
+    }
+
+    [Theory]
+    // Brushing past a bird of another level and leaving it hands the release back to the twin still under the held bird.
+    [InlineData(3, 0.6f)]
+    // Leaving one of two twins leaves the other, still touched, as the partner.
+    [InlineData(2, 0f)]
+    public void A_release_over_a_twin_still_touched_merges_whatever_was_brushed_and_left_meanwhile(int thirdLevel, float thirdZ)
+    {
+        var garden = new BirdGarden();
+        var dragged = garden.AddBird(2, new Vector3(-0.6f, 0f, 0.3f));
+        var twin = garden.AddBird(2, new Vector3(0f, 0f, 0.3f));
+        var third = garden.AddBird(thirdLevel, new Vector3(0f, 0f, thirdZ));
+        garden.Host.Frames(2);
+
+        garden.Hold(dragged, new Vector3(-0.05f, 0f, 0.3f));
+        Assert.Same(twin, dragged.TouchedBird);
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(-0.05f, 0f, (0.3f + thirdZ) / 2f)));
+        garden.Host.Frames(2);
+        Assert.Same(third, dragged.TouchedBird);
+        garden.Finger.MoveTo(garden.ScreenPointOf(new Vector3(-0.05f, 0f, 0.3f)));
+        garden.Host.Frames(2);
+        Assert.Same(twin, dragged.TouchedBird);
+        Assert.Equal(Color.Green, BirdGarden.Tint(dragged));
+        Assert.Equal(Color.Green, BirdGarden.Tint(twin));
+        garden.Finger.Release();
+        garden.Host.Frames(1);
+
+        var birds = garden.LiveBirds();
+        Assert.Equal(2, birds.Count);
+        Assert.Contains(third, birds);
+        Assert.Equal(3, birds.Single(b => b != third).birdConfig.birdId);
+        Assert.False(twin.IsAlive);
     }
 
     [Fact]
@@ -187,9 +215,13 @@ public class DragAndMergeTests
         Assert.Equal(opens, popup.GameObject.ActiveSelf);
         Assert.Equal(!opens, garden.Hud.Enabled);
         if (!opens) return;
+        Assert.Equal("Pearl · Level 9", popup.titleTxt.text);
         Assert.Equal("43", popup.likesTxt.text);
         Assert.Equal(["Legendary", "Rare", "None"], popup.items.Select(r => r.text.text));
-        Assert.NotNull(popup.items[1].item.sprite);
+        // The bird's row shows the bird itself, the hat's row the hat it wears.
+        Assert.All(popup.items[..2], r => Assert.Same(r.itemPicture, r.item.sprite));
+        Assert.Equal(8, Assert.Single(popup.items[0].itemStand!.Transform.Children).GameObject.GetComponent<BirdControllerScript>()!.birdConfig.birdId);
+        Assert.Equal(4, Assert.Single(popup.items[1].itemStand!.Transform.Children).GameObject.GetComponent<ItemControllerScript>()!.itemConfig.itemId);
         Assert.Equal(0f, popup.items[2].item.color.A);
         var copy = Assert.Single(popup.petHolder.Transform.Children).GameObject;
         Assert.False(copy.GetComponent<BirdControllerScript>()!.Enabled);

@@ -34,10 +34,33 @@ public class ShopTests
         Assert.Equal(HapticType.Medium, Assert.Single(world.Host.Services.Haptics.Pulses).Type);
         Assert.Equal(ShopPopupControllerScript.ContentStart, world.Shop.scrollRect!.content!.Transform.LocalPosition);
         Assert.All(rows, r => Assert.Single(r.itemHolder!.Transform.Children));
+        Assert.Equal(["Seed bowl", "Ball", "Trampoline", "Slide", "Car"], rows.Select(r => r.nameTxt!.text));
 
         world.Shop.CloseBtnClick();
         Assert.False(world.Shop.GameObject.ActiveSelf);
         Assert.True(world.Parts.hudCanvas.Enabled);
+    }
+
+    [Fact]
+    public void The_wheel_over_the_list_scrolls_it_a_notch_at_a_time_within_its_ends_and_does_nothing_elsewhere()
+    {
+        var world = new EnvironmentWorld();
+        OpenShop(world);
+        var list = world.Shop.scrollRect!;
+        var content = list.content!.Transform;
+        var over = Platform.UI.UILayout.ScreenRect(list).Center;
+        float Top() => content.LocalPosition.Y;
+        float start = Top();
+
+        world.Host.Finger.Wheel(over, -1f);
+        Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
+        world.Host.Finger.Wheel(new Vector2(4f, 4f), -1f);
+        Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
+        for (int i = 0; i < 40; i++) world.Host.Finger.Wheel(over, -1f);
+        // Far enough down, the list's last row ends at the bottom of its window.
+        Assert.Equal(Platform.UI.UILayout.ScreenRect(list).Bottom, Platform.UI.UILayout.ScreenRect(list.content).Bottom, 0.5f);
+        world.Host.Finger.Wheel(over, 100f);
+        Assert.Equal(start, Top(), 0.01f);
     }
 
     [Fact]
@@ -102,6 +125,35 @@ public class ShopTests
         Assert.Equal(0, world.State.userState.balance);
         var template = world.ToyTemplate(0).Transform.LocalPosition;
         Assert.True(Flat(first.position - template).Length() < 0.6f, $"the first ball lands near its template's place {template}, not at {first.position}");
+        AssertEveryItemStandsClear(world);
+    }
+
+    [Theory]
+    [InlineData(EnvironmentContent.SlidePrice)]
+    [InlineData(EnvironmentContent.BallPrice)]
+    [InlineData(EnvironmentContent.BowlPrice)]
+    public void Bought_items_stand_on_open_lawn_never_on_the_pond_or_the_path(int price)
+    {
+        var world = new EnvironmentWorld();
+        const int bought = 10;
+        world.State.userState.balance = bought * price;
+        var row = RowOf(OpenShop(world), price);
+
+        for (int i = 0; i < bought; i++) row.buyButton!.Click();
+        world.Frames(1);
+
+        var obstacles = world.Parts.gameController.lawnObstacles;
+        Assert.Equal(8, obstacles.Length);
+        foreach (var item in world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>())
+        {
+            var at = Flat(item.Transform.Position);
+            foreach (var patch in obstacles)
+            {
+                float gap = Vector2.Distance(at, patch.Centre) - patch.Radius;
+                // Half the clearance two items keep from each other.
+                Assert.True(gap >= 0.25f - 0.001f, $"an item at {at} stands {gap:0.00} from the edge of the patch at {patch.Centre}");
+            }
+        }
         AssertEveryItemStandsClear(world);
     }
 

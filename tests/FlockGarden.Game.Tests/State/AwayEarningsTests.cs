@@ -124,6 +124,36 @@ public class AwayEarningsTests
         Assert.False(CardShown);
     }
 
+    [Theory]
+    [InlineData(10, 120, 720)]
+    [InlineData(50, 60, 360)]
+    public void Time_an_unfocused_window_kept_playing_is_not_absence_and_the_minimised_time_is_paid_whole(int unfocusedMinutes, int minimisedMinutes, int awards)
+    {
+        var garden = KnownFlock().Restart();
+        garden.Frames(30);
+        var flock = SaveManager.Instance.gameState.birds;
+        // Hungry birds earn all the same; fed ones keep the flock's likes known.
+        foreach (var bird in flock) bird.foodItems = 1000;
+
+        garden.Scene.NotifyPause(true);
+        const float frame = Platform.Scenes.GameTime.MaxFrameTime;
+        for (int i = 0; i < unfocusedMinutes * 60 / frame; i++)
+        {
+            garden.Services.Clock.Advance(TimeSpan.FromSeconds(frame));
+            garden.Scene.Tick(frame);
+        }
+        int earnedMeanwhile = Balance;
+        garden.Services.Clock.Advance(TimeSpan.FromMinutes(minimisedMinutes));
+        garden.Scene.NotifyPause(false);
+        garden.Frames(1);
+
+        Assert.True(CardShown);
+        Assert.Equal(awards * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal($"Away {minimisedMinutes / 60} h 0 min", Card.awayTxt.text);
+        Card.OkClicked();
+        Assert.Equal(earnedMeanwhile + awards * FlockLikesPerAward, Balance);
+    }
+
     [Fact]
     public void An_empty_flock_earns_nothing_while_away()
     {

@@ -45,6 +45,10 @@ public class FlockBookTests
         Assert.False(Book.birdsPage.ActiveSelf);
         Assert.Equal(24, Book.itemEntries.Length);
         Assert.All(Book.itemEntries, e => Assert.Equal("?", e.name.text));
+        // Each row's picture is its own item's model, filmed on a stand of its own.
+        Assert.Equal(Book.itemEntries.Length, Book.itemEntries.Select(e => e.mark.sprite).Distinct().Count());
+        Assert.All(Book.itemEntries, e => Assert.Equal(e.itemId, Assert.Single(e.stand.Transform.Children).GameObject.GetComponent<Game.Birds.ItemControllerScript>()!.itemConfig.itemId));
+        Assert.All(Book.itemEntries, e => Assert.Equal(Book.silhouette, e.mark.color));
 
         garden.Tap(FindButton(garden, "BookCloseButton"));
         Assert.False(Book.book.ActiveInHierarchy);

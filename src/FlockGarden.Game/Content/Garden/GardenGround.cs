@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Environment;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -53,7 +54,7 @@ public static class GardenGround
         var b = new MeshBuilder();
         AddBorder(b);
         AddPath(b);
-        AddPond(b, new Vector3(2.05f, 0f, 1.05f));
+        AddPond(b, PondCentre);
         AddFence(b);
         AddBush(b, new Vector3(-2.95f, 0f, 1.9f), 1f);
         AddBush(b, new Vector3(2.95f, 0f, -1.85f), 0.9f);
@@ -106,23 +107,49 @@ public static class GardenGround
         b.Box(alongZ, WoodDark, MeshBuilder.Place(new Vector3(halfX, height / 2f - 0.1f, 0f)));
     }
 
-    /// <summary>Stepping stones from the near edge, curving to the middle of the lawn.</summary>
+    /// <summary>
+    /// The parts of the lawn a bought toy or bowl must not stand on: the pond (as the circle round its
+    /// long side) and each stepping stone (round its stretched side).
+    /// </summary>
+    public static LawnPatch[] Obstacles()
+    {
+        var patches = new List<LawnPatch> { new(new Vector2(PondCentre.X, PondCentre.Z), PondRadius * PondSquash.X) };
+        for (int i = 0; i < StoneCount; i++)
+        {
+            var (centre, radius) = SteppingStone(i);
+            patches.Add(new LawnPatch(new Vector2(centre.X, centre.Z), radius * StoneStretch));
+        }
+        return [.. patches];
+    }
+
+    private const int StoneCount = 7;
+    private const float StoneStretch = 1.25f;
+    private static readonly Vector3 PondCentre = new(2.05f, 0f, 1.05f);
+    private const float PondRadius = 0.5f;
+    private static readonly Vector3 PondSquash = new(1.3f, 1f, 0.85f);
+
+    /// <summary>Stepping stone <paramref name="i"/> of the path from the near edge, curving to the middle of the lawn.</summary>
+    private static (Vector3 Centre, float Radius) SteppingStone(int i)
+    {
+        float t = i / (StoneCount - 1f);
+        float z = -LawnSize.Y / 2f + 0.25f + t * 1.55f;
+        float x = -1.45f + MathF.Sin(t * MathF.PI * 0.9f) * 0.35f + t * 0.4f;
+        return (new Vector3(x, 0.005f, z), 0.13f + 0.02f * (i % 2));
+    }
+
     private static void AddPath(MeshBuilder b)
     {
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < StoneCount; i++)
         {
-            float t = i / 6f;
-            float z = -LawnSize.Y / 2f + 0.25f + t * 1.55f;
-            float x = -1.45f + MathF.Sin(t * MathF.PI * 0.9f) * 0.35f + t * 0.4f;
-            float radius = 0.13f + 0.02f * (i % 2);
-            Slab(b, radius, 0.03f, Stone, MeshBuilder.Place(new Vector3(x, 0.005f, z), new Vector3(0f, i * 37f, 0f), new Vector3(1.25f, 1f, 1f)), 7);
+            var (centre, radius) = SteppingStone(i);
+            Slab(b, radius, 0.03f, Stone, MeshBuilder.Place(centre, new Vector3(0f, i * 37f, 0f), new Vector3(StoneStretch, 1f, 1f)), 7);
         }
     }
 
     private static void AddPond(MeshBuilder b, Vector3 centre)
     {
-        var squash = new Vector3(1.3f, 1f, 0.85f);
-        Slab(b, 0.5f, 0.02f, WaterEdge, MeshBuilder.Place(centre + new Vector3(0f, 0.004f, 0f), null, squash), 14);
+        var squash = PondSquash;
+        Slab(b, PondRadius, 0.02f, WaterEdge, MeshBuilder.Place(centre + new Vector3(0f, 0.004f, 0f), null, squash), 14);
         Slab(b, 0.42f, 0.02f, Water, MeshBuilder.Place(centre + new Vector3(0f, 0.008f, 0f), null, squash), 14);
         b.Sphere(0.06f, Stone, MeshBuilder.Place(centre + new Vector3(-0.55f, 0.02f, -0.2f), null, new Vector3(1.3f, 0.6f, 1f)), 6, 3);
         b.Sphere(0.05f, Stone, MeshBuilder.Place(centre + new Vector3(0.5f, 0.02f, 0.3f), null, new Vector3(1.2f, 0.6f, 1f)), 6, 3);

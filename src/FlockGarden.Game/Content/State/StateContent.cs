@@ -17,6 +17,7 @@ internal static class StateContent
         settings.availableEnvironmentAreaX = GardenSettings.AvailableEnvironmentAreaX;
         settings.availableEnvironmentAreaY = GardenSettings.AvailableEnvironmentAreaY;
         settings.maxBirds = GardenSettings.MaxBirds;
+        settings.lawnObstacles = Garden.GardenGround.Obstacles();
         parts.gameController = settings;
         parts.settings = GardenScene.AddManager<SettingsController>(scene, "Settings");
         parts.settings.GameObject.AddComponent<DisplaySettings>();

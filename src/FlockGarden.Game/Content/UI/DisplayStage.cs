@@ -41,4 +41,19 @@ internal sealed class DisplayStage
         camera.targetTexture = target;
         return new DisplayStage { root = root, stand = stand, camera = camera, picture = new Sprite(target, name + " view") };
     }
+
+    /// <summary>Framed for the tallest bird standing on the stand, so the ladder's growth shows from picture to picture.</summary>
+    public static DisplayStage ForBird(string name, Vector3 position, Vector2 pictureSize, Color background, int displayLayer, int pixelsPerPoint = 1) =>
+        Build(name, position, pictureSize, 0.28f, new Vector3(0f, 0.24f, -3f), 0f, background, displayLayer, pixelsPerPoint);
+
+    /// <summary>A hat or pair of wings, seen from the front and a little above, turned a little aside so it reads in depth.</summary>
+    public static DisplayStage ForItem(string name, Vector3 position, Vector2 pictureSize, int displayLayer, int pixelsPerPoint = 1)
+    {
+        const float pitch = 25f, distance = 3f;
+        float radians = pitch * MathF.PI / 180f;
+        var eye = new Vector3(0f, 0.14f + distance * MathF.Sin(radians), -distance * MathF.Cos(radians));
+        var stage = Build(name, position, pictureSize, 0.35f, eye, pitch, Color.Clear, displayLayer, pixelsPerPoint);
+        stage.stand.Transform.LocalEulerAngles = new Vector3(0f, 155f, 0f);
+        return stage;
+    }
 }

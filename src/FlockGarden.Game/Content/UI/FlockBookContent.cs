@@ -28,6 +28,9 @@ internal static class FlockBookContent
     /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
     private static readonly Vector3 FirstStage = new(600f, 100f, 500f);
     private const float StageSpacing = 4f;
+    /// <summary>The item stands' row, behind the birds' row.</summary>
+    private static readonly Vector3 FirstItemStage = new(600f, 100f, 540f);
+    private static readonly Vector2 ItemPictureSize = new(30f, 30f);
 
     private static readonly Color CardColor = Color.FromHex(0xF3E3CC);
     private static readonly Color NewRed = Color.FromHex(0xC42848);
@@ -37,7 +40,7 @@ internal static class FlockBookContent
         var root = new GameObject("FlockBookCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortOrder = SortOrder;
-        canvas.fitSize = PanelSize + new Vector2(40f, 40f);
+        canvas.fitSize = FitAround(PanelSize);
         var book = root.AddComponent<FlockBookController>();
         var backdrop = Image(root, "FlockBook", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
         var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
@@ -56,7 +59,7 @@ internal static class FlockBookContent
         book.birdEntries = BirdCards(scene, birdsPage.GameObject, birds.Length, displayLayer);
         var itemsPage = Rect<UIRect>(panel, "ItemsPage", Top, Vector2.Zero, PanelSize);
         itemsPage.raycastTarget = false;
-        book.itemEntries = [.. ItemColumn(itemsPage.GameObject, "Hats", hats, -230f, PetPopupSprites.Hat()), .. ItemColumn(itemsPage.GameObject, "Wings", wings, 230f, PetPopupSprites.Wings())];
+        book.itemEntries = [.. ItemColumn(scene, itemsPage.GameObject, "Hats", hats, -230f, displayLayer), .. ItemColumn(scene, itemsPage.GameObject, "Wings", wings, 230f, displayLayer)];
 
         book.book = backdrop;
         book.birdsPage = birdsPage.GameObject;
@@ -76,9 +79,7 @@ internal static class FlockBookContent
             var offset = new Vector2(-rowWidth / 2f + column * (CardSize.X + Gap) + CardSize.X / 2f, PageTop - row * (CardSize.Y + Gap));
             var card = Image(page, $"Level{level}", Top, offset, CardSize, CardColor, cornerRadius: 20f).GameObject;
 
-            // Framed for the tallest bird, so the ladder's growth shows from card to card.
-            var stage = DisplayStage.Build($"Book{level}", FirstStage + new Vector3(level * StageSpacing, 0f, 0f), PictureSize, 0.28f,
-                new Vector3(0f, 0.24f, -3f), 0f, StageBackground, displayLayer);
+            var stage = DisplayStage.ForBird($"Book{level}", FirstStage + new Vector3(level * StageSpacing, 0f, 0f), PictureSize, StageBackground, displayLayer);
             stage.stand.AddComponent<ShopDisplayTurntable>();
             scene.Add(stage.root);
             Image(card, "PictureCard", Top, new Vector2(0f, -6f), PictureSize, StageBackground, cornerRadius: 16f);
@@ -101,8 +102,8 @@ internal static class FlockBookContent
         return entries;
     }
 
-    /// <summary>A column of every item of one kind, rarest last.</summary>
-    private static List<BookItemDescription> ItemColumn(GameObject page, string title, ItemControllerScript[] items, float x, Sprite icon)
+    /// <summary>A column of every item of one kind, rarest last, each with a picture of its own model.</summary>
+    private static List<BookItemDescription> ItemColumn(Scene scene, GameObject page, string title, ItemControllerScript[] items, float x, int displayLayer)
     {
         Label(page, title + "Title", title, 28f, Ink, Top, new Vector2(x, PageTop), new Vector2(ItemRowSize.X, 36f), bold: true);
         var sorted = items.OrderBy(i => i.itemConfig.rareType).ToArray();
@@ -113,11 +114,15 @@ internal static class FlockBookContent
             var (_, border, top, _, text) = RarityColors(config.rareType);
             var row = Image(page, $"{title}{i}", Top, new Vector2(x, PageTop - 44f - i * ItemRowPitch), ItemRowSize, top, cornerRadius: 12f).GameObject;
             Image(row, "Edge", Left, Vector2.Zero, new Vector2(8f, ItemRowSize.Y), border, cornerRadius: 4f);
-            var mark = Image(row, "Icon", Left, new Vector2(16f, 0f), new Vector2(28f, 28f), Color.White, sprite: icon);
+            var stage = DisplayStage.ForItem($"Book{title}{i}", FirstItemStage + new Vector3(ItemStageOffset(x) + i * StageSpacing, 0f, 0f), ItemPictureSize, displayLayer, pixelsPerPoint: 2);
+            scene.Add(stage.root);
+            var mark = Image(row, "Icon", Left, new Vector2(16f, 0f), ItemPictureSize, Color.White, sprite: stage.picture);
             Label(row, "Rarity", config.rareType.ToString(), 20f, text, Right, new Vector2(-12f, 0f), new Vector2(110f, 28f), align: TextAlign.Right);
             entries.Add(new BookItemDescription
             {
                 itemId = config.itemId,
+                itemType = config.itemType,
+                stand = stage.stand,
                 itemName = sorted[i].GameObject.Name,
                 foundColor = text,
                 name = Label(row, "Name", "?", 20f, text, Left, new Vector2(54f, 0f), new Vector2(250f, 28f), bold: true, align: TextAlign.Left),
@@ -126,6 +131,9 @@ internal static class FlockBookContent
         }
         return entries;
     }
+
+    /// <summary>The wings' stands follow the hats' along the row.</summary>
+    private static float ItemStageOffset(float columnX) => columnX < 0f ? 0f : 100f;
 
     private static (RareType, Color Border, Color Top, Color Bottom, Color Text) RarityColors(RareType rarity)
     {

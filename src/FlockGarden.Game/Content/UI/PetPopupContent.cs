@@ -12,20 +12,23 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 namespace FlockGarden.Game.Content.UI;
 
 /// <summary>
-/// The pet popup: a cream panel over a dimmed garden with the bird turning on a display stand
-/// (drawn by its own camera into a texture), a row per rarity and the likes income.
+/// The pet popup: a cream panel over a dimmed garden with the bird's name and level, the bird
+/// turning on a display stand (drawn by its own camera into a texture), a row per rarity and the
+/// likes income.
 /// </summary>
 internal static class PetPopupContent
 {
     /// <summary>The display stand stands far from the garden, so no garden camera or ray meets it.</summary>
     private static readonly Vector3 StagePosition = new(500f, 0f, 500f);
     private static readonly Vector2 ViewSize = new(300f, 240f);
+    private static readonly Vector2 PanelSize = new(560f, 620f);
     private const int PopupSortOrder = 20;
     private const int RowCount = 3;
     /// <summary>Item stages stand this far apart along x, well beyond each other's cameras.</summary>
     private const float ItemStageSpacing = 20f;
-    /// <summary>Twice the 40 px the row shows, as render textures get no multisampling.</summary>
-    private const int ItemPictureSize = 80;
+    private const float RowPictureSize = 40f;
+    /// <summary>Twice the pixels the row shows, as render textures get no multisampling.</summary>
+    private const int RowPicturePixels = 2;
 
     public static PetPopupControllerScript Build(Scene scene, float likesAwardInterval, int displayLayer)
     {
@@ -34,14 +37,14 @@ internal static class PetPopupContent
         var canvasObject = new GameObject("PetPopupCanvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortOrder = PopupSortOrder;
-        canvas.fitSize = new Vector2(600f, 660f);
+        canvas.fitSize = FitAround(PanelSize);
         // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
         var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
         var root = backdrop.GameObject;
         var popup = root.AddComponent<PetPopupControllerScript>();
 
-        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(560f, 620f), Cream, cornerRadius: 28f).GameObject;
-        Label(panel, "Title", "Your bird", 34f, Ink, Top, new Vector2(0f, -22f), new Vector2(480f, 44f), bold: true);
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 28f).GameObject;
+        popup.titleTxt = Label(panel, "Title", "", 30f, Ink, TopLeft, new Vector2(28f, -22f), new Vector2(320f, 44f), bold: true, align: TextAlign.Left);
         // The stage's picture is cleared transparent, so a rounded card of its colour frames the bird.
         Image(panel, "BirdViewCard", Top, new Vector2(0f, -74f), ViewSize, StageBackground, cornerRadius: 20f);
         var picture = Image(panel, "BirdView", Top, new Vector2(0f, -74f), ViewSize, Color.White, cornerRadius: 20f);
@@ -54,7 +57,7 @@ internal static class PetPopupContent
         popup.items = Rows(panel);
         popup.bgTypeImages = RarityBackgrounds();
         popup.txtTypeColors = RarityColors();
-        for (int i = 1; i < popup.items.Length; i++) (popup.items[i].itemStand, popup.items[i].itemPicture) = BuildItemStage(scene, displayLayer, i);
+        for (int i = 0; i < popup.items.Length; i++) (popup.items[i].itemStand, popup.items[i].itemPicture) = BuildRowStage(scene, displayLayer, i);
         popup.likesTxt = LikesIncome(panel, likesAwardInterval);
         CloseButton(panel, popup);
         LetFlyButton(panel, popup);
@@ -90,30 +93,18 @@ internal static class PetPopupContent
     }
 
     /// <summary>
-    /// A small stand and camera for item row <paramref name="row"/>, beside the bird's stage but out of
-    /// its camera's sight: the worn hat or wings, seen from the front and a little above.
+    /// A small stand and camera for row <paramref name="row"/>, beside the bird's stage but out of its
+    /// camera's sight: the bird itself in the first row, the worn hat or wings in the others.
     /// </summary>
-    private static (GameObject Stand, Sprite Picture) BuildItemStage(Scene scene, int displayLayer, int row)
+    private static (GameObject Stand, Sprite Picture) BuildRowStage(Scene scene, int displayLayer, int row)
     {
-        var stage = new GameObject("ItemStage" + row) { Layer = displayLayer };
-        stage.Transform.LocalPosition = StagePosition + new Vector3(ItemStageSpacing * row, 0f, 0f);
-        var stand = new GameObject("ItemStand" + row) { Layer = displayLayer };
-        stand.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        stand.Transform.LocalEulerAngles = new Vector3(0f, 155f, 0f);
-
-        var cameraObject = new GameObject("ItemCamera" + row) { Layer = displayLayer };
-        cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f) - cameraObject.Transform.Forward * 3f;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 0.35f;
-        camera.backgroundColor = Color.Clear;
-        camera.cullingMask = 1 << displayLayer;
-        camera.depth = -10;
-        var target = new RenderTexture(ItemPictureSize, ItemPictureSize);
-        camera.targetTexture = target;
-        scene.Add(stage);
-        return (stand, new Sprite(target, "worn item " + row));
+        var position = StagePosition + new Vector3(ItemStageSpacing * (row + 1), 0f, 0f);
+        var size = new Vector2(RowPictureSize);
+        var stage = row == 0
+            ? DisplayStage.ForBird("PetRow0", position, size, Color.Clear, displayLayer, RowPicturePixels)
+            : DisplayStage.ForItem("PetRow" + row, position, size, displayLayer, RowPicturePixels);
+        scene.Add(stage.root);
+        return (stage.stand, stage.picture);
     }
 
     private static PetItemDescription[] Rows(GameObject panel)
@@ -128,12 +119,10 @@ internal static class PetPopupContent
             {
                 petItemType = labels[i],
                 bg = bg,
-                item = Image(bg.GameObject, "Item", Left, new Vector2(14f, 0f), new Vector2(40f, 40f), Color.White),
+                item = Image(bg.GameObject, "Item", Left, new Vector2(14f, 0f), new Vector2(RowPictureSize), Color.White),
                 text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, Left, new Vector2(70f, 0f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left),
             };
         }
-        // The bird row's picture is authored once; the popup fills only the item rows' pictures.
-        rows[0].item.sprite = PetPopupSprites.Bird();
         return rows;
     }
 
@@ -174,7 +163,7 @@ internal static class PetPopupContent
     private static void LetFlyButton(GameObject panel, PetPopupControllerScript popup)
     {
         var size = new Vector2(190f, 50f);
-        var image = Image(panel, "LetFlyButton", TopLeft, new Vector2(18f, -16f), size, Color.FromHex(0x9AD0F5), cornerRadius: 18f);
+        var image = Image(panel, "LetFlyButton", TopRight, new Vector2(-18f, -16f), size, Color.FromHex(0x9AD0F5), cornerRadius: 18f);
         var button = image.GameObject.AddComponent<UIButton>();
         button.Bind(popup, nameof(PetPopupControllerScript.LetFlyBtnClick));
         popup.letFlyButton = button;

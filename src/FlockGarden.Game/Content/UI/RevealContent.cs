@@ -29,7 +29,9 @@ internal static class RevealContent
         scene.Add(stage.root);
 
         var root = new GameObject("RevealCanvas");
-        root.AddComponent<Canvas>().sortOrder = CardSortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortOrder = CardSortOrder;
+        canvas.fitSize = FitAround(PanelSize);
         var reveal = root.AddComponent<RevealController>();
         var card = Image(root, "Reveal", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.5f)).GameObject;
         card.AddComponent<UIButton>().Bind(reveal, nameof(RevealController.CloseReveal));

@@ -12,6 +12,7 @@ namespace FlockGarden.Game.Content.UI;
 internal static class ShopPopupBuilder
 {
     public const int SortOrder = 20;
+    private static readonly Vector2 PanelSize = new(600f, 660f);
     private const float ViewportHeight = 440f;
     /// <summary>
     /// The list's top hangs this far above the viewport's, so the popup's opening offset of -220
@@ -30,11 +31,11 @@ internal static class ShopPopupBuilder
         var root = new GameObject("Shop popup");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortOrder = SortOrder;
-        canvas.fitSize = new Vector2(640f, 700f);
+        canvas.fitSize = FitAround(PanelSize);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
         Image(root, "Backdrop", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
-        var panel = Image(root, "Panel", Middle, Vector2.Zero, new Vector2(600f, 660f), Cream, 32f).GameObject;
+        var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
         Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
         AddCloseButton(panel, popup);
@@ -82,10 +83,11 @@ internal static class ShopPopupBuilder
         var right = new Vector2(1f, 0.5f);
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var heart = Image(row, "Heart", Middle, new Vector2(-40f, 0f), new Vector2(44f, 44f), Color.White);
+        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(230f, 40f), bold: true, align: TextAlign.Left, pivot: left);
+        var heart = Image(row, "Heart", Middle, new Vector2(-40f, -22f), new Vector2(44f, 44f), Color.White);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
-        var price = Label(row, "Price", "0", 40f, Brown, Middle, new Vector2(-12f, 0f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
+        var price = Label(row, "Price", "0", 40f, Brown, Middle, new Vector2(-12f, -22f), new Vector2(150f, 56f), bold: true, align: TextAlign.Left, pivot: left);
 
         var buy = Image(row, "Buy button", right, new Vector2(-16f, 0f), new Vector2(132f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
@@ -110,6 +112,7 @@ internal static class ShopPopupBuilder
         eye.SetLayerRecursively(displayLayer);
 
         controller.itemHolder = holder;
+        controller.nameTxt = name;
         controller.priceTxt = price;
         controller.buyButton = buyButton;
         display.displayCamera = camera;

@@ -47,6 +47,9 @@ internal static class UIBuild
         return label;
     }
 
+    /// <summary>The size a popup's canvas keeps on screen: its panel with a margin all round, so no edge or close button leaves the window.</summary>
+    public static Vector2 FitAround(Vector2 panelSize) => panelSize + new Vector2(40f, 40f);
+
     /// <summary>
     /// A popup on a canvas of its own: a dim backdrop that keeps taps off the garden (the object
     /// shown and hidden, returned as <c>root</c>) and a cream panel with a title at its top.
@@ -57,7 +60,7 @@ internal static class UIBuild
         var canvasObject = new GameObject(name + " canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortOrder = sortOrder;
-        canvas.fitSize = panelSize + new Vector2(40f, 40f);
+        canvas.fitSize = FitAround(panelSize);
         var root = Image(canvasObject, name, Middle, Vector2.Zero, new Vector2(8000f, 8000f), new Color(0.15f, 0.12f, 0.1f, 0.55f)).GameObject;
         var panel = Image(root, "Panel", Middle, Vector2.Zero, panelSize, Cream, cornerRadius: 28f).GameObject;
         Label(panel, "Title", title, 40f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(panelSize.X - 120f, 52f), bold: true);

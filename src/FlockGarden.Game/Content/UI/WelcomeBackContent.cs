@@ -17,16 +17,20 @@ internal static class WelcomeBackContent
     private static readonly Color OkGreen = Color.FromHex(0x6CC04A);
     private static readonly Color AdViolet = Color.FromHex(0xC3A6EE);
 
+    private static readonly Vector2 PanelSize = new(600f, 580f);
+
     public static WelcomeBackController Build(Scene scene, int displayLayer)
     {
         var stage = DisplayStage.Build("WelcomeFlock", StagePosition, PictureSize, 0.62f, new Vector3(0f, 0f, -4f), 0f, StageBackground, displayLayer);
         scene.Add(stage.root);
 
         var canvasObject = new GameObject("WelcomeBackCanvas");
-        canvasObject.AddComponent<Canvas>().sortOrder = SortOrder;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortOrder = SortOrder;
+        canvas.fitSize = FitAround(PanelSize);
         var controller = canvasObject.AddComponent<WelcomeBackController>();
         var card = Image(canvasObject, "WelcomeBack", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
-        var panel = Image(card, "Panel", Middle, Vector2.Zero, new Vector2(600f, 580f), Cream, cornerRadius: 32f).GameObject;
+        var panel = Image(card, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
         Label(panel, "Title", "Welcome back!", 44f, Ink, Top, new Vector2(0f, -22f), new Vector2(520f, 56f), bold: true);
         Label(panel, "Hint", "Your flock kept earning while you were away", 22f, Soft, Top, new Vector2(0f, -80f), new Vector2(540f, 30f));
 
