@@ -9,13 +9,14 @@ public class BalanceRunTests
     private static RunResult Attentive(int seed) => BalanceRun.Play(Policy.Named("attentive", gifts: false)!, seed, Short);
 
     [Fact]
-    public void Twenty_minutes_of_attentive_play_merge_hatch_and_feed_and_reach_new_levels()
+    public void Twenty_minutes_of_attentive_play_merge_hatch_keep_the_flock_fed_and_reach_new_levels()
     {
         var run = Attentive(seed: 1);
 
         Assert.True(run.Merges > 5, $"{run.Merges} merges");
         Assert.True(run.Hatches > 5, $"{run.Hatches} hatches");
-        Assert.True(run.FeedingDrags > 0, "no bird was fed");
+        // Bowls stand where the birds wander, so the flock mostly feeds itself; the player feeds the rest.
+        Assert.True(run.SickShare < 0.05, $"{run.SickShare:P1} of bird-time sick");
         Assert.True(run.LikesEarned > 0);
         Assert.Equal(TimeSpan.Zero, run.FirstOfLevel[0]);
         Assert.NotNull(run.FirstOfLevel[3]);
