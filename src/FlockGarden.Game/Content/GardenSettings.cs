@@ -23,8 +23,12 @@ public static class GardenSettings
     // Identifiers the ad network assigns to the game (house ads on the desktop).
     public const string InterstitialAdUnitId = "flock-garden-interstitial";
     public const string RewardedAdUnitId = "flock-garden-rewarded";
-    /// <summary>Minutes of play between two gifts: a gift bird is worth a whole level's climb below the best.</summary>
-    public const float RewardedFillInterval = 19f * 60f;
+    /// <summary>
+    /// Minutes of play between two rewarded ads: a gift bird is worth the whole climb below the best,
+    /// so two make a level. Fifteen gives a player of three short visits a day a gift a day, a new
+    /// level about every two days, and the top of the ladder after its first month.
+    /// </summary>
+    public const float RewardedFillInterval = 15f * 60f;
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 42f;
