@@ -111,8 +111,10 @@ public sealed class SceneRenderer : IDisposable
             DrawView(main, view, _scenery.PictureHeight(key), still: true);
             _scenery.EndDrawing();
         }
-        // The picture covers every pixel; the clear is for the depth the moving meshes test against.
-        Raylib.ClearBackground(main.backgroundColor.ToRaylib());
+        // The picture covers every pixel, so only the depth the moving meshes test against is cleared.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
         _scenery.Show();
         DrawView(main, view, height, still: false);
     }
