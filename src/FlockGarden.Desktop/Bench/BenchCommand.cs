@@ -50,13 +50,13 @@ public static class BenchCommand
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }
-        output.WriteLine($"Drawing at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight}, no frame cap: {DrawBench.Rounds} rounds of {DrawBench.BlockFrames}-frame blocks, "
-            + "each case (logic tick, draw, swap) right after an empty block (clear, swap); medians over the rounds");
-        output.WriteLine("| case | ms/frame | empty ms/frame | ratio | ratio min-max | bytes/frame | mesh draws | triangles | UI elements |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine($"Drawing, no frame cap: {DrawBench.Rounds} rounds of {DrawBench.BlockFrames}-frame blocks at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight} unless named, "
+            + "each case (logic tick, draw, swap) right after an empty block (clear, swap); CPU ms is the process's CPU time over the block (all threads) per frame; medians over the rounds");
+        output.WriteLine("| case | wall ms/frame | CPU ms/frame | holds 60 fps | empty ms/frame | ratio | ratio min-max | bytes/frame | mesh draws | triangles | UI elements |");
+        output.WriteLine("|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var c in cases)
         {
-            output.WriteLine(Invariant($"| {c.Name} | {c.MedianMilliseconds:F2} | {c.MedianEmptyMilliseconds:F2} | {c.MedianRatio:F2}x | {c.Ratios.Min():F2}-{c.Ratios.Max():F2} | {c.BytesPerFrame:F1} | {c.Stats.MeshDraws} | {c.Stats.Triangles} | {c.Stats.UIElements} |"));
+            output.WriteLine(Invariant($"| {c.Name} | {c.MedianMilliseconds:F2} | {c.MedianCpuMilliseconds:F2} | {(c.HoldsSixtyFps ? "yes" : "no")} | {c.MedianEmptyMilliseconds:F2} | {c.MedianRatio:F2}x | {c.Ratios.Min():F2}-{c.Ratios.Max():F2} | {c.BytesPerFrame:F1} | {c.Stats.MeshDraws} | {c.Stats.Triangles} | {c.Stats.UIElements} |"));
         }
         return 0;
     }

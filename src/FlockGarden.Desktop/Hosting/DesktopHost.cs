@@ -22,8 +22,10 @@ public static class DesktopHost
     public const int DefaultHeight = 800;
     public static readonly string Title = ProductInfo.Name(typeof(DesktopHost).Assembly);
 
-    // A minimised window draws a few frames a second, just enough to notice it coming back.
+    // A minimised window looks at its events a few times a second, just enough to notice it coming back.
     private const double MinimisedFrameSeconds = 0.2;
+    // A window in the background is not being watched closely: half the rate is plenty.
+    private const int UnfocusedFrameRate = 30;
 
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
@@ -54,7 +56,8 @@ public static class DesktopHost
             services.AttachTo(scene);
             scene.Screen = CurrentScreen();
             scene.Load();
-            Raylib.SetTargetFPS(scene.Time.TargetFrameRate);
+            // The loop paces itself by sleeping; raylib's own pacing spins at the end of each frame.
+            Raylib.SetTargetFPS(0);
             try
             {
                 exitCode = RunFrames(scene, services, audio, renderer, options, quit);
@@ -74,7 +77,10 @@ public static class DesktopHost
         var pointer = new PointerFeed(scene.Input, options.Script);
         var keys = new KeyFeed(scene.Keys, options.Script);
         var pause = new PauseWatcher(scene);
+        var pacer = new FramePacer();
+        var held = new HeldFrame();
         long frame = 0;
+        float frameSeconds = 1f / scene.Time.TargetFrameRate;
         while (!quit.Requested && !scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
@@ -82,27 +88,40 @@ public static class DesktopHost
             pointer.Feed(frame);
             keys.Feed(frame);
 
-            float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : Raylib.GetFrameTime();
-            if (!pause.Tick(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), dt))
+            float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : frameSeconds;
+            bool focused = Raylib.IsWindowFocused();
+            if (!pause.Tick(Raylib.IsWindowMinimized(), focused, dt))
             {
                 // Nothing shows and the world stands still; keep the window's events going.
-                Raylib.WaitTime(MinimisedFrameSeconds);
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
+                Raylib.PollInputEvents();
+                frameSeconds = pacer.WaitNext(MinimisedFrameSeconds);
                 continue;
             }
             audio.EndFrame(dt);
             renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
-            renderer.Draw(scene);
-            services.ScreenCapture.WriteIfAsked();
             // At or past: a run minimised on its last frame ends at the first frame it shows again.
-            if (frame >= options.Frames)
+            bool last = frame >= options.Frames;
+            int signature = renderer.Signature(scene);
+            double now = FramePacer.Now;
+            if (last || services.ScreenCapture.IsAsked || held.MustDraw(signature, now))
             {
-                bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath, mayReplace: true);
+                renderer.Draw(scene);
+                services.ScreenCapture.WriteIfAsked();
+                if (last)
+                {
+                    bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath, mayReplace: true);
+                    SceneRenderer.Present();
+                    return written ? 0 : 1;
+                }
                 SceneRenderer.Present();
-                return written ? 0 : 1;
+                held.Drawn(signature, now);
             }
-            SceneRenderer.Present();
+            else
+            {
+                // The frame on screen still shows the world as it is: only look at the events.
+                Raylib.PollInputEvents();
+            }
+            frameSeconds = pacer.WaitNext(1.0 / (focused ? scene.Time.TargetFrameRate : UnfocusedFrameRate));
         }
         return 0;
     }

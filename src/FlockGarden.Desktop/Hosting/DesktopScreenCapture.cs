@@ -9,6 +9,9 @@ internal sealed class DesktopScreenCapture(MainThreadDispatcher mainThread) : IS
 
     public void Capture(Action<string?> done) => _waiting.Add(done);
 
+    /// <summary>Whether the next frame must be drawn to be written.</summary>
+    public bool IsAsked => _waiting.Count > 0;
+
     /// <summary>Call after the frame is drawn and before it is shown.</summary>
     public void WriteIfAsked()
     {

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly UIPainter _ui;
     private readonly ParticlePainter _particles;
     private readonly ScreenShake _shake = new();
+    private readonly FrameSignature _signature = new();
 
     private readonly List<Camera> _targetCameras = new();
     private readonly Dictionary<Camera, int> _pictureSignatures = new();
@@ -59,6 +60,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Advances the haptic shake; <paramref name="hapticPulses"/> is the count of pulses so far. No shake with reduced motion.</summary>
     public void Update(int hapticPulses, float deltaTime, bool reducedMotion) => _shake.Update(hapticPulses, deltaTime, reducedMotion);
+
+    /// <summary>What the next frame would show, as a hash: equal hashes, equal pictures.</summary>
+    public int Signature(Scene scene) => _signature.Of(scene, _shake.Offset(1f));
 
     /// <summary>Draws the frame up to, not including, presenting it, so the host can read it first.</summary>
     public void Draw(Scene scene)
@@ -107,8 +111,10 @@ public sealed class SceneRenderer : IDisposable
             DrawView(main, view, _scenery.PictureHeight(key), still: true);
             _scenery.EndDrawing();
         }
-        // The picture covers every pixel; the clear is for the depth the moving meshes test against.
-        Raylib.ClearBackground(main.backgroundColor.ToRaylib());
+        // The picture covers every pixel, so only the depth the moving meshes test against is cleared.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
         _scenery.Show();
         DrawView(main, view, height, still: false);
     }
