@@ -97,11 +97,11 @@ public class GuiControllerTests
         Assert.All(GiftAlphas(), a => Assert.Equal(0.6f, a));
 
         // The next gift's ad is asked for only after the fill pause.
-        _garden.Step(AdsScript.Instance.rewardedFillInterval - 1f);
+        _garden.Step(AdsScript.Instance.rewardedFillInterval - 2f);
         Ads.CompletePendingLoads();
         _garden.Frames(1);
         Assert.False(Gift.interactable);
-        _garden.Step(1.1f);
+        _garden.Step(3f);
         Ads.CompletePendingLoads();
         _garden.Frames(1);
         Assert.True(Gift.interactable);

@@ -2,6 +2,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Balance.Play;
@@ -72,7 +73,7 @@ public sealed class PlayerDecisions
         _ads.WatchShowing(garden);
         var upgrades = GardenUpgrades.Instance;
         int steps = upgrades.StepsOf(upgrade), price = upgrades.NextPrice(upgrade);
-        if (UpgradeRowOf(upgrade) is { buyButton: { } buy })
+        if (ShopRow<ShopUpgradeRowScript>(row => row.upgrade == upgrade) is { buyButton: { } buy })
         {
             garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
             garden.Tap(buy);
@@ -84,15 +85,6 @@ public sealed class PlayerDecisions
         }
         if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
         return true;
-    }
-
-    private static ShopUpgradeRowScript? UpgradeRowOf(GardenUpgradeConfig upgrade)
-    {
-        foreach (var child in ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children)
-        {
-            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopUpgradeRowScript>() is { } row && row.upgrade == upgrade) return row;
-        }
-        return null;
     }
 
     private bool CollectTheWelcomeBack(Garden garden)
@@ -178,7 +170,7 @@ public sealed class PlayerDecisions
         garden.Tap(garden.Parts.shopButton);
         _ads.WatchShowing(garden);
         int itemsBefore = garden.State.environments.Count + garden.State.food.Count;
-        if (RowOf(offer) is { buyButton: { } buy })
+        if (ShopRow<ShopItemControllerScript>(row => row.itemConfig == offer) is { buyButton: { } buy })
         {
             garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
             garden.Tap(buy);
@@ -192,11 +184,12 @@ public sealed class PlayerDecisions
         return true;
     }
 
-    private static ShopItemControllerScript? RowOf(ShopItemConfig offer)
+    /// <summary>The open shop's row of kind <typeparamref name="T"/> that <paramref name="shows"/> picks, or null.</summary>
+    private static T? ShopRow<T>(Func<T, bool> shows) where T : Component
     {
         foreach (var child in ShopPopupControllerScript.Instance.itemsHolder!.Transform.Children)
         {
-            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopItemControllerScript>() is { } row && row.itemConfig == offer) return row;
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<T>() is { } row && shows(row)) return row;
         }
         return null;
     }
