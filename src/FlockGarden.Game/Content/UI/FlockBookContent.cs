@@ -11,17 +11,17 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>The flock book: a page of bird cards, seven to a row, and a page of hats and wings by rarity.</summary>
+/// <summary>The flock book: a page of bird cards, eight to a row, and a page of hats and wings by rarity.</summary>
 internal static class FlockBookContent
 {
     public const int SortOrder = 25;
-    /// <summary>Wide enough for twenty-one levels in three rows, and within the reference screen.</summary>
+    /// <summary>Wide enough for twenty-four levels in three rows, and within the reference screen.</summary>
     private static readonly Vector2 PanelSize = new(1220f, 760f);
-    private const int Columns = 7;
-    private static readonly Vector2 CardSize = new(160f, 194f);
+    private const int Columns = 8;
+    private static readonly Vector2 CardSize = new(140f, 194f);
     private static readonly Vector2 PictureSize = new(108f, 108f);
     private static readonly Vector2 LevelChipSize = new(40f, 28f);
-    private const float Gap = 10f;
+    private const float Gap = 8f;
     private const float PageTop = -144f;
     private static readonly Vector2 ItemRowSize = new(420f, 34f);
     private const float ItemRowPitch = 38f;
