@@ -213,7 +213,7 @@ internal static class BirdHeadMesh
                 for (int i = -1; i <= 1; i++)
                 {
                     var turn = new Vector3(-22f, 0f, -i * 24f);
-                    b.Ellipsoid(new Vector3(0.04f, 0.17f, 0.025f), look.Wings, Place(Top + new Vector3(0f, 0.02f, -0.08f) + Along(0.17f, turn), turn), segments: 5, rings: 3);
+                    b.Ellipsoid(new Vector3(0.04f, 0.15f, 0.025f), look.Wings, Place(Top + new Vector3(0f, 0.02f, -0.08f) + Along(0.15f, turn), turn), segments: 5, rings: 3);
                 }
                 b.Cylinder(0.14f, 0.07f, accent, Place(Top + new Vector3(0f, 0.01f, 0.02f)), segments: 10, caps: false);
                 for (int i = 0; i < 6; i++)

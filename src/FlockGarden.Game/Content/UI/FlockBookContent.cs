@@ -28,8 +28,11 @@ internal static class FlockBookContent
     /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
     private static readonly Vector3 FirstStage = new(600f, 100f, 500f);
     private const float StageSpacing = 4f;
-    /// <summary>The item stands' row, behind the birds' row.</summary>
-    private static readonly Vector3 FirstItemStage = new(600f, 100f, 540f);
+    /// <summary>
+    /// The item stands' row, behind the birds' row and well above it: the bird cameras look straight
+    /// along z, so a stand behind theirs at the same height would show in their pictures.
+    /// </summary>
+    private static readonly Vector3 FirstItemStage = new(600f, 110f, 540f);
     private static readonly Vector2 ItemPictureSize = new(30f, 30f);
 
     private static readonly Color CardColor = Color.FromHex(0xF3E3CC);
