@@ -7,7 +7,7 @@ namespace FlockGarden.Game.Tests.Birds;
 
 public class BirdFactoryTests
 {
-    private const int LastLevel = 20;
+    private const int LastLevel = 23;
 
     private static BirdItemConfig Hat(int id) => new() { itemId = id, itemType = PetItemType.Hat, rareType = RareType.Common, likes = 100 };
     private static BirdItemConfig Wing(int id) => new() { itemId = id, itemType = PetItemType.WingL, rareType = RareType.Common, likes = 100 };

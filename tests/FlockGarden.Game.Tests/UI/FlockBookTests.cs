@@ -91,6 +91,7 @@ public class FlockBookTests
     [InlineData(1280, 800, 100)]
     [InlineData(1280, 800, 150)]
     [InlineData(800, 600, 100)]
+    [InlineData(800, 600, 150)]
     public void Every_level_has_its_own_card_inside_the_panel_with_text_on_the_screen_and_readable(int width, int height, int scale)
     {
         // Every level found, new and let fly: the longest names, two-line likes and badges all show.

@@ -13,7 +13,8 @@ internal static class BirdBodyMeshes
 {
     public const int BodySegments = 10, BodyRings = 6;
     public static readonly Vector3 BodyRadii = new(0.36f, 0.34f, 0.42f);
-    private const int Spots = 12, SparkleCount = 22;
+    private const int Spots = 12, SparkleCount = 22, NecklaceJewels = 12;
+    private const float NecklaceHeight = 0.16f;
     private const float RainbowTop = 0.17f, RainbowPitch = 0.065f;
     private static readonly float[] StripeHeights = [0.13f, -0.01f, -0.15f];
     /// <summary>Glow shells round body and head, innermost first: each a little larger and fainter at its edge.</summary>
@@ -125,6 +126,34 @@ internal static class BirdBodyMeshes
                      .Sphere(0.042f, look.Body, Place(start + Turned(new Vector3(0f, 0.49f, -0.02f), turn)), segments: 5, rings: 3);
                 }
                 break;
+            case TailStyle.Twirl:
+                // Two ribbons sweep out and up, each ending in a hoop round a bead, a short bright one between.
+                for (int i = -1; i <= 1; i += 2)
+                {
+                    var turn = new Vector3(-38f, i * 26f, 0f);
+                    var start = new Vector3(i * 0.04f, 0.04f, -0.02f);
+                    var end = start + Turned(new Vector3(0f, 0f, -0.5f), turn);
+                    b.Ellipsoid(new Vector3(0.04f, 0.016f, 0.26f), wings, Place(start + Turned(new Vector3(0f, 0f, -0.24f), turn), turn), segments: 6, rings: 3)
+                     .Torus(0.08f, 0.02f, accent, Place(end + new Vector3(0f, 0.07f, 0f), new Vector3(90f, i * 26f, 0f)), segments: 10, sides: 4)
+                     .Sphere(0.035f, look.Marking, Place(end + new Vector3(0f, 0.07f, 0f)), segments: 5, rings: 3);
+                }
+                b.Ellipsoid(new Vector3(0.05f, 0.02f, 0.15f), accent, Place(new Vector3(0f, 0.07f, -0.11f), new Vector3(-40f, 0f, 0f)), segments: 6, rings: 3);
+                break;
+            case TailStyle.Cascade:
+                // A tall, narrow fan in two tiers: long feathers tipped with jewels behind short bright ones.
+                for (int i = -3; i <= 3; i++)
+                {
+                    var turn = new Vector3(-26f, 0f, i * 13f);
+                    var start = new Vector3(0f, 0.06f, -0.06f);
+                    b.Ellipsoid(new Vector3(0.06f, 0.3f, 0.02f), wings, Place(start + Turned(new Vector3(0f, 0.3f, 0f), turn), turn), segments: 6, rings: 3)
+                     .Sphere(0.04f, i % 2 == 0 ? look.Marking : accent, Place(start + Turned(new Vector3(0f, 0.6f, 0.01f), turn)), segments: 5, rings: 3);
+                }
+                for (int i = -2; i <= 2; i++)
+                {
+                    var turn = new Vector3(-34f, 0f, i * 20f);
+                    b.Ellipsoid(new Vector3(0.05f, 0.17f, 0.02f), accent, Place(new Vector3(0f, 0.05f, -0.03f) + Turned(new Vector3(0f, 0.17f, 0.02f), turn), turn), segments: 6, rings: 3);
+                }
+                break;
         }
         return b.Build(look.Name + " tail");
     }
@@ -151,6 +180,11 @@ internal static class BirdBodyMeshes
                 break;
             case PatternStyle.Rainbow:
                 for (int i = 0; i < BirdLook.RainbowBands.Length; i++) Band(b, RainbowTop - i * RainbowPitch, 0.1f, BirdLook.RainbowBands[i]);
+                break;
+            case PatternStyle.Necklace:
+                // Jewels strung round the top of the breast, two colours in turn, over a band of the accent.
+                Band(b, NecklaceHeight, 0.035f, look.Accent);
+                for (int i = 0; i < NecklaceJewels; i++) Jewel(b, i, look.Marking);
                 break;
             default:
                 return null;
@@ -183,10 +217,20 @@ internal static class BirdBodyMeshes
     /// <summary>A level band round the body at height <paramref name="y"/>, the body's cross-section there.</summary>
     private static void Band(MeshBuilder b, float y, float thickness, Color color)
     {
-        float section = MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
-        var size = new Vector3(BodyRadii.X * section, 0.3f, BodyRadii.Z * section);
+        var size = Section(y) with { Y = 0.3f };
         b.Torus(1f, thickness, color, Place(new Vector3(0f, y, 0f), null, size), segments: 12, sides: 4);
     }
+
+    /// <summary>Jewel <paramref name="index"/> of the necklace, on its band.</summary>
+    private static void Jewel(MeshBuilder b, int index, Color color)
+    {
+        float angle = index * MathF.Tau / NecklaceJewels;
+        var on = Section(NecklaceHeight) * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) + new Vector3(0f, NecklaceHeight, 0f);
+        b.Sphere(0.04f, color, Place(on), segments: 5, rings: 3);
+    }
+
+    /// <summary>The body's horizontal radii at height <paramref name="y"/>.</summary>
+    private static Vector3 Section(float y) => new Vector3(BodyRadii.X, 0f, BodyRadii.Z) * MathF.Sqrt(1f - y * y / (BodyRadii.Y * BodyRadii.Y));
 
     private static Vector3 Turned(Vector3 offset, Vector3 eulerDegrees) => Vector3.Transform(offset, EulerMath.FromEuler(eulerDegrees));
 }

@@ -183,6 +183,47 @@ internal static class BirdHeadMesh
                 }
                 b.Sphere(0.04f, look.Marking, Place(Top + new Vector3(0f, 0.02f, 0.13f)), segments: 5, rings: 3);
                 break;
+            case CrestStyle.Lotus:
+                // A flower opened on the crown: an outer ring of petals leaning out, an inner one upright.
+                for (int i = 0; i < 6; i++)
+                {
+                    var turn = new Vector3(48f, i * 60f + 30f, 0f);
+                    b.Ellipsoid(new Vector3(0.05f, 0.11f, 0.022f), i % 2 == 0 ? accent : look.Marking, Place(Top + Along(0.1f, turn), turn), segments: 5, rings: 3);
+                }
+                for (int i = 0; i < 3; i++)
+                {
+                    var turn = new Vector3(18f, i * 120f, 0f);
+                    b.Ellipsoid(new Vector3(0.04f, 0.1f, 0.02f), look.Wings, Place(Top + Along(0.1f, turn), turn), segments: 5, rings: 3);
+                }
+                b.Sphere(0.04f, accent, Place(Top + new Vector3(0f, 0.07f, 0f)), segments: 5, rings: 3);
+                break;
+            case CrestStyle.Star:
+                // A five-pointed star facing the player, held over the head on a thin stalk.
+                var star = Top + new Vector3(0f, 0.22f, 0.02f);
+                b.Cylinder(0.016f, 0.14f, look.Wings, Place(Top + new Vector3(0f, 0.07f, 0f)), segments: 4, caps: false)
+                 .Sphere(0.055f, accent, Place(star), segments: 6, rings: 3);
+                for (int i = 0; i < 5; i++)
+                {
+                    var turn = new Vector3(0f, 0f, i * 72f);
+                    b.Cone(0.045f, 0.12f, accent, Place(star + Along(0.09f, turn), turn), segments: 4);
+                }
+                break;
+            case CrestStyle.Tiara:
+                // A tall crown, each point tipped with a jewel, and three plumes rising behind it.
+                for (int i = -1; i <= 1; i++)
+                {
+                    var turn = new Vector3(-22f, 0f, -i * 24f);
+                    b.Ellipsoid(new Vector3(0.04f, 0.15f, 0.025f), look.Wings, Place(Top + new Vector3(0f, 0.02f, -0.08f) + Along(0.15f, turn), turn), segments: 5, rings: 3);
+                }
+                b.Cylinder(0.14f, 0.07f, accent, Place(Top + new Vector3(0f, 0.01f, 0.02f)), segments: 10, caps: false);
+                for (int i = 0; i < 6; i++)
+                {
+                    float angle = (i + 0.5f) / 6f * MathF.Tau, height = i % 2 == 0 ? 0.14f : 0.1f;
+                    var at = Top + new Vector3(MathF.Sin(angle) * 0.13f, 0.04f, MathF.Cos(angle) * 0.13f + 0.02f);
+                    b.Cone(0.035f, height, accent, Place(at + new Vector3(0f, height / 2f, 0f)), segments: 4)
+                     .Sphere(0.026f, i % 2 == 0 ? look.Marking : look.Wings, Place(at + new Vector3(0f, height + 0.01f, 0f)), segments: 4, rings: 2);
+                }
+                break;
         }
     }
 

@@ -3,11 +3,11 @@ using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Content.Birds;
 
-internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown, Curl, Spikes, Fan, Mohawk, Antennae, Flame, Halo, Rainbow, Orbit, Sunburst }
-internal enum TailStyle { Stub, Fan, Long, Peacock, Swallow, Lyre, Streamers, Flame, Comet, Rainbow, Train, Sunburst }
+internal enum CrestStyle { Tuft, Double, Triple, Plume, Crown, Curl, Spikes, Fan, Mohawk, Antennae, Flame, Halo, Rainbow, Orbit, Sunburst, Lotus, Star, Tiara }
+internal enum TailStyle { Stub, Fan, Long, Peacock, Swallow, Lyre, Streamers, Flame, Comet, Rainbow, Train, Sunburst, Twirl, Cascade }
 internal enum EyeStyle { Dots, Sparkle, Big, Lashes, Iris }
 /// <summary>Markings in <see cref="BirdLook.Marking"/>: on the body, or for a mask across the eyes.</summary>
-internal enum PatternStyle { None, Belly, Spots, Stripes, Mask, Rainbow, Sparkles }
+internal enum PatternStyle { None, Belly, Spots, Stripes, Mask, Rainbow, Sparkles, Necklace }
 
 /// <summary>What one level of bird looks like and starts with.</summary>
 internal sealed record BirdLook(
@@ -35,8 +35,9 @@ internal sealed record BirdLook(
         [Color.FromHex(0xFF5A5F), Color.FromHex(0xFFA43A), Color.FromHex(0xFFE14D), Color.FromHex(0x4CD484), Color.FromHex(0x4DA3FF), Color.FromHex(0x9B6BFF)];
 
     /// <summary>
-    /// Twenty-one levels, each a little larger than the one below (the top one 1.6 times the chick)
-    /// with its own colours, crest and tail; the upper ones carry markings, the top six glow.
+    /// Twenty-four levels, each a little larger than the one below (the top one 1.7 times the chick)
+    /// with its own colours, crest and tail; the upper ones carry markings, the top nine glow, each in
+    /// a colour of its own.
     /// </summary>
     public static readonly BirdLook[] Levels =
     [
@@ -72,5 +73,11 @@ internal sealed record BirdLook(
             { Pattern = PatternStyle.Sparkles, Marking = Color.FromHex(0xFFFFFF), Glow = Color.FromHex(0x8AF3FF, 0.26f) },
         new("Zenith", Color.FromHex(0xD7263D), Color.FromHex(0xFFC93C), Color.FromHex(0xFFF1B8), 0.408f, CrestStyle.Sunburst, TailStyle.Sunburst, EyeStyle.Iris, false, RareType.Legendary, 0.35f)
             { Pattern = PatternStyle.Belly, Marking = Color.FromHex(0xFFE08A), Glow = Color.FromHex(0xFFF0A0, 0.28f) },
+        new("Orchid", Color.FromHex(0x8E3BA8), Color.FromHex(0x1FB8A6), Color.FromHex(0xFFD24A), 0.417f, CrestStyle.Lotus, TailStyle.Lyre, EyeStyle.Lashes, true, RareType.Legendary, 0.345f)
+            { Pattern = PatternStyle.Stripes, Marking = Color.FromHex(0x3FDCC6), Glow = Color.FromHex(0xB8FF5E, 0.3f) },
+        new("Onyx", Color.FromHex(0x26222E), Color.FromHex(0x3D3654), Color.FromHex(0xFFC53D), 0.425f, CrestStyle.Star, TailStyle.Twirl, EyeStyle.Iris, true, RareType.Legendary, 0.34f)
+            { Pattern = PatternStyle.Sparkles, Marking = Color.FromHex(0xFFFFFF), Glow = Color.FromHex(0xFF4F7E, 0.32f) },
+        new("Glory", Color.FromHex(0xF5F6FF), Color.FromHex(0x3A55F0), Color.FromHex(0xFFC629), 0.433f, CrestStyle.Tiara, TailStyle.Cascade, EyeStyle.Iris, true, RareType.Legendary, 0.335f)
+            { Pattern = PatternStyle.Necklace, Marking = Color.FromHex(0xFF4FA0), Glow = Color.FromHex(0x5C7CFF, 0.34f) },
     ];
 }

@@ -44,7 +44,7 @@ internal sealed class DisplayStage
 
     /// <summary>Framed for the tallest bird standing on the stand, so the ladder's growth shows from picture to picture.</summary>
     public static DisplayStage ForBird(string name, Vector3 position, Vector2 pictureSize, Color background, int displayLayer, int pixelsPerPoint = 1) =>
-        Build(name, position, pictureSize, 0.28f, new Vector3(0f, 0.24f, -3f), 0f, background, displayLayer, pixelsPerPoint);
+        Build(name, position, pictureSize, 0.31f, new Vector3(0f, 0.27f, -3f), 0f, background, displayLayer, pixelsPerPoint);
 
     /// <summary>A hat or pair of wings, seen from the front and a little above, turned a little aside so it reads in depth.</summary>
     public static DisplayStage ForItem(string name, Vector3 position, Vector2 pictureSize, int displayLayer, int pixelsPerPoint = 1)

@@ -11,25 +11,28 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>The flock book: a page of bird cards, seven to a row, and a page of hats and wings by rarity.</summary>
+/// <summary>The flock book: a page of bird cards, eight to a row, and a page of hats and wings by rarity.</summary>
 internal static class FlockBookContent
 {
     public const int SortOrder = 25;
-    /// <summary>Wide enough for twenty-one levels in three rows, and within the reference screen.</summary>
+    /// <summary>Wide enough for twenty-four levels in three rows, and within the reference screen.</summary>
     private static readonly Vector2 PanelSize = new(1220f, 760f);
-    private const int Columns = 7;
-    private static readonly Vector2 CardSize = new(160f, 194f);
+    private const int Columns = 8;
+    private static readonly Vector2 CardSize = new(140f, 194f);
     private static readonly Vector2 PictureSize = new(108f, 108f);
     private static readonly Vector2 LevelChipSize = new(40f, 28f);
-    private const float Gap = 10f;
+    private const float Gap = 8f;
     private const float PageTop = -144f;
     private static readonly Vector2 ItemRowSize = new(420f, 34f);
     private const float ItemRowPitch = 38f;
     /// <summary>Book stands line up here, a few units apart: each camera sees only its own model.</summary>
     private static readonly Vector3 FirstStage = new(600f, 100f, 500f);
     private const float StageSpacing = 4f;
-    /// <summary>The item stands' row, behind the birds' row.</summary>
-    private static readonly Vector3 FirstItemStage = new(600f, 100f, 540f);
+    /// <summary>
+    /// The item stands' row, behind the birds' row and well above it: the bird cameras look straight
+    /// along z, so a stand behind theirs at the same height would show in their pictures.
+    /// </summary>
+    private static readonly Vector3 FirstItemStage = new(600f, 110f, 540f);
     private static readonly Vector2 ItemPictureSize = new(30f, 30f);
 
     private static readonly Color CardColor = Color.FromHex(0xF3E3CC);

@@ -78,10 +78,11 @@ internal static class PetPopupContent
 
         var cameraObject = new GameObject("PetCamera") { Layer = displayLayer };
         cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.45f, -3f);
+        // Framed for the tallest bird wearing a hat, feet to crest, tilted a little to show its back.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0.58f, -3f);
         cameraObject.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 0.25f;
+        camera.orthographicSize = 0.38f;
         camera.backgroundColor = StageBackground;
         camera.cullingMask = 1 << displayLayer;
         camera.depth = -10;

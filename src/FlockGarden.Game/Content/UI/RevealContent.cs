@@ -24,7 +24,7 @@ internal static class RevealContent
 
     public static RevealController Build(Scene scene, int displayLayer)
     {
-        var stage = DisplayStage.Build("Reveal", StagePosition, PictureSize, 0.3f, new Vector3(0f, 0.22f, -3f), 0f, StageBackground, displayLayer);
+        var stage = DisplayStage.Build("Reveal", StagePosition, PictureSize, 0.33f, new Vector3(0f, 0.27f, -3f), 0f, StageBackground, displayLayer);
         stage.stand.AddComponent<ShopDisplayTurntable>().degreesPerSecond = 60f;
         scene.Add(stage.root);
 
