@@ -79,7 +79,7 @@ public class BirdFactory : Component
         int level = bird.birdConfig.birdId;
         if (level >= birds.Length - 1) return null;
         var merged = Scene.Instantiate(birds[level + 1]);
-        merged.birdConfig.id = Scene.Random.NewGuidText();
+        merged.birdConfig.id = SaveManager.Instance.NewRecordId();
         merged.Transform.Position = bird.Transform.Position;
         var touchedItems = secondBird.birdConfig.items;
         foreach (var item in bird.birdConfig.items)
@@ -107,7 +107,7 @@ public class BirdFactory : Component
     {
         var spot = Spots.Draw(Scene.Random, SpawnSpread, self: null);
         var bird = Scene.Instantiate(birds[level]);
-        bird.birdConfig.id = Scene.Random.NewGuidText();
+        bird.birdConfig.id = SaveManager.Instance.NewRecordId();
         bird.Transform.Position = new(spot.X, bird.Transform.Position.Y, spot.Y);
         return bird;
     }

@@ -49,6 +49,22 @@ public class SaveManager : Component
     public void RemoveEnvironment(EnvironmentItemConfig environment) => RemoveEnvironmentInternal(environment);
     public void SaveGameState() => SaveGameStateInternal();
 
+    /// <summary>
+    /// A new record id that no bird, toy or bowl of the world has. A seeded random repeats its ids
+    /// from one start to the next, and an add ignores an id already there: a record made with a
+    /// taken id would never be saved.
+    /// </summary>
+    public string NewRecordId()
+    {
+        while (true)
+        {
+            string id = Scene.Random.NewGuidText();
+            if (IndexOfId(gameState.birds, id, static b => b.id) < 0
+                && IndexOfId(gameState.environments, id, static e => e.id) < 0
+                && IndexOfId(gameState.food, id, static f => f.id) < 0) return id;
+        }
+    }
+
     /// <summary>Names a stored record the garden can't show (it stays in the save untouched).</summary>
     public void ReportUnshown(string fileName, string what) => Store.Report(fileName, what + "; it stays in the save but is not shown", repaired: false);
 

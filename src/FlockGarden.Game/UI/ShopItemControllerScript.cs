@@ -52,12 +52,12 @@ public class ShopItemControllerScript : Component
         if (item.GetComponent<FoodItemControllerScript>() is { } bowl)
         {
             if (bowl.foodConfig is not { } food) return;
-            food.id = Scene.Random.NewGuidText();
+            food.id = SaveManager.Instance.NewRecordId();
             SaveManager.Instance.TryAddFood(food);
         }
         else if (item.GetComponent<EnvironmentItemControllerScript>() is { environmentItemConfig: { } toy })
         {
-            toy.id = Scene.Random.NewGuidText();
+            toy.id = SaveManager.Instance.NewRecordId();
             SaveManager.Instance.TryAddEnvironment(toy);
         }
     }

@@ -70,6 +70,27 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void Birds_hatched_after_a_restart_with_the_same_seed_are_saved_under_ids_of_their_own()
+    {
+        void HatchTwo(GardenHost garden)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                garden.RunUntil("the egg is ready", () => garden.Parts.levelController.IsEggReady, maxSeconds: 20f);
+                garden.Tap(garden.Parts.spawnButton);
+            }
+        }
+        HatchTwo(_garden);
+        // The same seed draws the same ids again after the restart.
+        var again = _garden.Restart();
+        HatchTwo(again);
+
+        var saved = again.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey);
+        Assert.Equal(7, saved.Count);
+        Assert.Equal(7, saved.Select(b => b.id).Distinct().Count());
+    }
+
+    [Fact]
     public void A_spawn_adds_a_bird_writes_the_store_at_once_and_restarts_the_countdown()
     {
         RunCountdownOut();

@@ -25,6 +25,7 @@ public static class BalanceRun
         var recorder = new RunRecorder(GardenRules.LevelCount);
         recorder.Reopened(garden, spent: 0);
         var nextTurn = TimeSpan.Zero;
+        int starts = 0;
         var seen = TimeSpan.Zero;
         recorder.Observe(garden, seen, seen, policy.IsPresent(seen), spent: 0);
 
@@ -35,7 +36,8 @@ public static class BalanceRun
             {
                 garden.Quit();
                 clock.Advance(policy.NextOpening(at) - at);
-                garden = garden.Reopen(seed, AdLoadDelay);
+                // Every start of the game draws its own random numbers, as a player's starts do.
+                garden = garden.Reopen(seed + 1000 * ++starts, AdLoadDelay);
                 recorder.Reopened(garden, player.Counts.LikesSpent);
                 seen = clock.Now - start;
                 continue;
