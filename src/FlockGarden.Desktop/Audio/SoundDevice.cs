@@ -24,7 +24,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     /// <summary>The sound card, or null (after closing what was opened) when none could be opened.</summary>
     public static SoundDevice? TryOpen(Mixer mixer)
     {
-        Raylib.InitAudioDevice();
+        QuietDeviceSearch.Run(Raylib.InitAudioDevice, Hosting.DesktopHost.RaylibLogLevel);
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(HalfBufferFrames);
         var stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 32, AudioFormat.Channels);

@@ -19,9 +19,9 @@ public static class OptionsParser
         var saveDir = new Option<string>("--save-dir") { HelpName = "DIR", Description = "Folder for saves, preferences and the analytics log (default: " + DesktopOptions.DefaultSaveDirectory + ")" };
         var newGame = new Option<bool>("--new-game") { Description = "Start a fresh garden instead of loading the saved one" };
         var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Write the last frame as a PNG to FILE and quit (needs --frames)" };
-        var frames = WholeNumber("--frames", "Run N frames, then take the screenshot and quit (needs --screenshot)");
+        var frames = WholeNumber("--frames", "Run N frames, then quit: with --screenshot the last one is written, with --record-audio they are recorded (needs one of the two)");
         var seed = WholeNumber("--seed", "Seed the game's random numbers so runs repeat");
-        var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events from an input script (see README)" };
+        var play = new Option<string>("--play") { HelpName = "FILE", Description = "Feed pointer events, wheel turns and key presses from an input script instead of the mouse and keyboard (see README)" };
         var ads = new Option<string>("--ads") { HelpName = "on|off", Description = "off: house ads fail to load", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
         var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };

@@ -21,6 +21,8 @@ public static class DesktopHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
     public static readonly string Title = ProductInfo.Name(typeof(DesktopHost).Assembly);
+    /// <summary>Raylib's own lines the console shows: its warnings and errors, not its start-up chatter.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     // A minimised window looks at its events a few times a second, just enough to notice it coming back.
     private const double MinimisedFrameSeconds = 0.2;
@@ -36,7 +38,7 @@ public static class DesktopHost
             return 1;
         }
         if (!GameWindow.DisplayReady()) return 1;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         RaylibFileWrites.Install();
         using var audio = OpenAudio(options);
         if (audio == null) return 1;

@@ -3,14 +3,13 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio;
-using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Sound;
 
 /// <summary>
 /// The garden's ears: decides what each moment of play sounds like and plays it, starts the music,
-/// follows the player's volumes and mute (the M key), and lowers the music while an ad plays or
+/// follows the player's volumes and mute, and lowers the music while an ad plays or
 /// the game is away. Repeats vary a little in pitch; each cue keeps its shortest gap, so a flock
 /// of eighteen never turns into a buzz.
 /// </summary>
@@ -53,11 +52,6 @@ public class SoundController : Component
 
     protected override void Update()
     {
-        if (Scene.Keys.WasPressed(Key.M))
-        {
-            settings.Settings.Muted = !settings.Settings.Muted;
-            settings.Apply();
-        }
         Audio.MusicDucked = _away || (ads?.IsAdsInProgress ?? false);
     }
 

@@ -6,11 +6,15 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// The game's keys: Escape closes the topmost popup or, with none open, pauses; F11 switches
-/// fullscreen, kept in the settings; F12 saves a picture of the screen. (M, the sound, is the sound
-/// controller's.) Sits under no canvas, so anything shown on top (an ad) hears a key first.
+/// fullscreen and M the sound, both kept in the settings, M with a note saying which it is now;
+/// F12 saves a picture of the screen. Sits under no canvas, so anything shown on top (an ad) hears
+/// a key first.
 /// </summary>
 public class KeyboardShortcuts : Component, IKeyPressHandler
 {
+    public const string SoundOffText = "Sound off";
+    public const string SoundOnText = "Sound on";
+
     private Action<string?> _captured = null!;
 
     protected override void Awake() => _captured = Captured;
@@ -26,6 +30,11 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
             case Key.F11:
                 settings.Settings.Fullscreen = !settings.Settings.Fullscreen;
                 settings.Apply();
+                return true;
+            case Key.M:
+                settings.Settings.Muted = !settings.Settings.Muted;
+                settings.Apply();
+                ToastControllerScript.Instance.Show(settings.Settings.Muted ? SoundOffText : SoundOnText);
                 return true;
             case Key.F12:
                 Scene.Services.ScreenCapture.Capture(_captured);

@@ -10,7 +10,8 @@ namespace FlockGarden.Platform.Ads;
 /// The card a house ad shows over everything: headline, message, for a rewarded ad a countdown
 /// with a filling bar, and a close button. A rewarded ad pays out only once its countdown reaches
 /// 0; until then the button says "Skip", so the player knows closing early gives nothing. Escape
-/// closes the card, but first asks while a reward is still to come.
+/// closes the card, but first asks while a reward is still to come; a press that may have come
+/// while the countdown was still on screen never closes it.
 /// </summary>
 public sealed class HouseAdOverlay : Component, IKeyPressHandler
 {
@@ -51,6 +52,8 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
     private HouseAd? _showing;
     private float _remaining;
     private bool _rewardGiven;
+    /// <summary>Frames ticked since the reward, up to 1: a key read in the frame after it was pressed while the countdown still showed.</summary>
+    private int _framesSinceReward;
 
     internal bool IsShowing => _showing != null;
     internal UIButton CloseButton { get; private set; } = null!;
@@ -146,24 +149,35 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
 
     public void KeepWatching() => _question.SetActive(false);
 
-    /// <summary>Escape: a question open gets its gentle answer; a reward still to come asks first; anything else closes.</summary>
+    /// <summary>
+    /// Escape: a question open gets its gentle answer; a reward still to come asks first; a reward
+    /// earned only last frame keeps the card up (the press was meant for the countdown), now saying
+    /// so; anything else closes.
+    /// </summary>
     public bool OnKeyPress(Key key)
     {
         if (key != Key.Escape || _showing == null) return false;
         if (IsAskingToSkip) KeepWatching();
         else if (_showing.IsRewarded && !_rewardGiven) _question.SetActive(true);
-        else CloseClicked();
+        else if (!_showing.IsRewarded || _framesSinceReward > 0) CloseClicked();
         return true;
     }
 
     protected internal override void Update()
     {
+        if (_showing is not { IsRewarded: true }) return;
+        if (_rewardGiven)
+        {
+            _framesSinceReward = 1;
+            return;
+        }
         // The countdown waits while the card asks: nobody is watching then.
-        if (_showing is not { IsRewarded: true } || _rewardGiven || IsAskingToSkip) return;
+        if (IsAskingToSkip) return;
         _remaining -= Scene.Time.DeltaTime;
         if (_remaining <= 0f)
         {
             _rewardGiven = true;
+            _framesSinceReward = 0;
             ShowButton(skip: false);
             _showing.OnRewardEarned();
         }

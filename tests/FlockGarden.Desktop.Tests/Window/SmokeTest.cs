@@ -20,6 +20,8 @@ public class SmokeTest
             Assert.True(File.Exists(screenshot), $"no screenshot at {screenshot}:\n{output}");
             // With or without a sound card: a machine without one is told once and the game goes on.
             Assert.True(output.Split("no sound device").Length <= 2, $"the missing sound device was reported more than once:\n{output}");
+            // The sound libraries' own search for a device stays off the console.
+            Assert.False(output.Contains("ALSA lib") || output.Contains("AUDIO:"), $"the sound libraries spoke on the console:\n{output}");
             var (distinct, commonestShare) = ColourStats(screenshot);
             Assert.True(distinct >= 300, $"the frame looks blank: only {distinct} distinct colours");
             Assert.True(commonestShare < 0.6, $"one colour covers {commonestShare:P0} of the frame");

@@ -111,4 +111,36 @@ public class HouseAdGiftTests
         Assert.Equal(3, birds.Count);
         Assert.Empty(_garden.Services.Analytics.Events);
     }
+
+    [Fact]
+    public void Escape_at_any_moment_of_the_countdown_asks_first_and_one_that_meets_the_reward_keeps_the_card_up()
+    {
+        var birds = SaveManager.Instance.gameState.birds;
+        PlayUntil("gift button lit", () => Gift.interactable);
+        _garden.Tap(Gift);
+        PlayUntil("ad card shown", () => CardShown);
+        var question = Child<UIImage>("Skip question").GameObject;
+
+        foreach (string moment in new[] { "Reward in 4", "Reward in 2", "Reward in 1" })
+        {
+            _garden.RunUntil(moment, () => Countdown == moment, maxSeconds: 5f);
+            _garden.Host.PressKey(Key.Escape);
+            Assert.True(CardShown, $"one Escape at '{moment}' closed the ad");
+            Assert.True(question.ActiveSelf, $"one Escape at '{moment}' did not ask");
+            _garden.Host.PressKey(Key.Escape);
+            Assert.False(question.ActiveSelf);
+        }
+
+        // The reward lands in the frame before the key is read: the press was made on the countdown.
+        _garden.RunUntil("reward earned", () => Countdown == HouseAdOverlay.RewardEarnedText, maxSeconds: 3f);
+        _garden.Host.PressKey(Key.Escape);
+        Assert.True(CardShown);
+        Assert.False(question.ActiveSelf);
+
+        _garden.Host.PressKey(Key.Escape);
+        _garden.Frames(2);
+        Assert.False(CardShown);
+        Assert.Equal(4, birds.Count);
+        Assert.False(_garden.Parts.pauseMenu.IsOpen);
+    }
 }

@@ -22,6 +22,12 @@ public sealed class HudContent
     private const float ButtonGap = 18f;
     private const float Margin = 18f;
     private const float IconSize = 56f;
+    private const float TopBarHeight = 72f;
+
+    /// <summary>The reference size the HUD needs: the bottom bar's width, so a larger interface never pushes its buttons off the screen.</summary>
+    public static readonly Vector2 FitSize = new(ButtonSize.X * 3f + ButtonGap * 2f + Margin * 2f, 0f);
+    /// <summary>How far down the top bar (the likes counter, the Book button) reaches, in reference pixels under <see cref="FitSize"/>.</summary>
+    public const float TopBarBottom = Margin + TopBarHeight;
 
     public required GameObject root;
     public required Canvas canvas;
@@ -38,10 +44,9 @@ public sealed class HudContent
     {
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();
-        // The bottom bar's width: a larger interface never pushes its buttons off the screen.
-        canvas.fitSize = new Vector2(ButtonSize.X * 3f + ButtonGap * 2f + Margin * 2f, 0f);
+        canvas.fitSize = FitSize;
 
-        var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, 72f), Cream, cornerRadius: 20f).GameObject;
+        var top = Image(root, "TopPanel", TopLeft, new Vector2(Margin, -Margin), new Vector2(250f, TopBarHeight), Cream, cornerRadius: 20f).GameObject;
         Image(top, "LikesIcon", Left, new Vector2(14f, 0f), new Vector2(50f, 50f), Color.White, sprite: LikesHeart.Sprite);
         var likes = Label(top, "LikesText", "0", 38f, Ink, Left, new Vector2(76f, 0f), new Vector2(164f, 56f), bold: true, align: TextAlign.Left);
 
@@ -55,7 +60,7 @@ public sealed class HudContent
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
         gift.disabledTint = Color.White;
         var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
-        var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, 72f), BookTeal, cornerRadius: 20f).GameObject;
+        var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, TopBarHeight), BookTeal, cornerRadius: 20f).GameObject;
         Image(book, "BookButtonIcon", Left, new Vector2(10f, 0f), new Vector2(48f, 48f), Color.White, sprite: HudSprites.Book()).raycastTarget = false;
         Label(book, "BookButtonCaption", "Book", 28f, Ink, Left, new Vector2(64f, 0f), new Vector2(80f, 56f), bold: true, align: TextAlign.Left);
 

@@ -8,10 +8,16 @@ using static FlockGarden.Game.Content.UI.UIStyle;
 
 namespace FlockGarden.Game.Content.UI;
 
-/// <summary>The notice strip at the top middle of the screen, above every popup.</summary>
+/// <summary>
+/// The notice strip, above every popup, centred just below the HUD's top bar: scaled as the HUD
+/// is, so at any window size and interface size it covers neither the likes counter nor the Book
+/// button, and stays narrower than the bottom bar.
+/// </summary>
 internal static class ToastContent
 {
     public const int SortOrder = 200;
+    private const float Gap = 12f;
+    private static readonly Vector2 StripSize = new(HudContent.FitSize.X - 60f, 64f);
     private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.94f);
 
     public static ToastControllerScript Build(Scene scene)
@@ -19,12 +25,12 @@ internal static class ToastContent
         var root = new GameObject("Toast");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortOrder = SortOrder;
-        canvas.fitSize = new Vector2(900f, 200f);
+        canvas.fitSize = HudContent.FitSize;
         var toast = root.AddComponent<ToastControllerScript>();
-        var strip = Image(root, "Strip", Top, new Vector2(0f, -24f), new Vector2(860f, 64f), Night, cornerRadius: 20f);
+        var strip = Image(root, "Strip", Top, new Vector2(0f, -(HudContent.TopBarBottom + Gap)), StripSize, Night, cornerRadius: 20f);
         // Only a notice: presses go through to what is under it.
         strip.raycastTarget = false;
-        toast.messageTxt = Label(strip.GameObject, "Message", "", 24f, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 56f));
+        toast.messageTxt = Label(strip.GameObject, "Message", "", 24f, Cream, Middle, Vector2.Zero, StripSize - new Vector2(40f, 8f));
         strip.GameObject.SetActive(false);
         scene.Add(root);
         return toast;
