@@ -183,14 +183,9 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         _birdBehavior.ChooseRandomBehavior();
     }
 
-    /// <summary>
-    /// Replaces this bird and <paramref name="other"/> by one bird of the next level; false at the last
-    /// level, and for a bird of another level whatever the tint says: a merge must never take a bird
-    /// of a higher level into one of this bird's.
-    /// </summary>
+    /// <summary>Replaces this bird and <paramref name="other"/> by one bird of the next level; false at the last level.</summary>
     private bool TryMergeWith(BirdControllerScript other)
     {
-        if (other.birdConfig.birdId != birdConfig.birdId || !other.IsAlive) return false;
         var merged = BirdFactory.Instance.UpgradeBird(this, other);
         if (merged == null) return false;
         var save = SaveManager.Instance;
