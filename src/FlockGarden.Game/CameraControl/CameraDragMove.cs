@@ -48,9 +48,10 @@ public class CameraDragMove : Component
             _isObject = false;
             _drag = false;
         }
-        else if (!_isObject && Scene.Events.IsPressOnUI)
+        else if (!_isObject && (Scene.Events.IsPressOnUI || Scene.Events.IsPressOnObject))
         {
-            // A finger on a button or a popup is not on the garden, though the ray below it is.
+            // A finger on a button or a popup, or one that took a bird beside it, is not on the
+            // garden, though the ray below it is.
             _isObject = true;
         }
         else if (!_isObject)

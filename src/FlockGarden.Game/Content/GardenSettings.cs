@@ -33,8 +33,8 @@ public static class GardenSettings
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 42f;
     public const float CameraDistance = 20f;
-    public const float CameraOrthographicSize = 1.9f;
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.2f);
+    public const float CameraOrthographicSize = 0.95f;
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0.05f);
     public static readonly Color SkyColor = Color.FromHex(0xCBE9F6);
     /// <summary>The pan stops where the view shows this much around the origin: the lawn, its border and a strip of meadow.</summary>
     public static readonly Vector2 PanAreaHalfExtents = new(3.7f, 2.6f);

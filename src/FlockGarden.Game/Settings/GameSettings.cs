@@ -18,6 +18,11 @@ public sealed class GameSettings
     public const int DefaultInterfaceScale = 100;
     public const float DefaultAwayCapHours = 8f;
     public static readonly int[] InterfaceScales = [100, 125, 150];
+    public const float DefaultZoom = 1f;
+    /// <summary>The far view: the garden's whole width, or as much of it as the window's shape allows.</summary>
+    public const float MinZoom = 0.45f;
+    /// <summary>The close view: a few birds across the window.</summary>
+    public const float MaxZoom = 1.8f;
 
     public float MasterVolume = DefaultMasterVolume;
     public float MusicVolume = DefaultMusicVolume;
@@ -38,6 +43,8 @@ public sealed class GameSettings
     public bool ReducedMotion;
     /// <summary>Likes earned while away are paid for at most this many hours.</summary>
     public float AwayCapHours = DefaultAwayCapHours;
+    /// <summary>How close the garden's view is, as a magnification of the authored view, <see cref="MinZoom"/> to <see cref="MaxZoom"/>.</summary>
+    public float Zoom = DefaultZoom;
 
     private const string Prefix = "settings.";
 
@@ -59,6 +66,7 @@ public sealed class GameSettings
         settings.LevelNumbers = reader.Choice(nameof(LevelNumbers), settings.LevelNumbers);
         settings.ReducedMotion = reader.Flag(nameof(ReducedMotion), settings.ReducedMotion);
         settings.AwayCapHours = reader.Number(nameof(AwayCapHours), settings.AwayCapHours, 0f, 24f * 30f);
+        settings.Zoom = reader.Number(nameof(Zoom), settings.Zoom, MinZoom, MaxZoom);
         if (reader.Rejected.Count > 0)
             warn($"preferences: kept the default for {string.Join(", ", reader.Rejected)} (the saved value could not be read)");
         return settings;
@@ -79,6 +87,7 @@ public sealed class GameSettings
         preferences.SetString(Prefix + nameof(LevelNumbers), LevelNumbers.ToString());
         Write(preferences, nameof(ReducedMotion), ReducedMotion);
         Write(preferences, nameof(AwayCapHours), AwayCapHours);
+        Write(preferences, nameof(Zoom), Zoom);
     }
 
     private static void Write(IPreferences preferences, string name, IFormattable value) =>

@@ -13,7 +13,7 @@ namespace FlockGarden.Game.UI;
 /// Cues that need no colour to read: while a bird is held, a soft ring under every bird of its
 /// level (its possible partners) and, over the bird it touches, a tick in a circle for a match
 /// or a cross in a square for none, agreeing with the green or red tint; and the birds' level
-/// numbers over their heads, off, while dragging or always as the settings say.
+/// numbers over their heads, off, while dragging or always as the settings say, never one over another.
 /// </summary>
 public class BirdCuesController : Component
 {
@@ -21,6 +21,8 @@ public class BirdCuesController : Component
     private const float AboveHead = 0.06f;
     private const float RingHeight = 0.006f;
     private const float RingWidthPerRadius = 2.8f;
+    /// <summary>The size of a number squeezed between others, against its full size.</summary>
+    private const float ShrunkTagScale = 0.6f;
 
     /// <summary>Ring objects, one per partner, hidden when unused; copies of the first are added when a flock outgrows them.</summary>
     public List<GameObject> rings = [];
@@ -33,6 +35,10 @@ public class BirdCuesController : Component
     private readonly List<BirdControllerScript> _birds = new();
     private readonly List<BirdControllerScript> _partners = new();
     private readonly Dictionary<UIImage, UIText> _tagLabels = new();
+    private readonly List<int> _order = new();
+    private readonly List<float> _depths = new();
+    private readonly List<PixelRect> _placed = new();
+    private readonly Comparison<int> _nearerFirst;
     private BirdControllerScript? _badgeTarget;
     private static readonly string[] LevelTexts = Enumerable.Range(1, 99).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -41,6 +47,8 @@ public class BirdCuesController : Component
     /// <summary>Null while no badge shows; else whether it shows a match.</summary>
     public bool? BadgeShowsMatch { get; private set; }
     public int LevelTagsShown { get; private set; }
+
+    public BirdCuesController() => _nearerFirst = (a, b) => _depths[a].CompareTo(_depths[b]);
 
     protected override void LateUpdate()
     {
@@ -89,24 +97,64 @@ public class BirdCuesController : Component
         UILayout.MovePivotTo(badge, HeadPoint(target!));
     }
 
+    /// <summary>
+    /// One number per bird, nearest bird first: a number that would cover one already placed (or the
+    /// badge) shrinks, and hides if even then it would.
+    /// </summary>
     private void ShowLevelTags(bool shown)
     {
         int count = shown ? _birds.Count : 0;
         while (levelTags.Count < count) levelTags.Add(Scene.Instantiate(levelTags[0], levelTags[0].Transform.Parent));
-        for (int i = 0; i < levelTags.Count; i++)
+        OrderNearestFirst(count);
+        _placed.Clear();
+        if (_badgeTarget != null) _placed.Add(UILayout.ScreenRect(badge));
+        int used = 0;
+        for (int i = 0; i < count; i++)
         {
-            var tag = levelTags[i];
-            bool used = i < count;
-            if (tag.GameObject.ActiveSelf != used) tag.GameObject.SetActive(used);
-            if (!used) continue;
-            var bird = _birds[i];
-            Label(tag).text = LevelTexts[Math.Clamp(bird.birdConfig.birdId, 0, LevelTexts.Length - 1)];
+            var bird = _birds[_order[i]];
+            var tag = levelTags[used];
             // The badge sits right over the head; the number moves up to make room for it.
             var head = HeadPoint(bird);
             if (bird == _badgeTarget) head.Y -= UILayout.ScreenRect(badge).Height;
-            UILayout.MovePivotTo(tag, head);
+            if (!TryPlace(tag, head, 1f) && !TryPlace(tag, head, ShrunkTagScale)) continue;
+            Label(tag).text = LevelTexts[Math.Clamp(bird.birdConfig.birdId, 0, LevelTexts.Length - 1)];
+            if (!tag.GameObject.ActiveSelf) tag.GameObject.SetActive(true);
+            used++;
         }
-        LevelTagsShown = count;
+        for (int i = used; i < levelTags.Count; i++)
+        {
+            if (levelTags[i].GameObject.ActiveSelf) levelTags[i].GameObject.SetActive(false);
+        }
+        LevelTagsShown = used;
+    }
+
+    /// <summary>Puts the tag over <paramref name="head"/> at <paramref name="scale"/> if it covers nothing placed there so far.</summary>
+    private bool TryPlace(UIImage tag, Vector2 head, float scale)
+    {
+        tag.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        UILayout.MovePivotTo(tag, head);
+        var rect = UILayout.ScreenRect(tag);
+        foreach (var other in _placed)
+        {
+            var overlap = rect.Intersect(other);
+            if (overlap.Width > 0f && overlap.Height > 0f) return false;
+        }
+        _placed.Add(rect);
+        return true;
+    }
+
+    /// <summary>Fills <see cref="_order"/> with the first <paramref name="count"/> birds' indices, the one nearest the camera first.</summary>
+    private void OrderNearestFirst(int count)
+    {
+        var camera = Scene.MainCamera!.Transform;
+        _order.Clear();
+        _depths.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            _order.Add(i);
+            _depths.Add(Vector3.Dot(_birds[i].Transform.Position - camera.Position, camera.Forward));
+        }
+        _order.Sort(_nearerFirst);
     }
 
     private UIText Label(UIImage tag)

@@ -4,7 +4,10 @@ using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;
 
-/// <summary>A number label that counts up to a higher value instead of jumping; a first or lower value shows at once.</summary>
+/// <summary>
+/// A number label that counts up to a higher value instead of jumping, and down to a lower one when
+/// told the player spent it; a first value, or one lowered by anything else, shows at once.
+/// </summary>
 public class CountingLabel : Component
 {
     public UIText label = null!;
@@ -19,10 +22,15 @@ public class CountingLabel : Component
     /// <summary>The value the label is showing or counting towards.</summary>
     public int Target => _target;
 
-    public void CountTo(int value)
+    public void CountTo(int value) => Follow(value, counts: value > _shown);
+
+    /// <summary>Counts down to a value lowered by a purchase, so the price is seen leaving.</summary>
+    public void CountDownTo(int value) => Follow(value, counts: value != _shown);
+
+    private void Follow(int value, bool counts)
     {
         _target = value;
-        if (_hasValue && value > _shown)
+        if (_hasValue && counts)
         {
             _from = _shown;
             _elapsed = 0f;

@@ -5,7 +5,7 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.UI;
 
-/// <summary>Plays a puff of clouds where a used-up toy has just left the world.</summary>
+/// <summary>Plays a puff of clouds where a used-up toy has just left the world, or a bought one arrived.</summary>
 public class DestroyItemParticlesController : Component
 {
     private static readonly Vector3 CloudsScale = new(0.3f);
@@ -22,7 +22,7 @@ public class DestroyItemParticlesController : Component
 
     /// <summary>
     /// Puts the clouds under <paramref name="parentPosition"/> (null: the top level), a little above
-    /// <paramref name="where"/> (world), the spot the toy vanished from.
+    /// <paramref name="where"/> (world), the spot the toy vanished from or appeared on.
     /// </summary>
     public void ShowClouds(Transform? parentPosition, Vector3 where)
     {

@@ -44,6 +44,9 @@ public class GuiControllerScript : Component
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
     public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
 
+    /// <summary>Shows the balance after a purchase, counting down to it.</summary>
+    public void UpdateLikesSpent() => likesCounter.CountDownTo(SaveManager.Instance.gameState.userState.balance);
+
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();
 

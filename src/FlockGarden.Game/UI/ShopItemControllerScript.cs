@@ -35,23 +35,26 @@ public class ShopItemControllerScript : Component
         if (user.balance >= offer.price)
         {
             user.balance -= offer.price;
-            PlaceInWorld(offer);
+            var item = PlaceInWorld(offer);
             SoundController.Play(Scene, SoundCue.Purchase);
-            GuiControllerScript.Instance.UpdateLikes();
+            GuiControllerScript.Instance.UpdateLikesSpent();
+            // The answer shows where the player looks: a puff on the new item, behind the open shop.
+            DestroyItemParticlesController.Instance.ShowClouds(null, item.Transform.Position);
+            ToastControllerScript.Instance.Show(offer.environmentItemPrefab!.Name + " bought");
         }
         buyButton!.interactable = user.balance >= offer.price;
     }
 
     private static Records.UserState Balance => SaveManager.Instance.gameState.userState;
 
-    private void PlaceInWorld(ShopItemConfig offer)
+    private GameObject PlaceInWorld(ShopItemConfig offer)
     {
         var item = Scene.Instantiate(offer.environmentItemPrefab!);
         item.GetComponent<EnvironmentItemControllerScript>()?.SettleOnFreeSpot();
         // A bowl carries both components and belongs to the food list only.
         if (item.GetComponent<FoodItemControllerScript>() is { } bowl)
         {
-            if (bowl.foodConfig is not { } food) return;
+            if (bowl.foodConfig is not { } food) return item;
             food.id = SaveManager.Instance.NewRecordId();
             SaveManager.Instance.TryAddFood(food);
         }
@@ -60,5 +63,6 @@ public class ShopItemControllerScript : Component
             toy.id = SaveManager.Instance.NewRecordId();
             SaveManager.Instance.TryAddEnvironment(toy);
         }
+        return item;
     }
 }

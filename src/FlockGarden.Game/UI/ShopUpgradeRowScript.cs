@@ -26,7 +26,7 @@ public class ShopUpgradeRowScript : Component
         if (GardenUpgrades.Instance.TryBuy(upgrade!))
         {
             SoundController.Play(Scene, SoundCue.Purchase);
-            GuiControllerScript.Instance.UpdateLikes();
+            GuiControllerScript.Instance.UpdateLikesSpent();
         }
         Show();
     }

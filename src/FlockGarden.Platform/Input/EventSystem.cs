@@ -7,7 +7,7 @@ namespace FlockGarden.Platform.Input;
 /// Turns the pointer feeds of a frame into UI taps and scrolls and object pointer events, and its
 /// key presses into key handler calls.
 /// A press over UI belongs to the UI for its whole gesture; otherwise the main camera's ray picks
-/// the object under the pointer.
+/// the object under the pointer, or the nearest within a finger's width of it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -30,10 +30,13 @@ public sealed class EventSystem
 
     /// <summary>True while the pointer is down and its press went to the UI.</summary>
     public bool IsPressOnUI => _pressed && _pressedOnUI;
+    /// <summary>True while the pointer is down and its press went to an object with pointer handlers.</summary>
+    public bool IsPressOnObject => _pressed && _objectGesture.IsActive;
 
     internal void Process()
     {
         var input = _scene.Input;
+        input.WheelOverWorld = 0f;
         while (input.TryTakeFeed(out var feed))
         {
             input.PointerPosition = feed.Position;
@@ -79,10 +82,14 @@ public sealed class EventSystem
         if (HandlerObjectAt(position) is { } target) _objectGesture.Begin(target, position);
     }
 
-    /// <summary>A wheel turn over a list scrolls it, a notch at a time, as a drag down by that much would.</summary>
+    /// <summary>A wheel turn over a list scrolls it, a notch at a time, as a drag down by that much would; over no UI it is the world's.</summary>
     private void Wheel(Vector2 position, float notches)
     {
-        if (_ui.ElementAt(_scene, position) is not { } element) return;
+        if (_ui.ElementAt(_scene, position) is not { } element)
+        {
+            _scene.Input.WheelOverWorld += notches;
+            return;
+        }
         if (UIHitTester.Up<UI.UIScrollView>(element) is { content: { IsAlive: true } content } view)
             UIGesture.ScrollBy(view, content, notches * WheelNotchReferencePixels * UI.UILayout.PixelScale(content).Y);
     }
@@ -105,11 +112,5 @@ public sealed class EventSystem
         }
     }
 
-    private GameObject? HandlerObjectAt(Vector2 position)
-    {
-        var camera = _scene.MainCamera;
-        if (camera == null || !camera.IsAlive) return null;
-        if (!_scene.Physics.Raycast(camera.ScreenPointToRay(position), out var hit)) return null;
-        return ObjectGesture.HandlerObjectFrom(hit.GameObject);
-    }
+    private GameObject? HandlerObjectAt(Vector2 position) => ObjectPicker.HandlerObjectAt(_scene, position);
 }

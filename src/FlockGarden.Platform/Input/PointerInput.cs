@@ -19,6 +19,8 @@ public sealed class PointerInput
     /// <summary>1 while the pointer is pressed, else 0.</summary>
     public int TouchCount { get; internal set; }
     public Vector2 PointerPosition { get; internal set; }
+    /// <summary>The wheel's notches of this frame that turned over no UI, for the world's view to take.</summary>
+    public float WheelOverWorld { get; internal set; }
 
     public Vector2 GetTouchPosition(int index) =>
         index == 0 ? PointerPosition : throw new ArgumentOutOfRangeException(nameof(index), index, "there is only touch 0");

@@ -52,8 +52,10 @@ public class ShopTests
         float Top() => content.LocalPosition.Y;
         float start = Top();
 
+        float view = world.Parts.mainCamera.orthographicSize;
         world.Host.Finger.Wheel(over, -1f);
         Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
+        Assert.Equal(view, world.Parts.mainCamera.orthographicSize);
         world.Host.Finger.Wheel(new Vector2(4f, 4f), -1f);
         Assert.Equal(start + Platform.Input.EventSystem.WheelNotchReferencePixels, Top(), 0.01f);
         for (int i = 0; i < 40; i++) world.Host.Finger.Wheel(over, -1f);
@@ -61,6 +63,31 @@ public class ShopTests
         Assert.Equal(Platform.UI.UILayout.ScreenRect(list).Bottom, Platform.UI.UILayout.ScreenRect(list.content).Bottom, 0.5f);
         world.Host.Finger.Wheel(over, 100f);
         Assert.Equal(start, Top(), 0.01f);
+    }
+
+    [Fact]
+    public void A_purchase_puffs_on_the_new_toy_behind_the_open_shop_says_so_and_counts_the_balance_down()
+    {
+        var world = new EnvironmentWorld();
+        world.State.userState.balance = 1000;
+        GuiControllerScript.Instance.UpdateLikes();
+        world.Host.Step(1f);
+        var row = RowOf(OpenShop(world), EnvironmentContent.BallPrice);
+        var likes = world.Parts.guiControllerScript.likesTxt;
+
+        row.buyButton!.Click();
+        world.Frames(2);
+
+        Assert.True(world.Shop.GameObject.ActiveSelf);
+        Assert.Equal("Ball bought", world.Parts.toast.Message);
+        Assert.True(world.Parts.toast.IsShowing);
+        var ball = world.State.environments[^1].position;
+        Assert.Contains(world.Scene.ComponentsOf<ParticleSystem>(), p => p.IsPlaying && p.GameObject.ActiveInHierarchy
+            && Flat(p.Transform.Position - ball).Length() < 0.05f);
+        int shown = int.Parse(likes.Shown, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 1000 - EnvironmentContent.BallPrice + 1, 999);
+        world.Host.Step(1f);
+        Assert.Equal((1000 - EnvironmentContent.BallPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), likes.text);
     }
 
     [Fact]

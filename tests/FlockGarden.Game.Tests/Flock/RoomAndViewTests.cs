@@ -47,8 +47,8 @@ public class RoomAndViewTests
         var camera = garden.Parts.mainCamera;
         var edge = GardenSettings.PanAreaHalfExtents;
 
-        // Three long drags towards one corner, each far beyond the edge.
-        for (int drag = 0; drag < 3; drag++)
+        // Long drags towards one corner, together far beyond the edge even in a narrow window.
+        for (int drag = 0; drag < 5; drag++)
         {
             var from = new Vector2(width * 0.8f, height * 0.8f);
             garden.Finger.Press(from);

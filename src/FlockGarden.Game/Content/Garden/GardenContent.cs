@@ -17,7 +17,9 @@ internal static class GardenContent
         AddSun(scene);
         parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
         scene.Add(GardenBackdrop.Create());
-        scene.CreateObject("CameraPan").AddComponent<CameraDragMove>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
+        var cameraControl = scene.CreateObject("CameraPan");
+        cameraControl.AddComponent<CameraDragMove>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
+        cameraControl.AddComponent<CameraZoom>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
     }
 
     /// <summary>The level lives under the garden's root, which becomes the parent of every restored bird, toy and bowl.</summary>
