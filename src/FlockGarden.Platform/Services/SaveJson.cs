@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FlockGarden.Platform.Services;
 
@@ -14,12 +17,30 @@ public static class SaveJson
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        // Named so the save store can read the metadata before anything is written.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         Converters = { new Vector3JsonConverter() },
     };
 }
 
-public sealed class Vector3JsonConverter : JsonConverter<Vector3>
+public sealed class Vector3JsonConverter : JsonConverter<Vector3>, IStoredShapeCheck
 {
+    public bool WritesAsStored(JsonElement stored)
+    {
+        if (stored.ValueKind != JsonValueKind.Object) return false;
+        Span<byte> written = stackalloc byte[32];
+        foreach (var axis in stored.EnumerateObject())
+        {
+            if (!(axis.NameEquals("x"u8) || axis.NameEquals("y"u8) || axis.NameEquals("z"u8)) || axis.Value.ValueKind != JsonValueKind.Number
+                || !axis.Value.TryGetSingle(out float value) || !value.TryFormat(written, out int length, provider: CultureInfo.InvariantCulture)
+                || !JsonMarshal.GetRawUtf8Value(axis.Value).SequenceEqual(written[..length]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector is an object with x, y and z");

@@ -1,12 +1,15 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FlockGarden.Platform.Services;
 
 /// <summary>
 /// Turns stored JSON back into values for both save stores, saying in <c>notes</c> what could not
-/// be used. A value that reads but would not be written back the same (unknown or missing
-/// fields, names in another letter case) counts as damaged: rewriting it would lose what it holds.
+/// be used. A value that reads but would not be written back the same (unknown fields, names in
+/// another letter case) counts as damaged: rewriting it would lose what it holds. Records are read
+/// straight from one parsed document, and checked against the type's JSON metadata.
 /// </summary>
 internal static class SavedValues
 {
@@ -21,23 +24,7 @@ internal static class SavedValues
             notes.Add($"'{key}' is null");
             return new(default, true);
         }
-        try
-        {
-            var value = node.Deserialize<T>(options);
-            if (value is null)
-            {
-                notes.Add($"'{key}' is null");
-                return new(default, true);
-            }
-            string? difference = Difference(node, value, options);
-            if (difference != null) notes.Add($"'{key}' {difference}");
-            return new(value, difference != null);
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
-            notes.Add($"'{key}': {e.Message}");
-            return new(default, true);
-        }
+        return Read(Element(node), (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T)), key, notes);
     }
 
     /// <summary>Each record of a stored list on its own; null when the value is no list.</summary>
@@ -48,12 +35,14 @@ internal static class SavedValues
             notes.Add($"'{key}' is not a list");
             return new(null, true);
         }
-        var records = new List<T>(array.Count);
+        var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+        var records = new List<T>();
         bool damaged = false;
         int skipped = 0;
-        for (int i = 0; i < array.Count; i++)
+        int i = 0;
+        foreach (var element in Element(array).EnumerateArray())
         {
-            var (record, recordDamaged, _) = Read<T>(array[i], options, $"{key}[{i}]", notes);
+            var (record, recordDamaged, _) = Read(element, type, $"{key}[{i++}]", notes);
             damaged |= recordDamaged;
             if (record != null)
             {
@@ -66,54 +55,36 @@ internal static class SavedValues
         return new(records, damaged, skipped);
     }
 
-    /// <summary>How the stored value differs from what writing the read value gives; null when it doesn't.</summary>
-    private static string? Difference<T>(JsonNode node, T value, JsonSerializerOptions options)
+    private static Outcome<T> Read<T>(JsonElement element, JsonTypeInfo<T> type, string key, List<string> notes)
     {
         try
         {
-            return SameValue(node, JsonSerializer.SerializeToNode(value, options)) ? null : "has fields the game does not keep, or lacks some";
+            var value = element.Deserialize(type);
+            if (value is null)
+            {
+                notes.Add($"'{key}' is null");
+                return new(default, true);
+            }
+            string? difference = StoredShape.Difference(element, type);
+            if (difference != null) notes.Add($"'{key}' {difference}");
+            return new(value, difference != null);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (IsUnreadable(e))
         {
-            // The caller repairs what the writer refuses.
-            return "holds a number beyond what the game can keep";
+            notes.Add($"'{key}': {e.Message}");
+            return new(default, true);
         }
     }
 
-    /// <summary>
-    /// Equal JSON, where two times count as equal when they are the same instant (written with another
-    /// UTC offset, say), and a field the stored object lacks is no difference: a save from before the
-    /// record had it reads as the field's default, and nothing in it is lost.
-    /// </summary>
-    private static bool SameValue(JsonNode? stored, JsonNode? written)
+    /// <summary>The node as one parsed document: reading records from it costs no tree of nodes per record.</summary>
+    private static JsonElement Element(JsonNode node)
     {
-        if (JsonNode.DeepEquals(stored, written)) return true;
-        switch (stored, written)
-        {
-            case (JsonObject a, JsonObject b):
-                if (a.Count > b.Count) return false;
-                foreach (var (name, value) in a)
-                {
-                    if (!b.TryGetPropertyValue(name, out var other) || !SameValue(value, other)) return false;
-                }
-                return true;
-            case (JsonArray a, JsonArray b):
-                if (a.Count != b.Count) return false;
-                for (int i = 0; i < a.Count; i++)
-                {
-                    if (!SameValue(a[i], b[i])) return false;
-                }
-                return true;
-            case (JsonValue a, JsonValue b):
-                return Instant(a) is { } first && Instant(b) is { } second && first == second;
-            default:
-                return false;
-        }
+        if (LenientJson.TryGetElement(node, out var element)) return element;
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(buffer)) node.WriteTo(writer);
+        var reader = new Utf8JsonReader(buffer.WrittenSpan);
+        return JsonElement.ParseValue(ref reader);
     }
-
-    /// <summary>The time a text holds, read as the save encoding reads times (ISO 8601); null for any other value.</summary>
-    private static DateTimeOffset? Instant(JsonValue value) =>
-        value.TryGetValue(out string? text) && JsonSerializer.SerializeToElement(text).TryGetDateTimeOffset(out var instant) ? instant : null;
 
     private static bool IsUnreadable(Exception e) =>
         e is JsonException or InvalidOperationException or FormatException or OverflowException or NotSupportedException;

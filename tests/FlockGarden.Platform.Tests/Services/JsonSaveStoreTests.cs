@@ -227,6 +227,37 @@ public sealed class JsonSaveStoreTests : IDisposable
         Assert.Equal(3, NewStore().Load<List<CreatureRecord>>("birdsState", [], "birdsState").Count);
     }
 
+    public const int BigFlock = 10_000;
+
+    /// <summary>One record of a big flock spoilt: a wrong type (the record can't be read) or a field no record keeps (it reads, but is damage).</summary>
+    [Theory]
+    [InlineData("\"level\":\"high\"", BigFlock - 1)]
+    [InlineData("\"level\":1,\"colour\":\"red\"", BigFlock)]
+    public void A_big_flock_with_one_damaged_record_loads_the_rest_and_names_that_record(string spoilt, int loaded)
+    {
+        const int damaged = 6_789;
+        var flock = Enumerable.Range(0, BigFlock).Select(i => new CreatureRecord
+        {
+            id = $"bird{i}",
+            level = 1,
+            position = new Vector3(i * 0.001f, 0f, -i * 0.002f),
+            rareType = Rarity.Rare,
+            items = [new() { itemId = i % 7, rareType = Rarity.Epic }],
+        }).ToList();
+        NewStore().Save("birdsState", flock, "birdsState");
+        string good = File.ReadAllText(_folder.File("birdsState"));
+        int at = good.IndexOf("\"level\":1", good.IndexOf($"\"bird{damaged}\"", StringComparison.Ordinal), StringComparison.Ordinal);
+        File.WriteAllText(_folder.File("birdsState"), good[..at] + spoilt + good[(at + "\"level\":1".Length)..]);
+
+        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+
+        Assert.Equal(loaded, birds.Count);
+        Assert.Equal(flock.Select(b => b.id).Where(id => loaded == BigFlock || id != $"bird{damaged}"), birds.Select(b => b.id));
+        var line = Assert.Single(LogLines());
+        Assert.Contains($"'birdsState[{damaged}]'", line);
+        Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_second_damaged_file_is_kept_beside_the_first()
     {
