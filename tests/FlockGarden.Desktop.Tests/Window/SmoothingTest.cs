@@ -20,8 +20,8 @@ public class SmoothingTest
             var (changed, smoothSteps) = Compare(smooth, hard, out int hardSteps);
             Assert.True(changed > 0.002, $"smoothing changed only {changed:P2} of the pixels: is the pass drawing at all?");
             Assert.True(changed < 0.25, $"smoothing changed {changed:P0} of the pixels: more than the edges");
-            // The HUD's text and the moving birds and toys keep theirs.
-            Assert.True(smoothSteps < hardSteps * 0.85, $"{smoothSteps} hard colour steps left of {hardSteps}");
+            // The moving birds and toys keep theirs; the HUD's bars, whose text is never smoothed, are left out of the count.
+            Assert.True(smoothSteps < hardSteps * 0.85, $"{smoothSteps} hard colour steps left of {hardSteps} between the HUD's bars");
         }
         finally
         {
@@ -32,16 +32,23 @@ public class SmoothingTest
     private static string Screenshot(string folder, string name, string smoothing)
     {
         string png = Path.Combine(folder, name + ".png");
+        string saves = Path.Combine(folder, name + "-saves");
+        // The view zoomed out to the whole garden: the smoothing is the still scenery's, so the picture should hold plenty of it.
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "preferences.json"), "{\"settings.Zoom\":\"0.45\"}");
         var (exitCode, output) = VirtualScreen.RunDotnet(
             Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll"),
-            ["--screenshot", png, "--frames", "30", "--save-dir", Path.Combine(folder, name + "-saves"), "--seed", "1", "--new-game", "--ads", "off"],
+            ["--screenshot", png, "--frames", "30", "--save-dir", saves, "--seed", "1", "--new-game", "--ads", "off"],
             TimeSpan.FromMinutes(2),
             new Dictionary<string, string> { [SceneRenderer.SmoothingVariable] = smoothing });
         Assert.True(exitCode == 0 && File.Exists(png), $"the game exited with {exitCode} and no screenshot:\n{output}");
         return png;
     }
 
-    /// <summary>The share of pixels that differ, and the hard steps between horizontal neighbours in each picture.</summary>
+    /// <summary>The HUD's top and bottom bars take these shares of the window's height.</summary>
+    private const float TopBar = 0.12f, BottomBar = 0.12f;
+
+    /// <summary>The share of pixels that differ, and the hard steps between horizontal neighbours of the garden between the HUD's bars in each picture.</summary>
     private static unsafe (double Changed, int SmoothSteps) Compare(string smoothPng, string hardPng, out int hardSteps)
     {
         var smooth = Raylib.LoadImage(smoothPng);
@@ -56,7 +63,8 @@ public class SmoothingTest
             for (int i = 0; i < count; i++)
             {
                 if (Distance(a[i], b[i]) > 6) changed++;
-                if (i % width == 0) continue;
+                int row = i / width;
+                if (i % width == 0 || row < smooth.Height * TopBar || row > smooth.Height * (1f - BottomBar)) continue;
                 if (Distance(a[i], a[i - 1]) >= HardStep) smoothSteps++;
                 if (Distance(b[i], b[i - 1]) >= HardStep) hardSteps++;
             }
