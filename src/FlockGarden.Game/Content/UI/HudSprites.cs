@@ -34,7 +34,7 @@ public static class HudSprites
             .Shape(p => MathF.Abs(Vector2.Distance(p, handleCentre) - 15f) - 3.5f, _ => handle)
             .RoundedRect(18f, 32f, 60f, 56f, 7f, paper, Color.FromHex(0xF2DDB8))
             .RoundedRect(18f, 32f, 60f, 8f, 3f, Color.FromHex(0xE9C894))
-            .Heart(48f, 62f, 30f, Color.FromHex(0xE8355A))
+            .Heart(48f, 62f, 30f, LikesHeart.Red)
             .ToSprite("hud-shop");
     }
 

@@ -19,7 +19,7 @@ internal static class RevealContent
     private static readonly Vector2 PanelSize = new(520f, 600f);
     private static readonly Color[] ConfettiColors =
     [
-        Color.FromHex(0xE8355A), Color.FromHex(0xFFC928), Color.FromHex(0x4DABF7), Color.FromHex(0x6CC04A), Color.FromHex(0xA57BE0), Color.FromHex(0xF39A45),
+        LikesHeart.Red, Color.FromHex(0xFFC928), Color.FromHex(0x4DABF7), Color.FromHex(0x6CC04A), Color.FromHex(0xA57BE0), Color.FromHex(0xF39A45),
     ];
 
     public static RevealController Build(Scene scene, int displayLayer)
