@@ -49,6 +49,14 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _startPosition = Transform.LocalPosition;
     }
 
+    /// <summary>Whether a newly bought item would find a spot clear of the toys and bowls already there.</summary>
+    public static bool HasRoomForOneMore(Scene scene)
+    {
+        var settings = GameController.Instance;
+        var area = new Vector2(settings.availableEnvironmentAreaX, settings.availableEnvironmentAreaY);
+        return EnvironmentSpots.HasFreeSpot(scene, area, settings.lawnObstacles);
+    }
+
     protected override void Awake()
     {
         _itemRenderer = GetComponent<MeshRenderer>();

@@ -29,6 +29,10 @@ internal static class EnvironmentSpots
         return spot;
     }
 
+    /// <summary>Whether one more item would find a spot in the area clear of every item and patch there.</summary>
+    public static bool HasFreeSpot(Scene scene, Vector2 areaHalfExtents, IReadOnlyList<LawnPatch> obstacles) =>
+        Search(OtherItems(scene, self: null), obstacles, Vector3.Zero, areaHalfExtents, out _);
+
     /// <summary>True with the nearest clear spot; false with the roomiest when none is clear.</summary>
     private static bool Search(List<Vector2> others, IReadOnlyList<LawnPatch> obstacles, Vector3 from, Vector2 areaHalfExtents, out Vector3 spot)
     {
@@ -58,7 +62,7 @@ internal static class EnvironmentSpots
         return found;
     }
 
-    private static List<Vector2> OtherItems(Scene scene, Component self)
+    private static List<Vector2> OtherItems(Scene scene, Component? self)
     {
         var spots = new List<Vector2>();
         foreach (var item in scene.ComponentsOf<EnvironmentItemControllerScript>())

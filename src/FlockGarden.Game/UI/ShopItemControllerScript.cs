@@ -16,6 +16,7 @@ public class ShopItemControllerScript : Component
     public UIText? nameTxt;
     public UIText? priceTxt;
     public UIButton? buyButton;
+    private float _priceFontSize;
 
     public void InitConfig(ShopItemConfig config)
     {
@@ -24,15 +25,28 @@ public class ShopItemControllerScript : Component
         for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
         if (config.shopItemPrefab != null) Scene.Instantiate(config.shopItemPrefab, holder);
         if (nameTxt != null) nameTxt.text = config.environmentItemPrefab?.Name ?? "";
-        priceTxt!.text = config.price.ToString(CultureInfo.InvariantCulture);
-        buyButton!.interactable = Balance.balance >= config.price;
+        ShowState();
     }
+
+    /// <summary>The price and a live button, or the full garden's word and a dead one.</summary>
+    private void ShowState()
+    {
+        bool room = EnvironmentItemControllerScript.HasRoomForOneMore(Scene);
+        // The words are longer than a price: smaller, they keep to the price's place.
+        if (_priceFontSize == 0f) _priceFontSize = priceTxt!.fontSize;
+        priceTxt!.fontSize = room ? _priceFontSize : _priceFontSize * 0.5f;
+        priceTxt.text = room ? itemConfig!.price.ToString(CultureInfo.InvariantCulture) : NoRoomText;
+        buyButton!.interactable = room && Balance.balance >= itemConfig!.price;
+    }
+
+    /// <summary>What a row says in place of its price when the garden has no clear spot left.</summary>
+    public const string NoRoomText = "No room left";
 
     public void BuyBtnClicked()
     {
         var user = Balance;
         var offer = itemConfig!;
-        if (user.balance >= offer.price)
+        if (user.balance >= offer.price && EnvironmentItemControllerScript.HasRoomForOneMore(Scene))
         {
             user.balance -= offer.price;
             var item = PlaceInWorld(offer);
@@ -42,7 +56,7 @@ public class ShopItemControllerScript : Component
             DestroyItemParticlesController.Instance.ShowClouds(null, item.Transform.Position);
             ToastControllerScript.Instance.Show(offer.environmentItemPrefab!.Name + " bought");
         }
-        buyButton!.interactable = user.balance >= offer.price;
+        ShowState();
     }
 
     private static Records.UserState Balance => SaveManager.Instance.gameState.userState;

@@ -73,8 +73,8 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
         canvas.sortOrder = SortOrder;
         canvas.Enabled = false;
 
-        // Far larger than the reference screen so it covers any window shape; it also keeps presses off the game.
-        Image(scene, "Backdrop", root.Transform, Vector2.Zero, new Vector2(8000f, 8000f), Backdrop, 0f);
+        // Covers the window, whatever its shape; it also keeps presses off the game.
+        Image(scene, "Backdrop", root.Transform, Vector2.Zero, Vector2.Zero, Backdrop, 0f).fillParent = true;
         var cardImage = Image(scene, "Card", root.Transform, Vector2.Zero, new Vector2(CardWidth, RewardedCardHeight), CardColor, 28f);
         var card = cardImage.Transform;
         // Lines hang from the card's top edge and the button from its bottom edge, so the card can change height.

@@ -44,6 +44,8 @@ public class UIRect : Component
     /// <summary>Point of this rectangle that sits at the anchor, same convention.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 size = new(100f, 40f);
+    /// <summary>Covers its parent rectangle (or the screen) exactly, whatever its anchor, offset and size: a backdrop that fits any window.</summary>
+    public bool fillParent;
     /// <summary>Whether a press over it goes to the UI (and stops there).</summary>
     public bool raycastTarget = true;
 }

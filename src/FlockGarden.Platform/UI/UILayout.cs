@@ -31,7 +31,8 @@ public static class UILayout
     /// <summary>
     /// The element's rectangle on the screen: its anchor in the parent element's rectangle (or the
     /// screen), offset by its local position (reference px, y up), its size around its pivot, all
-    /// scaled by the canvas scale and the local scales of it and its element ancestors.
+    /// scaled by the canvas scale and the local scales of it and its element ancestors. An element
+    /// that fills its parent takes the parent's rectangle.
     /// </summary>
     public static PixelRect ScreenRect(UIRect element) => Layout(element).Rect;
 
@@ -127,10 +128,11 @@ public static class UILayout
     {
         var (parentRect, parentScale) = ParentLayout(element);
         var transform = element.Transform;
+        var scale = parentScale * new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
+        if (element.fillParent) return (parentRect, scale);
         var local = transform.LocalPosition;
         var anchorPoint = parentRect.Position + element.anchor * parentRect.Size;
         var pivotPoint = anchorPoint + new Vector2(local.X, -local.Y) * parentScale;
-        var scale = parentScale * new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
         var size = element.size * scale;
         var min = pivotPoint - element.pivot * size;
         return (new PixelRect(min.X, min.Y, size.X, size.Y), scale);

@@ -185,6 +185,49 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_garden_filled_to_the_last_spot_turns_every_row_to_no_room_and_a_freed_spot_brings_it_back()
+    {
+        var world = new EnvironmentWorld();
+        world.State.userState.balance = 1_000_000;
+        var rows = OpenShop(world);
+        var row = RowOf(rows, EnvironmentContent.BallPrice);
+        int bought = 0;
+        while (row.buyButton!.interactable)
+        {
+            world.Garden.Tap(row.buyButton);
+            Assert.True(++bought < 500, "the garden never filled");
+        }
+        world.Frames(1);
+        AssertEveryItemStandsClear(world);
+        Assert.Equal(ShopItemControllerScript.NoRoomText, row.priceTxt!.text);
+
+        world.Shop.CloseBtnClick();
+        rows = OpenShop(world);
+        foreach (var full in rows)
+        {
+            Assert.Equal(ShopItemControllerScript.NoRoomText, full.priceTxt!.text);
+            Assert.False(full.buyButton!.interactable);
+        }
+        int items = world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().Count(i => i.IsActiveAndEnabled);
+        int spent = world.State.userState.balance;
+        RowOf(rows, EnvironmentContent.BowlPrice).buyButton!.Click();
+        Assert.Equal(spent, world.State.userState.balance);
+        Assert.Equal(items, world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().Count(i => i.IsActiveAndEnabled));
+
+        world.Shop.CloseBtnClick();
+        world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().First(i => i.IsActiveAndEnabled).DestroyItem();
+        rows = OpenShop(world);
+        foreach (var open in rows)
+        {
+            Assert.Equal(open.itemConfig!.price.ToString(System.Globalization.CultureInfo.InvariantCulture), open.priceTxt!.text);
+            Assert.True(open.buyButton!.interactable);
+        }
+        RowOf(rows, EnvironmentContent.BallPrice).buyButton!.Click();
+        world.Frames(1);
+        AssertEveryItemStandsClear(world);
+    }
+
+    [Fact]
     public void Bought_bowls_land_where_the_birds_wander_while_there_is_room_there_then_beside_it_and_come_home_to_their_spot()
     {
         var world = new EnvironmentWorld();

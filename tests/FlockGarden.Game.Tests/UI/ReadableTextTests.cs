@@ -29,7 +29,7 @@ public class ReadableTextTests
     {
         for (var t = label.Transform; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<UIImage>() is { sprite: null } image && image.color.A >= 0.5f && image.size.X < 4000f) return image;
+            if (t.GameObject.GetComponent<UIImage>() is { sprite: null } image && image.color.A >= 0.5f && !image.fillParent) return image;
         }
         return null;
     }

@@ -45,7 +45,7 @@ internal static class FlockBookContent
         canvas.sortOrder = SortOrder;
         canvas.fitSize = FitAround(PanelSize);
         var book = root.AddComponent<FlockBookController>();
-        var backdrop = Image(root, "FlockBook", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
+        var backdrop = Backdrop(root, "FlockBook", new Color(0f, 0f, 0f, 0.45f)).GameObject;
         var panel = Image(backdrop, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
         Label(panel, "Title", "Flock book", 44f, Ink, Top, new Vector2(0f, -20f), new Vector2(500f, 56f), bold: true);
         CloseButton(panel, book);

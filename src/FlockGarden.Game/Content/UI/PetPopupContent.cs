@@ -38,8 +38,7 @@ internal static class PetPopupContent
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortOrder = PopupSortOrder;
         canvas.fitSize = FitAround(PanelSize);
-        // A dim backdrop larger than any screen: it dims the garden and keeps taps off the birds.
-        var backdrop = Image(canvasObject, "PetPopup", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0.15f, 0.12f, 0.1f, 0.45f));
+        var backdrop = Backdrop(canvasObject, "PetPopup", new Color(0.15f, 0.12f, 0.1f, 0.45f));
         var root = backdrop.GameObject;
         var popup = root.AddComponent<PetPopupControllerScript>();
 

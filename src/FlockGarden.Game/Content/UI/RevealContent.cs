@@ -33,7 +33,7 @@ internal static class RevealContent
         canvas.sortOrder = CardSortOrder;
         canvas.fitSize = FitAround(PanelSize);
         var reveal = root.AddComponent<RevealController>();
-        var card = Image(root, "Reveal", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.5f)).GameObject;
+        var card = Backdrop(root, "Reveal", new Color(0f, 0f, 0f, 0.5f)).GameObject;
         card.AddComponent<UIButton>().Bind(reveal, nameof(RevealController.CloseReveal));
         var panel = Image(card, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
         Label(panel, "Title", "A new bird!", 44f, Ink, Top, new Vector2(0f, -22f), new Vector2(460f, 56f), bold: true);

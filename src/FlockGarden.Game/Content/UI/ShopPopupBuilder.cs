@@ -34,7 +34,7 @@ internal static class ShopPopupBuilder
         canvas.fitSize = FitAround(PanelSize);
         var popup = root.AddComponent<ShopPopupControllerScript>();
 
-        Image(root, "Backdrop", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
+        Backdrop(root, "Backdrop", new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
         Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));

@@ -35,6 +35,14 @@ internal static class UIBuild
         return image;
     }
 
+    /// <summary>A dim shade over exactly the window: it dims the garden and keeps taps off it.</summary>
+    public static UIImage Backdrop(GameObject parent, string name, Color color)
+    {
+        var backdrop = Image(parent, name, Middle, Vector2.Zero, Vector2.Zero, color);
+        backdrop.fillParent = true;
+        return backdrop;
+    }
+
     public static UIText Label(GameObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 offset, Vector2 size,
         bool bold = false, TextAlign align = TextAlign.Center, Vector2? pivot = null)
     {
@@ -61,7 +69,7 @@ internal static class UIBuild
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortOrder = sortOrder;
         canvas.fitSize = FitAround(panelSize);
-        var root = Image(canvasObject, name, Middle, Vector2.Zero, new Vector2(8000f, 8000f), new Color(0.15f, 0.12f, 0.1f, 0.55f)).GameObject;
+        var root = Backdrop(canvasObject, name, new Color(0.15f, 0.12f, 0.1f, 0.55f)).GameObject;
         var panel = Image(root, "Panel", Middle, Vector2.Zero, panelSize, Cream, cornerRadius: 28f).GameObject;
         Label(panel, "Title", title, 40f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(panelSize.X - 120f, 52f), bold: true);
         root.SetActive(false);

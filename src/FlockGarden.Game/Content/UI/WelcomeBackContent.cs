@@ -29,7 +29,7 @@ internal static class WelcomeBackContent
         canvas.sortOrder = SortOrder;
         canvas.fitSize = FitAround(PanelSize);
         var controller = canvasObject.AddComponent<WelcomeBackController>();
-        var card = Image(canvasObject, "WelcomeBack", Middle, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f)).GameObject;
+        var card = Backdrop(canvasObject, "WelcomeBack", new Color(0f, 0f, 0f, 0.45f)).GameObject;
         var panel = Image(card, "Panel", Middle, Vector2.Zero, PanelSize, Cream, cornerRadius: 32f).GameObject;
         Label(panel, "Title", "Welcome back!", 44f, Ink, Top, new Vector2(0f, -22f), new Vector2(520f, 56f), bold: true);
         Label(panel, "Hint", "Your flock kept earning while you were away", 22f, Soft, Top, new Vector2(0f, -80f), new Vector2(540f, 30f));
