@@ -2,6 +2,7 @@ using FlockGarden.Desktop.Bench;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Hosting;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Content.Sound;
 
 namespace FlockGarden.Desktop;
 
@@ -13,6 +14,7 @@ public static class Program
         if (parsed.Options is not { } options) return parsed.ExitCode;
         if (options.BenchStress) return BenchCommand.RunStress(options.Seed ?? 1, Console.Out);
         if (options.Bench) return BenchCommand.Run(options.Seed ?? 1, Console.Out);
+        GardenSounds.MakeInBackground();
         return DesktopHost.Run(options, static (scene, newGame) => GardenScene.Build(scene, newGame));
     }
 }

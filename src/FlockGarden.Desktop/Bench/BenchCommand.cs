@@ -5,7 +5,7 @@ using FlockGarden.Game.Content.Sound;
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: what start-up sound synthesis costs, then the frame cost of the real garden: game
+/// <c>--bench</c>: what sound synthesis costs, then the frame cost of the real garden: game
 /// logic headless for a played garden, for a stress flock (in a fresh process of its own) and for
 /// a garden full of bought toys; then, when a window can be opened, the drawn garden against an
 /// empty frame.
@@ -26,7 +26,7 @@ public static class BenchCommand
         long start = Stopwatch.GetTimestamp();
         var sounds = GardenSounds.Synthesize();
         double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds at start takes {synthesisMs:F1} ms (at most 100 ms)"));
+        output.WriteLine(Invariant($"Sound: making all {sounds.ClipCount} of the garden's sounds takes {synthesisMs:F1} ms, off the start path (on a thread of their own while the window opens)"));
         output.WriteLine();
         output.WriteLine($"Game logic: {LogicBench.MeasuredFrames} frames of 1/60 s after {LogicBench.WarmUpFrames} warm-up frames, seed {seed}");
         output.WriteLine(LogicHeader);

@@ -113,9 +113,11 @@ public static class DesktopHost
                 {
                     bool written = options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath, mayReplace: true);
                     SceneRenderer.Present();
+                    if (frame == 1) StartTiming.FirstFrameShown(Console.Error);
                     return written ? 0 : 1;
                 }
                 SceneRenderer.Present();
+                if (frame == 1) StartTiming.FirstFrameShown(Console.Error);
                 held.Drawn(signature, now);
             }
             else

@@ -10,6 +10,16 @@ public static class GardenSounds
 
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>
+    /// Starts making the shared sounds on a thread of their own, so the window can open meanwhile;
+    /// the first to ask for <see cref="Shared"/> before they are done waits for them, never makes them twice.
+    /// </summary>
+    public static void MakeInBackground()
+    {
+        if (SharedBank.IsValueCreated) return;
+        new Thread(static () => _ = SharedBank.Value) { IsBackground = true, Name = "Sound synthesis" }.Start();
+    }
+
     public static SoundBank Synthesize()
     {
         var cues = Enum.GetValues<SoundCue>();
