@@ -30,9 +30,6 @@ public class GardenUpgrades : Component
     private int _baseBowlServings;
     private Action<BirdConfig>? _birdFound;
 
-    /// <summary>A step of an upgrade has been bought.</summary>
-    public event Action<GardenUpgradeConfig>? Bought;
-
     private ISaveStore Store => Scene.Services.SaveStore;
 
     protected override void Awake()
@@ -86,7 +83,6 @@ public class GardenUpgrades : Component
         WriteIfChanged();
         SaveManager.Instance.SaveGameState();
         Apply();
-        Bought?.Invoke(upgrade);
         return true;
     }
 

@@ -9,9 +9,9 @@ public static class UpgradeWording
     public static string NextStep(GardenUpgrades upgrades, GardenUpgradeConfig upgrade)
     {
         int steps = upgrades.StepsOf(upgrade);
-        string now = Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps));
-        if (upgrades.IsComplete(upgrade)) return now;
-        return $"{Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps + 1))} (now {Short(upgrade.kind, upgrades.EffectAt(upgrade, steps))})";
+        float now = upgrades.EffectAt(upgrade, steps);
+        if (upgrades.IsComplete(upgrade)) return Effect(upgrade.kind, now);
+        return $"{Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps + 1))} (now {Short(upgrade.kind, now)})";
     }
 
     private static string Effect(UpgradeKind kind, float value) => kind switch
