@@ -88,7 +88,9 @@ public sealed partial class SaveFolderLockTests : IDisposable
         {
             foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
         }
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll"), "--save-dir", _folder, "--seed", "1" }) start.ArgumentList.Add(a);
+        // The other user must reach the game's files, which a private build folder (a clone in a 0700 temporary folder) keeps from them.
+        string app = OtherUsersFileFactAttribute.IsRoot ? CopyOfTheGame() : AppContext.BaseDirectory;
+        foreach (var a in new[] { Path.Combine(app, "FlockGarden.Desktop.dll"), "--save-dir", _folder, "--seed", "1" }) start.ArgumentList.Add(a);
         // No screen: past the lock the game stops at once, saying there is no display.
         start.Environment.Remove("DISPLAY");
         start.Environment["HOME"] = _folder;
@@ -102,6 +104,18 @@ public sealed partial class SaveFolderLockTests : IDisposable
         Assert.Contains("no display to open a window on", output);
         Assert.Contains($"'{lockFile}' can't be used as the lock", output);
         Assert.True(File.Exists(lockFile + ".2"), output);
+    }
+
+    /// <summary>The build output copied into a folder every user can read, inside the test's own folder.</summary>
+    private string CopyOfTheGame()
+    {
+        string app = Path.Combine(_folder, "app");
+        foreach (string dir in Directory.GetDirectories(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, dir)));
+        Directory.CreateDirectory(app);
+        foreach (string file in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, file)));
+        return app;
     }
 
     /// <summary>Needs the lock file to belong to someone else: as root, the game runs as nobody through setpriv.</summary>
