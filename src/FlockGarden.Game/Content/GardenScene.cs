@@ -20,14 +20,14 @@ public static class GardenScene
     public static GardenParts Build(Scene scene, bool newGame)
     {
         var parts = new GardenParts(scene);
-        StateContent.Install(scene, parts, newGame);
-        AdsContent.Install(scene, parts);
-        SoundContent.Install(scene, parts);
-        BirdContent.Install(scene, parts);
-        EnvironmentContent.Install(parts);
-        UIContent.Install(scene, parts);
-        GardenContent.Install(scene, parts);
-        UpgradesContent.Install(scene, parts);
+        StateContent.Build(scene, parts, newGame);
+        AdsContent.Build(scene, parts);
+        SoundContent.Build(scene, parts);
+        BirdContent.Build(scene, parts);
+        EnvironmentContent.Build(parts);
+        UIContent.Build(scene, parts);
+        GardenContent.Build(scene, parts);
+        UpgradesContent.Build(scene, parts);
         return parts;
     }
 

@@ -38,9 +38,9 @@ public class GardenUpgrades : Component
         var save = SaveManager.Instance;
         save.Written += WriteIfChanged;
         if (!save.isReset && Store.Load<UpgradesState?>(UpgradesKey, null, UpgradesKey) is { } stored) _state = Checked(stored);
-        var settings = GameController.Instance;
-        _baseMaxBirds = settings.maxBirds;
-        _baseEatFoodInterval = settings.eatFoodInterval;
+        var game = GameController.Instance;
+        _baseMaxBirds = game.maxBirds;
+        _baseEatFoodInterval = game.eatFoodInterval;
         _baseTimeToSpawn = LevelController.Instance.timeToSpawn;
         _baseBowlServings = ItemsFactory.Instance.food.Length > 0 ? ItemsFactory.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
         _birdFound = _ => Apply();
@@ -88,14 +88,14 @@ public class GardenUpgrades : Component
 
     private void Apply()
     {
-        var settings = GameController.Instance;
+        var game = GameController.Instance;
         foreach (var upgrade in upgrades)
         {
             float effect = EffectAt(upgrade, StepsOf(upgrade));
             switch (upgrade.kind)
             {
                 case UpgradeKind.Room:
-                    settings.maxBirds = (int)effect;
+                    game.maxBirds = (int)effect;
                     break;
                 case UpgradeKind.Egg:
                     bool quickStart = !Discoveries.Instance.IsBirdFound(quickStartLevel);
@@ -108,7 +108,7 @@ public class GardenUpgrades : Component
                     }
                     break;
                 case UpgradeKind.Food:
-                    settings.eatFoodInterval = effect;
+                    game.eatFoodInterval = effect;
                     break;
             }
         }

@@ -93,7 +93,7 @@ public class ZoomAndPickTests
     [Fact]
     public void The_wheel_zooms_about_the_pointer_stops_at_the_close_view_and_is_kept_after_a_restart()
     {
-        float authored = GardenSettings.CameraOrthographicSize;
+        float authored = GardenTuning.CameraOrthographicSize;
         Assert.Equal(authored, Camera.orthographicSize, 1e-4f);
         var pointer = new Vector2(700f, 420f);
         var under = Camera.ScreenToWorldPoint(pointer);
@@ -127,8 +127,8 @@ public class ZoomAndPickTests
         _garden.Host.Step(1f);
 
         Assert.Equal(GameSettings.MinZoom, SettingsController.Instance.Settings.Zoom);
-        Assert.True(Camera.orthographicSize > GardenSettings.CameraOrthographicSize);
-        var edge = GardenSettings.PanAreaHalfExtents;
+        Assert.True(Camera.orthographicSize > GardenTuning.CameraOrthographicSize);
+        var edge = GardenTuning.PanAreaHalfExtents;
         var forward = Camera.Transform.Forward;
         var p = Camera.Transform.Position;
         var middle = p + forward * (-p.Y / forward.Y);

@@ -45,7 +45,7 @@ public class RoomAndViewTests
         garden.Scene.Screen = new ScreenSize(width, height);
         garden.Frames(30);
         var camera = garden.Parts.mainCamera;
-        var edge = GardenSettings.PanAreaHalfExtents;
+        var edge = GardenTuning.PanAreaHalfExtents;
 
         // Long drags towards one corner, together far beyond the edge even in a narrow window.
         for (int drag = 0; drag < 5; drag++)

@@ -35,7 +35,7 @@ public sealed class GardenHost
     public static GardenHost PastTheQuickStart(int seed = DefaultSeed)
     {
         var host = new HeadlessHost(seed);
-        host.Services.SaveStore.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = [0, 1, GardenSettings.QuickStartLevel] }, Discoveries.DiscoveriesKey);
+        host.Services.SaveStore.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = [0, 1, GardenTuning.QuickStartLevel] }, Discoveries.DiscoveriesKey);
         return new GardenHost(host, newGame: false);
     }
 

@@ -6,11 +6,11 @@ namespace FlockGarden.Game.Content.Ads;
 /// <summary>The ads manager with the game's ad units.</summary>
 internal static class AdsContent
 {
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         parts.adsScript = GardenScene.AddManager<AdsScript>(scene, "AdsScript");
-        parts.adsScript.interstitialAdUnitId = GardenSettings.InterstitialAdUnitId;
-        parts.adsScript.rewardedAdUnitId = GardenSettings.RewardedAdUnitId;
-        parts.adsScript.rewardedFillInterval = GardenSettings.RewardedFillInterval;
+        parts.adsScript.interstitialAdUnitId = GardenTuning.InterstitialAdUnitId;
+        parts.adsScript.rewardedAdUnitId = GardenTuning.RewardedAdUnitId;
+        parts.adsScript.rewardedFillInterval = GardenTuning.RewardedFillInterval;
     }
 }

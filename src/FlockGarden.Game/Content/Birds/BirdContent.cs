@@ -18,7 +18,7 @@ internal static class BirdContent
     ];
 
     /// <summary>Call before the scene loads: the items factory builds its roll table at creation.</summary>
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         parts.itemsFactory = GardenScene.AddManager<ItemsFactory>(scene, "ItemsFactory");
         parts.itemsFactory.rarityRateConfigs = RarityTable();

@@ -15,7 +15,7 @@ public static class EnvironmentContent
     public const int SlidePrice = 300;
     public const int CarPrice = 400;
 
-    internal static void Install(GardenParts parts)
+    internal static void Build(GardenParts parts)
     {
         var ball = EnvironmentTemplates.Ball();
         var trampoline = EnvironmentTemplates.Trampoline();

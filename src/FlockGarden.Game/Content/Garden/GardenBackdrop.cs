@@ -27,7 +27,7 @@ public static class GardenBackdrop
     /// <summary>The gap in the near hedge where the stepping stones begin.</summary>
     private const float GateX = -1.45f, GateHalfWidth = 0.32f;
 
-    public static GameObject Create()
+    public static GameObject Build()
     {
         var backdrop = new GameObject("Backdrop");
         var lit = new Material();

@@ -10,16 +10,16 @@ namespace FlockGarden.Game.Content.Garden;
 /// <summary>The garden itself: the level that restores the flock onto it, the camera and its pan, the sun and the ground.</summary>
 internal static class GardenContent
 {
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         parts.levelController = AddLevel(scene, parts);
         parts.mainCamera = AddMainCamera(scene, parts.displayLayer);
         AddSun(scene);
-        parts.ground = scene.Add(GardenGround.Create(parts.groundLayer));
-        scene.Add(GardenBackdrop.Create());
+        parts.ground = scene.Add(GardenGround.Build(parts.groundLayer));
+        scene.Add(GardenBackdrop.Build());
         var cameraControl = scene.CreateObject("CameraPan");
-        cameraControl.AddComponent<CameraDragMove>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
-        cameraControl.AddComponent<CameraZoom>().gardenHalfExtents = GardenSettings.PanAreaHalfExtents;
+        cameraControl.AddComponent<CameraDragMove>().gardenHalfExtents = GardenTuning.PanAreaHalfExtents;
+        cameraControl.AddComponent<CameraZoom>().gardenHalfExtents = GardenTuning.PanAreaHalfExtents;
     }
 
     /// <summary>The level lives under the garden's root, which becomes the parent of every restored bird, toy and bowl.</summary>
@@ -29,7 +29,7 @@ internal static class GardenContent
         var levelObject = new GameObject("LevelController");
         levelObject.Transform.SetParent(garden.Transform);
         var level = levelObject.AddComponent<LevelController>();
-        level.timeToSpawn = GardenSettings.TimeToSpawn;
+        level.timeToSpawn = GardenTuning.TimeToSpawn;
         level.nextSpawnBtn = parts.spawnButton;
         level.nextSpawnTxt = parts.nextSpawnTxt;
         // The label shows the full countdown before the first physics tick refreshes it.
@@ -44,14 +44,14 @@ internal static class GardenContent
     private static Camera AddMainCamera(Scene scene, int displayLayer)
     {
         var obj = new GameObject("MainCamera") { Tag = "MainCamera" };
-        obj.Transform.LocalEulerAngles = new Vector3(GardenSettings.CameraPitch, 0f, 0f);
-        obj.Transform.LocalPosition = GardenSettings.CameraTarget - obj.Transform.Forward * GardenSettings.CameraDistance;
+        obj.Transform.LocalEulerAngles = new Vector3(GardenTuning.CameraPitch, 0f, 0f);
+        obj.Transform.LocalPosition = GardenTuning.CameraTarget - obj.Transform.Forward * GardenTuning.CameraDistance;
         var camera = obj.AddComponent<Camera>();
-        camera.orthographicSize = GardenSettings.CameraOrthographicSize;
-        camera.backgroundColor = GardenSettings.SkyColor;
+        camera.orthographicSize = GardenTuning.CameraOrthographicSize;
+        camera.backgroundColor = GardenTuning.SkyColor;
         // The popup's and the shop's display models are for their own cameras only.
         camera.cullingMask = LayerNames.AllLayers & ~(1 << displayLayer);
-        camera.farClip = GardenSettings.CameraDistance * 3f;
+        camera.farClip = GardenTuning.CameraDistance * 3f;
         scene.Add(obj);
         scene.MainCamera = camera;
         return camera;
@@ -60,12 +60,12 @@ internal static class GardenContent
     private static void AddSun(Scene scene)
     {
         var obj = new GameObject("Sun");
-        obj.Transform.LocalEulerAngles = GardenSettings.SunEuler;
+        obj.Transform.LocalEulerAngles = GardenTuning.SunEuler;
         var light = obj.AddComponent<Light>();
-        light.color = GardenSettings.SunColor;
-        light.intensity = GardenSettings.SunIntensity;
-        light.skyAmbient = GardenSettings.SkyAmbient;
-        light.groundAmbient = GardenSettings.GroundAmbient;
+        light.color = GardenTuning.SunColor;
+        light.intensity = GardenTuning.SunIntensity;
+        light.skyAmbient = GardenTuning.SkyAmbient;
+        light.groundAmbient = GardenTuning.GroundAmbient;
         scene.Add(obj);
     }
 }

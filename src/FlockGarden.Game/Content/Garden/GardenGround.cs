@@ -34,7 +34,7 @@ public static class GardenGround
         Color.FromHex(0xFF8FB1), Color.FromHex(0xFFD34E), Color.FromHex(0xB28DFF), Color.FromHex(0xFF9F5A), Color.FromHex(0x7EC8FF),
     ];
 
-    public static GameObject Create(int groundLayer)
+    public static GameObject Build(int groundLayer)
     {
         var ground = new GameObject("Ground") { Layer = groundLayer };
         var collider = ground.AddComponent<BoxCollider>();

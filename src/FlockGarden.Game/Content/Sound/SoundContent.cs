@@ -6,7 +6,7 @@ namespace FlockGarden.Game.Content.Sound;
 /// <summary>The garden's sound: after the settings (it applies the volumes) and the ads (it ducks for them).</summary>
 internal static class SoundContent
 {
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         var sounds = GardenScene.AddManager<SoundController>(scene, "Sound");
         sounds.bank = GardenSounds.Shared;

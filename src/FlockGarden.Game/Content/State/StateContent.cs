@@ -7,18 +7,18 @@ namespace FlockGarden.Game.Content.State;
 /// <summary>The game's tuning, the player's settings and the saved world: the first objects of the scene.</summary>
 internal static class StateContent
 {
-    public static void Install(Scene scene, GardenParts parts, bool newGame)
+    public static void Build(Scene scene, GardenParts parts, bool newGame)
     {
-        var settings = GardenScene.AddManager<GameController>(scene, "GameController");
-        settings.eatFoodInterval = GardenSettings.EatFoodInterval;
-        settings.likesAwardInterval = GardenSettings.LikesAwardInterval;
-        settings.itemHiddenInterval = GardenSettings.ItemHiddenInterval;
-        settings.availableAreaR = GardenSettings.AvailableAreaR;
-        settings.availableEnvironmentAreaX = GardenSettings.AvailableEnvironmentAreaX;
-        settings.availableEnvironmentAreaY = GardenSettings.AvailableEnvironmentAreaY;
-        settings.maxBirds = GardenSettings.MaxBirds;
-        settings.lawnObstacles = Garden.GardenGround.Obstacles();
-        parts.gameController = settings;
+        var game = GardenScene.AddManager<GameController>(scene, "GameController");
+        game.eatFoodInterval = GardenTuning.EatFoodInterval;
+        game.likesAwardInterval = GardenTuning.LikesAwardInterval;
+        game.itemHiddenInterval = GardenTuning.ItemHiddenInterval;
+        game.availableAreaR = GardenTuning.AvailableAreaR;
+        game.availableEnvironmentAreaX = GardenTuning.AvailableEnvironmentAreaX;
+        game.availableEnvironmentAreaY = GardenTuning.AvailableEnvironmentAreaY;
+        game.maxBirds = GardenTuning.MaxBirds;
+        game.lawnObstacles = Garden.GardenGround.Obstacles();
+        parts.gameController = game;
         parts.settings = GardenScene.AddManager<SettingsController>(scene, "Settings");
         parts.settings.GameObject.AddComponent<DisplaySettings>();
 

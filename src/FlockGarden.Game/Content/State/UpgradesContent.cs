@@ -17,11 +17,11 @@ internal static class UpgradesContent
         new() { id = "food", name = "Hearty seeds", kind = UpgradeKind.Food, perStep = 60f, maxSteps = 10, firstPrice = 800, priceGrowth = 3f },
     ];
 
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         parts.upgrades = GardenScene.AddManager<GardenUpgrades>(scene, "GardenUpgrades");
         parts.upgrades.upgrades = Upgrades();
-        parts.upgrades.quickStartLevel = GardenSettings.QuickStartLevel;
-        parts.upgrades.quickStartEggSeconds = GardenSettings.QuickStartEggSeconds;
+        parts.upgrades.quickStartLevel = GardenTuning.QuickStartLevel;
+        parts.upgrades.quickStartEggSeconds = GardenTuning.QuickStartEggSeconds;
     }
 }

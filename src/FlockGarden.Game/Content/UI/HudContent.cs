@@ -40,7 +40,7 @@ public sealed class HudContent
     public required UIButton shopButton;
     public required UIButton bookButton;
 
-    public static HudContent Create()
+    public static HudContent Build()
     {
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();

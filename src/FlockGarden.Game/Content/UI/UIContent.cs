@@ -10,7 +10,7 @@ namespace FlockGarden.Game.Content.UI;
 /// </summary>
 internal static class UIContent
 {
-    public static void Install(Scene scene, GardenParts parts)
+    public static void Build(Scene scene, GardenParts parts)
     {
         parts.effectsController = GardenScene.AddManager<EffectsController>(scene, "EffectsController");
         parts.effectsController.effectsPrefab = EffectsContent.CreateHeartsTemplate();
@@ -40,7 +40,7 @@ internal static class UIContent
 
     private static void AddHud(Scene scene, GardenParts parts)
     {
-        var hud = HudContent.Create();
+        var hud = HudContent.Build();
         var gui = hud.root.AddComponent<GuiControllerScript>();
         gui.likesTxt = hud.likesTxt;
         gui.likesCounter = hud.likesTxt.GameObject.AddComponent<CountingLabel>();

@@ -4,7 +4,7 @@ using FlockGarden.Platform.Rendering;
 namespace FlockGarden.Game.Content;
 
 /// <summary>The values the garden's author sets on its managers, camera and light.</summary>
-public static class GardenSettings
+public static class GardenTuning
 {
     // Tuning of the flock. Hunger comes a little slower than the code's default, so a short
     // session does not turn into a round of feeding.
