@@ -43,9 +43,7 @@ public static class DesktopHost
         using var audio = OpenAudio(options);
         if (audio == null) return 1;
         var services = DesktopServices.Create(options, audio.Audio);
-        using var scene = new Scene(services.Services, options.Seed);
-        // Declared after the scene, so leaving early waits for the builder before the scene goes.
-        using var building = new SceneBuildAhead(scene, build, options.NewGame);
+        using var building = new SceneBuildAhead(() => new Scene(services.Services, options.Seed), build, options.NewGame);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
         if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;
@@ -56,7 +54,7 @@ public static class DesktopHost
         using (var quit = new QuitSignals())
         using (var renderer = new SceneRenderer())
         {
-            building.Take();
+            using var scene = building.Take();
             services.AttachTo(scene);
             scene.Screen = CurrentScreen();
             scene.Load();

@@ -14,18 +14,24 @@ public class SceneBuildAheadTests
     [Fact]
     public void The_garden_built_ahead_is_the_garden_built_in_place()
     {
-        const bool newGame = true;
-        string inPlace = FirstFrameOf(scene => GardenScene.Build(scene, newGame));
+        using var inPlaceHost = new HeadlessHost(seed: 1);
+        GardenScene.Build(inPlaceHost.Scene, newGame: true);
+        string inPlace = FirstFrameOf(inPlaceHost);
+
         int builderThread = 0;
-        string ahead = FirstFrameOf(scene =>
+        HeadlessHost? aheadHost = null;
+        using var building = new SceneBuildAhead(() =>
         {
-            using var building = new SceneBuildAhead(scene, (s, fresh) =>
-            {
-                builderThread = Environment.CurrentManagedThreadId;
-                GardenScene.Build(s, fresh);
-            }, newGame);
-            building.Take();
-        });
+            aheadHost = new HeadlessHost(seed: 1);
+            return aheadHost.Scene;
+        }, (scene, newGame) =>
+        {
+            builderThread = Environment.CurrentManagedThreadId;
+            GardenScene.Build(scene, newGame);
+        }, newGame: true);
+        using var taken = building.Take();
+        Assert.Same(aheadHost!.Scene, taken);
+        string ahead = FirstFrameOf(aheadHost);
 
         Assert.NotEqual(Environment.CurrentManagedThreadId, builderThread);
         Assert.Contains(nameof(MeshRenderer), inPlace);
@@ -35,20 +41,18 @@ public class SceneBuildAheadTests
     [Fact]
     public void What_the_builder_throws_is_thrown_where_the_scene_is_taken()
     {
-        using var host = new HeadlessHost(seed: 1);
-        using var building = new SceneBuildAhead(host.Scene, (_, _) => throw new InvalidDataException("no garden"), newGame: false);
+        using var building = new SceneBuildAhead(() => new HeadlessHost(seed: 1).Scene, (_, _) => throw new InvalidDataException("no garden"), newGame: false);
 
-        var thrown = Assert.Throws<InvalidDataException>(building.Take);
+        var thrown = Assert.Throws<InvalidDataException>(() => building.Take());
         Assert.Equal("no garden", thrown.Message);
     }
 
     [Fact]
     public void Giving_up_before_taking_the_scene_waits_for_the_builder()
     {
-        using var host = new HeadlessHost(seed: 1);
         using var started = new ManualResetEventSlim();
         bool finished = false;
-        var building = new SceneBuildAhead(host.Scene, (_, _) =>
+        var building = new SceneBuildAhead(() => new HeadlessHost(seed: 1).Scene, (_, _) =>
         {
             started.Set();
             Thread.Sleep(100);
@@ -61,20 +65,9 @@ public class SceneBuildAheadTests
         Assert.True(finished);
     }
 
-    [Fact]
-    public void A_loaded_scene_is_not_built_again()
-    {
-        using var host = new HeadlessHost(seed: 1);
-        host.Scene.Load();
-
-        Assert.Throws<ArgumentException>(() => new SceneBuildAhead(host.Scene, (_, _) => { }, newGame: false));
-    }
-
     /// <summary>Every object of the garden after its first frame, as the renderer and the player would find it.</summary>
-    private static string FirstFrameOf(Action<Scene> build)
+    private static string FirstFrameOf(HeadlessHost host)
     {
-        using var host = new HeadlessHost(seed: 1);
-        build(host.Scene);
         host.Frames(1);
         var lines = new List<string>();
         foreach (var obj in host.Scene.Objects) lines.Add(Describe(obj));
