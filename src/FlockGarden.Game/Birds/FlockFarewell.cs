@@ -1,5 +1,4 @@
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 
@@ -34,6 +33,6 @@ public static class FlockFarewell
         EffectsController.Instance.ShowHeartsAnimation(position);
         FloatingLikes.Instance.Show(position, likes);
         GuiControllerScript.Instance.UpdateLikes();
-        SoundController.Play(bird.Scene, SoundCue.HappyChirp);
+        SoundCues.Play(bird.Scene, SoundCue.HappyChirp);
     }
 }

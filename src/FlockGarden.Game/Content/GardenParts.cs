@@ -1,5 +1,6 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;

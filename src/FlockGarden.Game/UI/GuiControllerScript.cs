@@ -1,6 +1,5 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -60,7 +59,7 @@ public class GuiControllerScript : Component
     {
         if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
-        SoundController.Play(Scene, SoundCue.Button);
+        SoundCues.Play(Scene, SoundCue.Button);
         AdsScript.Instance.ShowRewarded(_grantGift);
     }
 
@@ -71,7 +70,7 @@ public class GuiControllerScript : Component
         SaveManager.Instance.TryAddBird(bird.birdConfig);
         Discoveries.Instance.Owned(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
-        SoundController.Play(Scene, SoundCue.GiftReceived);
+        SoundCues.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;

@@ -1,9 +1,10 @@
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Game.State;
+namespace FlockGarden.Game.Garden;
 
 /// <summary>
 /// The garden upgrades bought with likes: how far each has gone, kept in an entry of its own written

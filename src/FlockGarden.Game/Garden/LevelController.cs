@@ -2,11 +2,11 @@ using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
-namespace FlockGarden.Game.State;
+namespace FlockGarden.Game.Garden;
 
 /// <summary>
 /// Puts the saved world into the scene at the first frame, then runs the spawn button: a countdown
@@ -87,7 +87,7 @@ public class LevelController : Component
         {
             _timeToSpawnLeft -= 1f;
             ShowCountdown();
-            SoundController.Play(Scene, SoundCue.CountdownTap);
+            SoundCues.Play(Scene, SoundCue.CountdownTap);
             return;
         }
         InterstitialThrottle.Apply();
@@ -100,7 +100,7 @@ public class LevelController : Component
         save.TryAddBird(bird.birdConfig);
         Discoveries.Instance.Owned(bird.birdConfig);
         save.SaveGameState();
-        SoundController.Play(Scene, SoundCue.Hatch);
+        SoundCues.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();
     }
 
