@@ -1,7 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -110,9 +109,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     {
         LikesBalance.Add(SaveManager.Instance.gameState.userState, _likesCount);
         SoundCues.Play(Scene, SoundCue.LikesAward);
-        EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
-        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
-        GuiControllerScript.Instance.UpdateLikes();
+        BirdFactory.Instance.TellLikesEarned(Transform.Position, _likesCount);
     }
 
     /// <summary>
@@ -203,7 +200,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (_departing || Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
-        GameController.Instance.petPopup.ShowPopup(this);
+        BirdFactory.Instance.TellTapped(this);
     }
 
     // The latest contact decides the release, and the tints say so: only this bird and the bird it

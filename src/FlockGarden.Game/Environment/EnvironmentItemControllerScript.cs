@@ -1,7 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -108,7 +107,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
     public void DestroyItem()
     {
-        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent, Transform.Position);
+        SceneListeners.First<IToyClouds>(Scene)?.ShowClouds(Transform.Parent, Transform.Position);
         SoundCues.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);

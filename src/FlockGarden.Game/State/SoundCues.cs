@@ -26,14 +26,5 @@ public static class SoundCues
 
     public static void BirdVoice(Scene scene, SoundCue cue, float chance, int level) => PlayerIn(scene)?.BirdVoice(cue, chance, level);
 
-    // The scene keeps this list up to date, so looking it up allocates nothing.
-    private static ICuePlayer? PlayerIn(Scene scene)
-    {
-        var players = scene.ComponentsOf<ICuePlayer>();
-        for (int i = 0; i < players.Count; i++)
-        {
-            if (players[i] is Component { IsAlive: true }) return players[i];
-        }
-        return null;
-    }
+    private static ICuePlayer? PlayerIn(Scene scene) => SceneListeners.First<ICuePlayer>(scene);
 }

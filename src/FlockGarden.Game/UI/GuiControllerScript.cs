@@ -1,3 +1,4 @@
+using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
@@ -25,10 +26,14 @@ public class GuiControllerScript : Component
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
+    /// <summary>The popup a tap on a bird opens.</summary>
+    public PetPopupControllerScript petPopup = null!;
 
     private static GuiControllerScript? _instance;
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
+    private Action<Vector3, int>? _likesEarned;
+    private Action<BirdControllerScript>? _birdTapped;
 
     public static GuiControllerScript Instance => _instance!;
 
@@ -38,6 +43,20 @@ public class GuiControllerScript : Component
         _grantGift = GrantGift;
         UpdateLikes();
         SetGiftButtonReady(false);
+    }
+
+    protected override void Start()
+    {
+        _likesEarned = (_, _) => UpdateLikes();
+        _birdTapped = petPopup.ShowPopup;
+        BirdFactory.Instance.LikesEarned += _likesEarned;
+        BirdFactory.Instance.Tapped += _birdTapped;
+    }
+
+    protected override void OnDestroy()
+    {
+        BirdFactory.Instance.LikesEarned -= _likesEarned;
+        BirdFactory.Instance.Tapped -= _birdTapped;
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>

@@ -49,7 +49,7 @@ public class BackdropTests
         var garden = new GardenHost(newGame: true);
         garden.Scene.Screen = new ScreenSize(width, height);
         garden.Tap(garden.Birds[0]);
-        var popup = garden.Parts.gameController.petPopup;
+        var popup = garden.Parts.petPopup;
         Assert.True(popup.GameObject.ActiveSelf);
         var images = new List<UIImage>();
         popup.GameObject.GetComponentsInChildren(images);

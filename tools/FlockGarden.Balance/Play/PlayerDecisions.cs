@@ -54,7 +54,7 @@ public sealed class PlayerDecisions
                 first = bird;
                 continue;
             }
-            var popup = garden.Parts.gameController.petPopup;
+            var popup = garden.Parts.petPopup;
             garden.TapOn(bird);
             if (!popup.GameObject.ActiveSelf) return true;
             garden.Tap(popup.letFlyButton!);

@@ -33,6 +33,8 @@ internal static class GardenContent
         level.timeToSpawn = GardenTuning.TimeToSpawn;
         level.nextSpawnBtn = parts.spawnButton;
         level.nextSpawnTxt = parts.nextSpawnTxt;
+        level.environments = parts.toyTemplates;
+        level.food = parts.bowlTemplates;
         // The label shows the full countdown before the first physics tick refreshes it.
         parts.nextSpawnTxt.text = LevelController.CountdownSeconds(level.timeToSpawn).ToString(CultureInfo.InvariantCulture);
         parts.spawnButton.Bind(level, nameof(LevelController.ClickSpawnBtn));
