@@ -1,4 +1,3 @@
-using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;

@@ -15,7 +15,7 @@ public class BackdropTests
 
     private static GardenHost GardenWithHouseAds()
     {
-        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
+        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue.Post, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
         var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, services), newGame: true);
         ((HouseAdNetwork)services.AdNetwork).Attach(garden.Scene);
         return garden;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.CameraControl;
 using FlockGarden.Game.Garden;
-using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 

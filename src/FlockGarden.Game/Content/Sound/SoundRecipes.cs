@@ -1,4 +1,3 @@
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio.Synthesis;
 
