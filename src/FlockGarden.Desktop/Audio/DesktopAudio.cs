@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Audio;
+using Raylib_cs;
 
 namespace FlockGarden.Desktop.Audio;
 
@@ -20,7 +21,7 @@ public sealed class DesktopAudio : IDisposable
 
     public IAudio Audio { get; }
 
-    public static DesktopAudio Open(string? recordPath, TextWriter log)
+    public static DesktopAudio Open(string? recordPath, TextWriter log, TraceLogLevel raylibLogLevel)
     {
         var mixer = new Mixer();
         if (recordPath != null)
@@ -29,7 +30,7 @@ public sealed class DesktopAudio : IDisposable
             var wav = new WavWriter(new FileStream(recordPath, FileMode.Create, FileAccess.ReadWrite, FileShare.Read));
             return new DesktopAudio(mixer, null, new FrameRecorder(mixer, wav));
         }
-        if (SoundDevice.TryOpen(mixer) is { } device) return new DesktopAudio(mixer, device, null);
+        if (SoundDevice.TryOpen(mixer, raylibLogLevel) is { } device) return new DesktopAudio(mixer, device, null);
         log.WriteLine("Flock Garden: no sound device could be opened; the garden plays silently.");
         return new DesktopAudio(new SilentAudio(), null, null);
     }

@@ -22,9 +22,10 @@ internal sealed unsafe class SoundDevice : IDisposable
     }
 
     /// <summary>The sound card, or null (after closing what was opened) when none could be opened.</summary>
-    public static SoundDevice? TryOpen(Mixer mixer)
+    /// <param name="raylibLogLevel">The host's Raylib log level, back in force after the quiet search.</param>
+    public static SoundDevice? TryOpen(Mixer mixer, TraceLogLevel raylibLogLevel)
     {
-        QuietDeviceSearch.Run(Raylib.InitAudioDevice, Hosting.DesktopHost.RaylibLogLevel);
+        QuietDeviceSearch.Run(Raylib.InitAudioDevice, raylibLogLevel);
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(HalfBufferFrames);
         var stream = Raylib.LoadAudioStream(AudioFormat.SampleRate, 32, AudioFormat.Channels);

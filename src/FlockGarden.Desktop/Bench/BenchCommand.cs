@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Game.Content.Sound;
 
 namespace FlockGarden.Desktop.Bench;
@@ -14,7 +15,6 @@ public static class BenchCommand
 {
     public const int StressFlock = 500;
     /// <summary>The hidden option that runs only the stress flock's logic and prints its table row.</summary>
-    public const string StressOption = "--bench-stress";
 
     public static int Run(int seed, TextWriter output)
     {
@@ -52,7 +52,7 @@ public static class BenchCommand
             output.WriteLine("Drawing: skipped, no window could be opened (no display; try xvfb-run).");
             return 0;
         }
-        output.WriteLine($"Drawing, no frame cap: {DrawBench.Rounds} rounds of {DrawBench.BlockFrames}-frame blocks at {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight} unless named, "
+        output.WriteLine($"Drawing, no frame cap: {DrawBench.Rounds} rounds of {DrawBench.BlockFrames}-frame blocks at {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight} unless named, "
             + "each case (logic tick, draw, swap) right after an empty block (clear, swap); CPU ms is the process's CPU time over the block (all threads) per frame; medians over the rounds");
         output.WriteLine("| case | wall ms/frame | CPU ms/frame | holds 60 fps | empty ms/frame | ratio | ratio min-max | bytes/frame | mesh draws | triangles | UI elements |");
         output.WriteLine("|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|");
@@ -94,7 +94,7 @@ public static class BenchCommand
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Run as "dotnet FlockGarden.Desktop.dll", the program is the dll's argument.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(BenchCommand).Assembly.Location);
-        start.ArgumentList.Add(StressOption);
+        start.ArgumentList.Add(OptionsParser.StressOption);
         start.ArgumentList.Add("--seed");
         start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
         using var process = Process.Start(start)!;

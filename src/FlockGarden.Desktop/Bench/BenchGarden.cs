@@ -103,13 +103,13 @@ internal static class BenchGarden
         }
 
         var toys = new List<EnvironmentItemConfig>();
-        foreach (var toy in parts.itemsFactory.environments)
+        foreach (var toy in parts.levelController.environments)
         {
             var record = toy.environmentItemConfig!;
             toys.Add(new EnvironmentItemConfig { id = random.NewGuidText(), environmentId = record.environmentId, useCount = record.useCount, position = toy.Transform.LocalPosition });
         }
         var bowls = new List<FoodItemConfig>();
-        var bowl = parts.itemsFactory.food[0];
+        var bowl = parts.levelController.food[0];
         for (int i = 0; i <= SecondBowl; i++)
         {
             bowls.Add(new FoodItemConfig

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Hosting;
 using FlockGarden.Desktop.Rendering;
 using FlockGarden.Game.Birds;
@@ -46,8 +47,8 @@ internal static class DrawBench
         public readonly string Name = name;
         public readonly bool PetCardOpen = petCardOpen;
         public readonly bool Panning = panning;
-        public readonly int Width = large ? LargeWidth : DesktopHost.DefaultWidth;
-        public readonly int Height = large ? LargeHeight : DesktopHost.DefaultHeight;
+        public readonly int Width = large ? LargeWidth : DesktopOptions.DefaultWidth;
+        public readonly int Height = large ? LargeHeight : DesktopOptions.DefaultHeight;
         public readonly double[] GardenBlocks = new double[Rounds];
         public readonly double[] CpuBlocks = new double[Rounds];
         public readonly double[] EmptyBlocks = new double[Rounds];
@@ -64,7 +65,7 @@ internal static class DrawBench
         windowFailed = false;
         if (!DisplayProbe.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        windowFailed = !GameWindow.Open(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, DesktopHost.Title + " bench");
+        windowFailed = !GameWindow.Open(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight, DesktopHost.Title + " bench");
         if (windowFailed) return null;
         Raylib.SetTargetFPS(0);
         try

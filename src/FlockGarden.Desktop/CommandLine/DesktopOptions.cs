@@ -6,6 +6,9 @@ namespace FlockGarden.Desktop.CommandLine;
 /// <summary>What the player asked for on the command line, checked and ready to run.</summary>
 public sealed record DesktopOptions
 {
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+
     /// <summary>Where saves, preferences and the analytics log live.</summary>
     public required string SaveDirectory { get; init; }
     public bool NewGame { get; init; }
@@ -19,8 +22,8 @@ public sealed record DesktopOptions
     public InputScript? Script { get; init; }
     public bool AdsEnabled { get; init; } = true;
     /// <summary>The window's size when it opens, in pixels.</summary>
-    public int WindowWidth { get; init; } = Hosting.DesktopHost.DefaultWidth;
-    public int WindowHeight { get; init; } = Hosting.DesktopHost.DefaultHeight;
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
     /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
     public bool Bench { get; init; }
     /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>

@@ -13,6 +13,8 @@ public readonly record struct ParsedCommandLine(DesktopOptions? Options, int Exi
 public static class OptionsParser
 {
     public const int UsageErrorExitCode = 2;
+    /// <summary>Runs the bench's stress child; the bench starts itself with it.</summary>
+    public const string StressOption = "--bench-stress";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -26,8 +28,8 @@ public static class OptionsParser
         ads.AcceptOnlyFromAmong("on", "off");
         var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
-        var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight})" };
-        var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
+        var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})" };
+        var benchStress = new Option<bool>(StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
@@ -67,7 +69,7 @@ public static class OptionsParser
         if (benchmark && recordPath != null) return UsageError(error, "--bench runs on its own: it can't --record-audio.");
         if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
 
-        var (windowWidth, windowHeight) = (Hosting.DesktopHost.DefaultWidth, Hosting.DesktopHost.DefaultHeight);
+        var (windowWidth, windowHeight) = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
             return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}, at most {MaxWindow}x{MaxWindow}), not '{size}'.");
 

@@ -18,8 +18,6 @@ public delegate void SceneBuilder(Scene scene, bool newGame);
 /// </summary>
 public static class DesktopHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 800;
     public static readonly string Title = ProductInfo.Name(typeof(DesktopHost).Assembly);
     /// <summary>Raylib's own lines the console shows: its warnings and errors, not its start-up chatter.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
@@ -134,7 +132,7 @@ public static class DesktopHost
     {
         try
         {
-            return DesktopAudio.Open(options.RecordAudioPath, Console.Error);
+            return DesktopAudio.Open(options.RecordAudioPath, Console.Error, RaylibLogLevel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -34,7 +34,7 @@ public sealed class DesktopServices
         var clock = new SystemClock();
         var mainThread = new MainThreadDispatcher();
         var haptics = new HapticsRecorder(clock);
-        var ads = new HouseAdNetwork(mainThread, new HouseAdOptions
+        var ads = new HouseAdNetwork(mainThread.Post, new HouseAdOptions
         {
             Headline = "Seeds for every bird!",
             Message = "Fill a bowl and watch your flock gather round.",

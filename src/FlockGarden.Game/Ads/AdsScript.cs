@@ -1,5 +1,4 @@
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Scenes;
@@ -98,7 +97,7 @@ public class AdsScript : Component
         {
             _state.rewardedWait = rewardedFillInterval;
             _rewardedDue = rewardedFillInterval <= 0f;
-            SoundController.Play(Scene, SoundCue.AdReward);
+            SoundCues.Play(Scene, SoundCue.AdReward);
             _rewardAction?.Invoke();
         }
         if (_state.rewardedWait > 0f)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -202,8 +201,20 @@ public class BirdBehaviorController : Component
     private void ShowState(BirdBehaviorState state)
     {
         SetAnimation(state);
-        SoundController.BirdVoice(Scene, state, Level);
+        var (cue, chance) = Voice(state);
+        SoundCues.BirdVoice(Scene, cue, chance, Level);
     }
+
+    /// <summary>What a bird says as it starts a behaviour, and how likely it is to say it.</summary>
+    private static (SoundCue Cue, float Chance) Voice(BirdBehaviorState state) => state switch
+    {
+        BirdBehaviorState.Idle => (SoundCue.Chirp, 0.3f),
+        BirdBehaviorState.Happy => (SoundCue.HappyChirp, 0.6f),
+        BirdBehaviorState.Hello => (SoundCue.HelloChirp, 1f),
+        BirdBehaviorState.Sick => (SoundCue.SadPeep, 1f),
+        BirdBehaviorState.Eat => (SoundCue.Pecks, 1f),
+        _ => (SoundCue.Chirp, 0f),
+    };
 
     // Asked for before this bird's first frame too (a merged bird greets at once).
     private int Level => GetComponent<BirdControllerScript>()?.birdConfig?.birdId ?? 0;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -110,10 +108,8 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     private void AddLikeBalance()
     {
         LikesBalance.Add(SaveManager.Instance.gameState.userState, _likesCount);
-        SoundController.Play(Scene, SoundCue.LikesAward);
-        EffectsController.Instance.ShowHeartsAnimation(Transform.Position);
-        FloatingLikes.Instance.Show(Transform.Position, _likesCount);
-        GuiControllerScript.Instance.UpdateLikes();
+        SoundCues.Play(Scene, SoundCue.LikesAward);
+        BirdFactory.Instance.TellLikesEarned(Transform.Position, _likesCount);
     }
 
     /// <summary>
@@ -163,7 +159,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         _birdCollider.isTrigger = true;
         _birdBehavior.StartUserDrag();
-        SoundController.Play(Scene, SoundCue.PickUp);
+        SoundCues.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -179,7 +175,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         birdConfig.position = Transform.Position;
         _birdCollider.isTrigger = false;
         if (_collidedBird != null && birdRenderer.Material.Color == MergeTint && TryMergeWith(_collidedBird)) return;
-        SoundController.Play(Scene, SoundCue.Drop);
+        SoundCues.Play(Scene, SoundCue.Drop);
         _birdBehavior.ChooseRandomBehavior();
     }
 
@@ -196,7 +192,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
-        SoundController.PlayMerge(Scene, merged.birdConfig.birdId);
+        SoundCues.PlayMerge(Scene, merged.birdConfig.birdId);
         merged.BirdBehavior.BehaviorHello();
         return true;
     }
@@ -204,7 +200,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (_departing || Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
-        GameController.Instance.petPopup.ShowPopup(this);
+        BirdFactory.Instance.TellTapped(this);
     }
 
     // The latest contact decides the release, and the tints say so: only this bird and the bird it
@@ -220,7 +216,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         _contacts.Add(otherBird);
         PairWith(otherBird);
         // Only the held bird speaks up, so an overlap is heard once.
-        if (_isDrag) SoundController.Play(Scene, IsMatch(otherBird) ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
+        if (_isDrag) SoundCues.Play(Scene, IsMatch(otherBird) ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
     protected override void OnTriggerExit(Collider other)

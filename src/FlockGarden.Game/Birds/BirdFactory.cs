@@ -1,3 +1,4 @@
+using System.Numerics;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -29,6 +30,16 @@ public class BirdFactory : Component
 
     /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>
     public event Action<BirdControllerScript>? Merged;
+
+    /// <summary>Raised where a bird earned likes, its award or its farewell when let fly, with how many.</summary>
+    public event Action<Vector3, int>? LikesEarned;
+
+    /// <summary>Raised with each bird the player tapped.</summary>
+    public event Action<BirdControllerScript>? Tapped;
+
+    public void TellLikesEarned(Vector3 where, int likes) => LikesEarned?.Invoke(where, likes);
+
+    public void TellTapped(BirdControllerScript bird) => Tapped?.Invoke(bird);
 
     public BirdControllerScript? UpgradeBird(BirdControllerScript bird, BirdControllerScript secondBird)
     {

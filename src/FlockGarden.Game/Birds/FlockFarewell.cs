@@ -1,7 +1,5 @@
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
 
 namespace FlockGarden.Game.Birds;
 
@@ -30,10 +28,7 @@ public static class FlockFarewell
         Discoveries.Instance.Flown(bird.birdConfig.birdId);
         save.SaveGameState();
         bird.Depart();
-        var position = bird.Transform.Position;
-        EffectsController.Instance.ShowHeartsAnimation(position);
-        FloatingLikes.Instance.Show(position, likes);
-        GuiControllerScript.Instance.UpdateLikes();
-        SoundController.Play(bird.Scene, SoundCue.HappyChirp);
+        BirdFactory.Instance.TellLikesEarned(bird.Transform.Position, likes);
+        SoundCues.Play(bird.Scene, SoundCue.HappyChirp);
     }
 }

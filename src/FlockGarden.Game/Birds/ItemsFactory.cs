@@ -1,18 +1,15 @@
-using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Birds;
 
-/// <summary>Makes hats and wings (by id or by a rarity roll) and restores toys and bowls.</summary>
+/// <summary>Makes hats and wings, by id or by a rarity roll.</summary>
 public class ItemsFactory : Component
 {
     public RarityRateConfig[] rarityRateConfigs = [];
     public ItemControllerScript[] hats = [];
     public ItemControllerScript[] wing = [];
-    public EnvironmentItemControllerScript[] environments = [];
-    public FoodItemControllerScript[] food = [];
     private RareType[] _rareTypesRate = [];
 
     private static ItemsFactory? _instance;
@@ -83,29 +80,6 @@ public class ItemsFactory : Component
         {
             if (template.itemConfig.rareType != rarity) continue;
             if (pick-- == 0) return Scene.Instantiate(template, parent);
-        }
-        return null;
-    }
-
-    /// <summary>A saved toy back in the world: a copy of its template holding the saved record itself.</summary>
-    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent) =>
-        CreateFromRecord(environments, static t => t.environmentItemConfig, static (c, r) => c.environmentItemConfig = r, config, parent);
-
-    /// <summary>A saved bowl back in the world, like a toy.</summary>
-    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent) =>
-        CreateFromRecord(food, static t => t.foodConfig, static (c, r) => c.foodConfig = r, config, parent);
-
-    // The first template whose own record has the saved environmentId; the copy takes the saved record and place.
-    private T? CreateFromRecord<T, TConfig>(T[] templates, Func<T, TConfig?> recordOf, Action<T, TConfig> setRecord, TConfig config, Transform? parent)
-        where T : Component where TConfig : EnvironmentItemConfig
-    {
-        foreach (var template in templates)
-        {
-            if (recordOf(template)?.environmentId != config.environmentId) continue;
-            var copy = Scene.Instantiate(template, parent);
-            setRecord(copy, config);
-            copy.Transform.Position = config.position;
-            return copy;
         }
         return null;
     }

@@ -1,5 +1,7 @@
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
@@ -31,6 +33,9 @@ public sealed class GardenParts
     public EffectsController effectsController = null!;
     public DestroyItemParticlesController destroyItemParticlesController = null!;
     public GuiControllerScript guiControllerScript = null!;
+    /// <summary>The popup a tap on a bird opens.</summary>
+    public PetPopupControllerScript petPopup = null!;
+    public ShopPopupControllerScript shopPopup = null!;
     public LevelController levelController = null!;
     public AwayClock awayClock = null!;
     public Discoveries discoveries = null!;
@@ -54,6 +59,9 @@ public sealed class GardenParts
     public UIButton shopButton = null!;
     /// <summary>Opens the flock book.</summary>
     public UIButton bookButton = null!;
+    /// <summary>The toy and bowl templates, filled by the environment's content; the level restores saved ones from them.</summary>
+    public EnvironmentItemControllerScript[] toyTemplates = [];
+    public FoodItemControllerScript[] bowlTemplates = [];
     /// <summary>What the shop sells, filled by the environment's content.</summary>
     public ShopItemConfig[] shopOffers = [];
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -49,7 +49,7 @@ public class EnvironmentBallControllerScript : BirdTouchComponent
     {
         var item = _environmentItemController!;
         var config = item.environmentItemConfig;
-        SoundController.Play(Scene, SoundCue.BallKick);
+        SoundCues.Play(Scene, SoundCue.BallKick);
         if (config != null)
         {
             config.useCount -= 1;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -87,8 +87,8 @@ public class EnvironmentCarControllerScript : BirdTouchComponent
         if (controller.GameObject.IsAlive) controller.BirdBehavior.ForceBehavior(BirdBehaviorState.Happy);
         _angleSpeed = Vector3.Zero;
         _isMove = true;
-        SoundController.Play(Scene, SoundCue.CarHorn);
-        SoundController.Play(Scene, SoundCue.CarDrive);
+        SoundCues.Play(Scene, SoundCue.CarHorn);
+        SoundCues.Play(Scene, SoundCue.CarDrive);
     }
 
     private void LetOff(BirdControllerScript controller)

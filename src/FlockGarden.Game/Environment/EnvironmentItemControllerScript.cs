@@ -1,8 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
@@ -86,7 +84,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     {
         if (_isDisabled) return;
         _isDrag = true;
-        SoundController.Play(Scene, SoundCue.PickUp);
+        SoundCues.Play(Scene, SoundCue.PickUp);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -100,7 +98,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _isDrag = false;
         // A release during the trip home only lets go: the item is on its way back, there is nothing to store.
         if (_isDisabled) return;
-        SoundController.Play(Scene, SoundCue.Drop);
+        SoundCues.Play(Scene, SoundCue.Drop);
         if (!IsStrictlyInsideArea(Transform.Position)) return;
         _startPosition = Transform.LocalPosition;
         if (environmentItemConfig != null) environmentItemConfig.position = _startPosition;
@@ -109,8 +107,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Takes a used-up toy out of the world with a puff of clouds; the object stays, hidden.</summary>
     public void DestroyItem()
     {
-        DestroyItemParticlesController.Instance.ShowClouds(Transform.Parent, Transform.Position);
-        SoundController.Play(Scene, SoundCue.UsedUp);
+        SceneListeners.First<IToyClouds>(Scene)?.ShowClouds(Transform.Parent, Transform.Position);
+        SoundCues.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
         if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
     }

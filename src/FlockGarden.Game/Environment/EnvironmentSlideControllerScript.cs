@@ -1,6 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
 
@@ -33,7 +33,7 @@ public class EnvironmentSlideControllerScript : BirdTouchComponent
 
     public EnvironmentSlideControllerScript()
     {
-        _whoosh = () => SoundController.Play(Scene, SoundCue.SlideWhoosh);
+        _whoosh = () => SoundCues.Play(Scene, SoundCue.SlideWhoosh);
         _getOff = GetOff;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.Environment;

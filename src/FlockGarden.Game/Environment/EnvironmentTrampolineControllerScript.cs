@@ -1,6 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
@@ -45,7 +45,7 @@ public class EnvironmentTrampolineControllerScript : BirdTouchComponent
         if (_untilBoing > 0f) return;
         _untilBoing += BounceSeconds;
         _boingsLeft--;
-        SoundController.Play(Scene, SoundCue.TrampolineBoing);
+        SoundCues.Play(Scene, SoundCue.TrampolineBoing);
     }
 
     protected override void OnBirdTouched(GameObject bird, BirdControllerScript controller)

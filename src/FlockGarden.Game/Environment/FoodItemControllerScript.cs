@@ -1,7 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
@@ -104,7 +103,7 @@ public class FoodItemControllerScript : BirdTouchComponent
         if (_currentFoodCount != 0 || _isDestoyed) return;
         if (foodConfig != null) SaveManager.Instance.RemoveFood(foodConfig);
         _isDestoyed = true;
-        SoundController.Play(Scene, SoundCue.UsedUp);
+        SoundCues.Play(Scene, SoundCue.UsedUp);
         Scene.Destroy(GameObject);
     }
 }

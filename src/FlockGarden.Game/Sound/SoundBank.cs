@@ -1,3 +1,4 @@
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio;
 
 namespace FlockGarden.Game.Sound;

@@ -1,5 +1,4 @@
 using FlockGarden.Game.Ads;
-using FlockGarden.Game.Birds;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio;
@@ -8,12 +7,12 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Game.Sound;
 
 /// <summary>
-/// The garden's ears: decides what each moment of play sounds like and plays it, starts the music,
-/// follows the player's volumes and mute, and lowers the music while an ad plays or
+/// The garden's ears: the scene's cue player, which decides what each moment of play sounds like
+/// and plays it; starts the music, follows the player's volumes and mute, and lowers the music while an ad plays or
 /// the game is away. Repeats vary a little in pitch; each cue keeps its shortest gap, so a flock
 /// of eighteen never turns into a buzz.
 /// </summary>
-public class SoundController : Component
+public class SoundController : Component, ICuePlayer
 {
     /// <summary>The music's own seed: the same garden always opens with the same tune.</summary>
     private const int MusicSeed = 7;
@@ -57,42 +56,20 @@ public class SoundController : Component
 
     protected override void OnApplicationPause(bool paused) => _away = paused;
 
-    /// <summary>Plays <paramref name="cue"/> in <paramref name="scene"/>, when that scene has a sound controller.</summary>
-    public static void Play(Scene scene, SoundCue cue, int variant = 0, float pitch = 1f)
+    public void PlayMerge(int newLevel)
     {
-        if (For(scene) is { } sounds) sounds.PlayCue(cue, variant, pitch);
-    }
-
-    /// <summary>The merge chime: brighter and fuller the higher the new bird's level.</summary>
-    public static void PlayMerge(Scene scene, int newLevel)
-    {
-        if (For(scene) is not { } sounds) return;
-        int variants = sounds.bank[SoundCue.Merge].Variants.Length;
+        int variants = bank[SoundCue.Merge].Variants.Length;
         int variant = Math.Clamp((newLevel - 1) * variants / 9, 0, variants - 1);
-        sounds.PlayCue(SoundCue.Merge, variant, Pitch.Semitones(0.5f * newLevel));
+        Play(SoundCue.Merge, variant, Pitch.Semitones(0.5f * newLevel));
     }
 
-    /// <summary>What a bird says as it starts a behaviour, in a voice that deepens with its level.</summary>
-    public static void BirdVoice(Scene scene, BirdBehaviorState state, int level)
+    public void BirdVoice(SoundCue cue, float chance, int level)
     {
-        if (For(scene) is not { } sounds) return;
-        var (cue, chance) = state switch
-        {
-            BirdBehaviorState.Idle => (SoundCue.Chirp, 0.3f),
-            BirdBehaviorState.Happy => (SoundCue.HappyChirp, 0.6f),
-            BirdBehaviorState.Hello => (SoundCue.HelloChirp, 1f),
-            BirdBehaviorState.Sick => (SoundCue.SadPeep, 1f),
-            BirdBehaviorState.Eat => (SoundCue.Pecks, 1f),
-            _ => (SoundCue.Chirp, 0f),
-        };
-        if (chance <= 0f || (chance < 1f && sounds._variation.Range(0f, 1f) > chance)) return;
-        sounds.PlayCue(cue, 0, Pitch.Semitones(SemitonesPerLevel * level));
+        if (chance <= 0f || (chance < 1f && _variation.Range(0f, 1f) > chance)) return;
+        Play(cue, 0, Pitch.Semitones(SemitonesPerLevel * level));
     }
 
-    private static SoundController? For(Scene scene) =>
-        _instance is { IsAlive: true } sounds && sounds.GameObject.Scene == scene ? sounds : null;
-
-    private void PlayCue(SoundCue cue, int variant, float pitch)
+    public void Play(SoundCue cue, int variant, float pitch)
     {
         var sound = bank[cue];
         double now = Scene.Time.Time;

@@ -1,5 +1,3 @@
-using FlockGarden.Game.Environment;
-using FlockGarden.Game.UI;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -12,11 +10,7 @@ public class GameController : Component
 
     /// <summary>The HUD canvas, hidden while a popup is open.</summary>
     public Canvas? uiCanvas;
-    /// <summary>The popup a tap on a bird opens.</summary>
-    public PetPopupControllerScript petPopup = null!;
-    /// <summary>The shop popup; read by nothing, kept as the scene's reference to it.</summary>
-    public ShopPopupControllerScript? shopPopup;
-    /// <summary>The popups open now, topmost last (see <see cref="PopupPanel"/>).</summary>
+    /// <summary>The popups open now, topmost last.</summary>
     public OpenPopups OpenPopups { get; } = new();
     public float eatFoodInterval = 60f;
     public float likesAwardInterval = 10f;

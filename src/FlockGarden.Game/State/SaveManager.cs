@@ -31,6 +31,9 @@ public class SaveManager : Component
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
+    /// <summary>What the player is told when writes start failing and when they work again.</summary>
+    public SaveTrouble Trouble => _trouble;
+
     /// <summary>Raised after every write of the world that reached the disk, for the entries kept beside it.</summary>
     public event Action? Written;
 

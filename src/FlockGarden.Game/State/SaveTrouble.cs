@@ -1,8 +1,6 @@
-using FlockGarden.Game.UI;
-
 namespace FlockGarden.Game.State;
 
-/// <summary>Tells the player once that the garden could not be saved, and once more when it is saved again.</summary>
+/// <summary>Tells the player once that the garden could not be saved, and once more when it is saved again; the toast shows what it tells.</summary>
 public sealed class SaveTrouble
 {
     public const string FailedMessage = "Your garden could not be saved. Trying again...";
@@ -10,10 +8,13 @@ public sealed class SaveTrouble
 
     private bool _failing;
 
+    /// <summary>Raised with the notice for the player.</summary>
+    public event Action<string>? Told;
+
     public void After(bool saved)
     {
         if (saved != _failing) return;
         _failing = !saved;
-        if (ToastControllerScript.Instance is { IsAlive: true } toast) toast.Show(saved ? SavedAgainMessage : FailedMessage);
+        Told?.Invoke(saved ? SavedAgainMessage : FailedMessage);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -6,7 +7,7 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Game.UI;
 
 /// <summary>Plays a puff of clouds where a used-up toy has just left the world, or a bought one arrived.</summary>
-public class DestroyItemParticlesController : Component
+public class DestroyItemParticlesController : Component, IToyClouds
 {
     private static readonly Vector3 CloudsScale = new(0.3f);
     private const float CloudsLift = 0.2f;

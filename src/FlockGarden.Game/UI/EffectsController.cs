@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -16,8 +17,17 @@ public class EffectsController : Component
     private readonly EffectPool _pool = new();
     private static EffectsController? _instance;
     public static EffectsController Instance => _instance!;
+    private Action<Vector3, int>? _heartsForLikes;
 
     protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    protected override void Start()
+    {
+        _heartsForLikes = (where, _) => ShowHeartsAnimation(where);
+        BirdFactory.Instance.LikesEarned += _heartsForLikes;
+    }
+
+    protected override void OnDestroy() => BirdFactory.Instance.LikesEarned -= _heartsForLikes;
 
     public void ShowHeartsAnimation(Vector3 position)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -24,6 +25,7 @@ public class FloatingLikes : Component
     private int _next;
     private readonly Dictionary<int, string> _texts = new();
     private Canvas _canvas = null!;
+    private Action<Vector3, int>? _show;
 
     protected override void Awake()
     {
@@ -33,6 +35,14 @@ public class FloatingLikes : Component
         _age = new float[labels.Length];
         foreach (var label in labels) label.GameObject.SetActive(false);
     }
+
+    protected override void Start()
+    {
+        _show = Show;
+        BirdFactory.Instance.LikesEarned += _show;
+    }
+
+    protected override void OnDestroy() => BirdFactory.Instance.LikesEarned -= _show;
 
     public void Show(Vector3 birdPosition, int likes)
     {

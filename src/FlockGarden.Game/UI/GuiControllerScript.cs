@@ -1,6 +1,6 @@
+using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -26,10 +26,14 @@ public class GuiControllerScript : Component
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
+    /// <summary>The popup a tap on a bird opens.</summary>
+    public PetPopupControllerScript petPopup = null!;
 
     private static GuiControllerScript? _instance;
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
+    private Action<Vector3, int>? _likesEarned;
+    private Action<BirdControllerScript>? _birdTapped;
 
     public static GuiControllerScript Instance => _instance!;
 
@@ -39,6 +43,20 @@ public class GuiControllerScript : Component
         _grantGift = GrantGift;
         UpdateLikes();
         SetGiftButtonReady(false);
+    }
+
+    protected override void Start()
+    {
+        _likesEarned = (_, _) => UpdateLikes();
+        _birdTapped = petPopup.ShowPopup;
+        BirdFactory.Instance.LikesEarned += _likesEarned;
+        BirdFactory.Instance.Tapped += _birdTapped;
+    }
+
+    protected override void OnDestroy()
+    {
+        BirdFactory.Instance.LikesEarned -= _likesEarned;
+        BirdFactory.Instance.Tapped -= _birdTapped;
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
@@ -60,7 +78,7 @@ public class GuiControllerScript : Component
     {
         if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
-        SoundController.Play(Scene, SoundCue.Button);
+        SoundCues.Play(Scene, SoundCue.Button);
         AdsScript.Instance.ShowRewarded(_grantGift);
     }
 
@@ -71,7 +89,7 @@ public class GuiControllerScript : Component
         SaveManager.Instance.TryAddBird(bird.birdConfig);
         Discoveries.Instance.Owned(bird.birdConfig);
         SaveManager.Instance.SaveGameState();
-        SoundController.Play(Scene, SoundCue.GiftReceived);
+        SoundCues.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -33,6 +34,8 @@ public class HintsController : Component
     public UIText caption = null!;
     public UIButton spawnButton = null!;
     public UIButton shopButton = null!;
+    /// <summary>The shop popup: an open shop marks its hint done, and its offers say whether the player can afford something.</summary>
+    public ShopPopupControllerScript? shopPopup;
 
     private static readonly Hint[] Order = [Hint.Merge, Hint.Hatch, Hint.Feed, Hint.Shop];
     private static readonly string[] Captions =
@@ -143,7 +146,7 @@ public class HintsController : Component
             }
         }
 
-        if (GameController.Instance.shopPopup is { } shop && shop.GameObject.ActiveSelf) MarkDone(Hint.Shop);
+        if (shopPopup is { } shop && shop.GameObject.ActiveSelf) MarkDone(Hint.Shop);
     }
 
     private void MarkDone(Hint hint)
@@ -254,12 +257,11 @@ public class HintsController : Component
         return null;
     }
 
-    private static bool CanAffordSomething()
+    private bool CanAffordSomething()
     {
         int balance = SaveManager.Instance.gameState.userState.balance;
-        var shop = GameController.Instance.shopPopup;
-        if (shop == null) return false;
-        foreach (var offer in shop.itemsConfig)
+        if (shopPopup == null) return false;
+        foreach (var offer in shopPopup.itemsConfig)
         {
             if (balance >= offer.price) return true;
         }

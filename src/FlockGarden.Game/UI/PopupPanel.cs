@@ -1,4 +1,3 @@
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 
@@ -19,7 +18,7 @@ public static class PopupPanel
         popup.SetActive(true);
         Open.Push(popup, close);
         SetHudShown(false);
-        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupOpen);
+        if (popup.Scene is { } scene) SoundCues.Play(scene, SoundCue.PopupOpen);
     }
 
     public static void Hide(GameObject popup)
@@ -27,7 +26,7 @@ public static class PopupPanel
         popup.SetActive(false);
         Open.Remove(popup);
         SetHudShown(Open.Topmost == null);
-        if (popup.Scene is { } scene) SoundController.Play(scene, SoundCue.PopupClose);
+        if (popup.Scene is { } scene) SoundCues.Play(scene, SoundCue.PopupClose);
     }
 
     /// <summary>The popup on top, or null when none is open.</summary>
@@ -42,40 +41,4 @@ public static class PopupPanel
     {
         if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
     }
-}
-
-/// <summary>The popups open in one scene, the topmost last, each with how it closes.</summary>
-public sealed class OpenPopups
-{
-    private readonly List<(GameObject Popup, Action Close)> _open = new();
-
-    public GameObject? Topmost
-    {
-        get
-        {
-            DropDead();
-            return _open.Count > 0 ? _open[^1].Popup : null;
-        }
-    }
-
-    public void Push(GameObject popup, Action close)
-    {
-        Remove(popup);
-        _open.Add((popup, close));
-    }
-
-    public void Remove(GameObject popup) => _open.RemoveAll(p => p.Popup == popup);
-
-    public bool CloseTopmost()
-    {
-        if (Topmost == null) return false;
-        var (popup, close) = _open[^1];
-        close();
-        // A close action that forgot to hide must not leave Escape stuck on it.
-        Remove(popup);
-        return true;
-    }
-
-    /// <summary>Popups destroyed, or hidden by something else, no longer count as open.</summary>
-    private void DropDead() => _open.RemoveAll(p => !p.Popup.IsAlive || !p.Popup.ActiveSelf);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using FlockGarden.Game.Environment;
-using FlockGarden.Game.Sound;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -50,7 +49,7 @@ public class ShopItemControllerScript : Component
         {
             user.balance -= offer.price;
             var item = PlaceInWorld(offer);
-            SoundController.Play(Scene, SoundCue.Purchase);
+            SoundCues.Play(Scene, SoundCue.Purchase);
             GuiControllerScript.Instance.UpdateLikesSpent();
             // The answer shows where the player looks: a puff on the new item, behind the open shop.
             DestroyItemParticlesController.Instance.ShowClouds(null, item.Transform.Position);

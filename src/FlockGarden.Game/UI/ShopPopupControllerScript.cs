@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Ads;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;

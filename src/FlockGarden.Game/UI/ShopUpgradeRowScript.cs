@@ -1,5 +1,5 @@
 using System.Globalization;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -25,7 +25,7 @@ public class ShopUpgradeRowScript : Component
     {
         if (GardenUpgrades.Instance.TryBuy(upgrade!))
         {
-            SoundController.Play(Scene, SoundCue.Purchase);
+            SoundCues.Play(Scene, SoundCue.Purchase);
             GuiControllerScript.Instance.UpdateLikesSpent();
         }
         Show();

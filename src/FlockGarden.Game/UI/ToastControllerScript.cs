@@ -11,6 +11,7 @@ public class ToastControllerScript : Component
 
     public UIText messageTxt = null!;
     private float _left;
+    private Action<string>? _show;
 
     private static ToastControllerScript? _instance;
     public static ToastControllerScript Instance => _instance!;
@@ -21,6 +22,14 @@ public class ToastControllerScript : Component
     protected override bool TicksWhileWorldStill => true;
 
     protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+
+    protected override void Start()
+    {
+        _show = Show;
+        SaveManager.Instance.Trouble.Told += _show;
+    }
+
+    protected override void OnDestroy() => SaveManager.Instance.Trouble.Told -= _show;
 
     public void Show(string message)
     {

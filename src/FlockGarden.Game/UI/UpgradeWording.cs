@@ -1,4 +1,5 @@
 using System.Globalization;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 
 namespace FlockGarden.Game.UI;

@@ -1,5 +1,4 @@
 using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Platform.Ads;
 
@@ -10,12 +9,13 @@ namespace FlockGarden.Platform.Ads;
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
-    private readonly MainThreadDispatcher _mainThread;
+    private readonly Action<Action> _postToMainThread;
 
-    public HouseAdNetwork(MainThreadDispatcher mainThread, HouseAdOptions options)
+    /// <param name="postToMainThread">Runs an action on the main thread later (the scene's main-thread queue).</param>
+    public HouseAdNetwork(Action<Action> postToMainThread, HouseAdOptions options)
     {
         if (options.MinLoadDelay > options.MaxLoadDelay) throw new ArgumentException("the shortest load delay is longer than the longest one", nameof(options));
-        _mainThread = mainThread;
+        _postToMainThread = postToMainThread;
         Options = options;
     }
 
@@ -28,7 +28,7 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void Initialize(Action onComplete) => AfterLoadDelay(onComplete);
 
-    public void RunOnMainThread(Action action) => _mainThread.Post(action);
+    public void RunOnMainThread(Action action) => _postToMainThread(action);
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitialAd(this, adUnitId);
 

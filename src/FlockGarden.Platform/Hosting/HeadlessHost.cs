@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
         Services = services ?? new TestServices();
         Scene = new Scene(Services.SceneServices, seed);
         Services.Audio.StampFramesFrom(Scene.Time);
-        Finger = new SimulatedPointer(this);
+        Finger = new SimulatedPointer(Scene, Frames);
     }
 
     public void Dispose() => Scene.Dispose();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Testing;
@@ -7,29 +6,33 @@ namespace FlockGarden.Platform.Testing;
 /// <summary>A finger for tests, in screen pixels (top-left origin, y down). Every call runs one frame.</summary>
 public sealed class SimulatedPointer
 {
-    private readonly HeadlessHost _host;
+    private readonly Scene _scene;
+    private readonly Action<int> _frames;
 
-    internal SimulatedPointer(HeadlessHost host) => _host = host;
+    /// <param name="frames">Runs that many frames of <paramref name="scene"/>: the host's own frame loop.</param>
+    internal SimulatedPointer(Scene scene, Action<int> frames)
+    {
+        _scene = scene;
+        _frames = frames;
+    }
 
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
-
-    private Scene Scene => _host.Scene;
 
     public void Press(Vector2 position)
     {
         if (IsDown) throw new InvalidOperationException("the pointer is already pressed; release it first");
         Position = position;
         IsDown = true;
-        Scene.Input.Press(position);
-        _host.Frames(1);
+        _scene.Input.Press(position);
+        _frames(1);
     }
 
     public void MoveTo(Vector2 position)
     {
         Position = position;
-        Scene.Input.MoveTo(position);
-        _host.Frames(1);
+        _scene.Input.MoveTo(position);
+        _frames(1);
     }
 
     /// <summary>Lifts the finger where it is.</summary>
@@ -37,16 +40,16 @@ public sealed class SimulatedPointer
     {
         if (!IsDown) throw new InvalidOperationException("the pointer is not pressed");
         IsDown = false;
-        Scene.Input.Release(Position);
-        _host.Frames(1);
+        _scene.Input.Release(Position);
+        _frames(1);
     }
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="position"/>.</summary>
     public void Wheel(Vector2 position, float notches)
     {
         Position = position;
-        Scene.Input.Wheel(position, notches);
-        _host.Frames(1);
+        _scene.Input.Wheel(position, notches);
+        _frames(1);
     }
 
     public void Tap(Vector2 position)

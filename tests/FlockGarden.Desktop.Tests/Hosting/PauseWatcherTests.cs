@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Desktop.Hosting;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Hosting;

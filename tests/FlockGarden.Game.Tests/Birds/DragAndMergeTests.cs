@@ -205,7 +205,7 @@ public class DragAndMergeTests
         var bird = garden.AddBird(8, Vector3.Zero, likes: 40, items: hat);
         bird.birdConfig.rareType = Records.RareType.Legendary;
         garden.Host.Frames(2);
-        var popup = garden.Settings.petPopup;
+        var popup = garden.Parts.petPopup;
         var at = garden.ScreenPointOf(Vector3.Zero);
 
         garden.Finger.Press(at);

@@ -98,7 +98,7 @@ public class CameraTests
         garden.Host.Frames(2);
         var start = garden.Camera.Transform.Position;
         garden.Finger.Tap(garden.ScreenPointOf(Vector3.Zero));
-        var popup = garden.Settings.petPopup;
+        var popup = garden.Parts.petPopup;
         Assert.True(popup.GameObject.ActiveSelf);
         var stand = popup.petHolder.Transform;
         var picture = Platform.UI.UILayout.ScreenRect(popup.GameObject.GetComponentInChildrenNamed("BirdView"));

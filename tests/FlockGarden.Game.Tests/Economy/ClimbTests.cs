@@ -82,7 +82,7 @@ public class ClimbTests
         // The new levels' reveal cards, tapped away.
         while (PopupPanel.CloseTopmost()) garden.Frames(1);
         var bird = garden.Birds.Single(b => b.birdConfig.birdId == 2);
-        var popup = garden.Parts.gameController.petPopup;
+        var popup = garden.Parts.petPopup;
         int balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);
         Assert.Equal(BirdIncome.PerAward(bird.birdConfig) * FlockFarewell.FarewellAwards, farewell);
 
@@ -125,7 +125,7 @@ public class ClimbTests
         var garden = new BirdGarden();
         var only = garden.AddBird(0, Vector3.Zero);
         garden.Host.Frames(2);
-        var popup = garden.Settings.petPopup;
+        var popup = garden.Parts.petPopup;
         popup.ShowPopup(only);
 
         Assert.False(popup.letFlyButton!.interactable);

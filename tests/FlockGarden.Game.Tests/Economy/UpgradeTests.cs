@@ -1,3 +1,4 @@
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
@@ -26,7 +27,7 @@ public class UpgradeTests
     {
         var garden = GardenPastTheQuickStart();
         var settings = GameController.Instance;
-        var before = (settings.maxBirds, LevelController.Instance.timeToSpawn, Bowl: garden.Parts.itemsFactory.food[0].foodConfig!.foodCount, settings.eatFoodInterval);
+        var before = (settings.maxBirds, LevelController.Instance.timeToSpawn, Bowl: garden.Parts.levelController.food[0].foodConfig!.foodCount, settings.eatFoodInterval);
         User.balance = 1_000_000;
         var rows = OpenShop(garden);
         Assert.Equal(GardenUpgrades.Instance.upgrades.Select(u => u.name), rows.Select(r => r.nameTxt!.text));
@@ -45,7 +46,7 @@ public class UpgradeTests
         {
             Assert.Equal(before.maxBirds + Step(UpgradeKind.Room), settings.maxBirds);
             Assert.Equal(before.timeToSpawn - Step(UpgradeKind.Egg), LevelController.Instance.timeToSpawn);
-            Assert.Equal(before.Bowl + Step(UpgradeKind.Bowls), garden.Parts.itemsFactory.food[0].foodConfig!.foodCount);
+            Assert.Equal(before.Bowl + Step(UpgradeKind.Bowls), garden.Parts.levelController.food[0].foodConfig!.foodCount);
             Assert.Equal(before.eatFoodInterval + Step(UpgradeKind.Food), settings.eatFoodInterval);
         }
         AssertUpgraded();

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
@@ -56,7 +57,7 @@ internal sealed class EnvironmentWorld
     public float RunUntil(string what, Func<bool> condition, float maxSeconds) => Garden.RunUntil(what, condition, maxSeconds);
 
     public EnvironmentItemControllerScript ToyTemplate(int environmentId) =>
-        Array.Find(Parts.itemsFactory.environments, t => t.environmentItemConfig!.environmentId == environmentId)!;
+        Array.Find(Parts.levelController.environments, t => t.environmentItemConfig!.environmentId == environmentId)!;
 
     /// <summary>The live toy made from the saved record at <paramref name="index"/> of the toy list.</summary>
     public EnvironmentItemControllerScript SavedToy(int index) => Live<EnvironmentItemControllerScript>(c => c.environmentItemConfig == State.environments[index]);
@@ -68,7 +69,7 @@ internal sealed class EnvironmentWorld
     {
         var record = new EnvironmentItemConfig { id = Scene.Random.NewGuidText(), environmentId = environmentId, position = at, useCount = 50 };
         State.environments.Add(record);
-        var toy = ItemsFactory.Instance.CreateEnvironmentItem(record, LevelParent)!;
+        var toy = LevelController.Instance.CreateEnvironmentItem(record, LevelParent)!;
         Frames(1);
         return toy;
     }

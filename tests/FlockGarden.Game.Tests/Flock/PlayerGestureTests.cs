@@ -27,7 +27,7 @@ public class PlayerGestureTests
         garden.Finger.Release();
         garden.Host.Frames(1);
 
-        Assert.Equal(tap, garden.Settings.petPopup.GameObject.ActiveSelf);
+        Assert.Equal(tap, garden.Parts.petPopup.GameObject.ActiveSelf);
         if (tap)
         {
             Assert.Equal(Sick, BirdGarden.Animation(bird));
@@ -80,7 +80,7 @@ public class PlayerGestureTests
         var hat = new BirdItemConfig { itemId = partyCone, itemType = PetItemType.Hat, rareType = RareType.Common, likes = 2 };
         var bird = garden.AddBird(2, Vector3.Zero, items: hat);
         garden.Host.Frames(2);
-        var popup = garden.Settings.petPopup;
+        var popup = garden.Parts.petPopup;
 
         garden.Garden.Tap(bird);
         var row = popup.items[1];

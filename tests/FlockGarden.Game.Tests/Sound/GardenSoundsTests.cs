@@ -1,5 +1,5 @@
 using FlockGarden.Game.Content.Sound;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 
 namespace FlockGarden.Game.Tests.Sound;
 

@@ -3,6 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content.Environment;
 using FlockGarden.Game.Content.Sound;
 using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Birds;
 using FlockGarden.Game.Tests.Environment;
 using FlockGarden.Game.Tests.Support;

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;

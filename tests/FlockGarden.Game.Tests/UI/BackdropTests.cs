@@ -15,7 +15,7 @@ public class BackdropTests
 
     private static GardenHost GardenWithHouseAds()
     {
-        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
+        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue.Post, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
         var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, services), newGame: true);
         ((HouseAdNetwork)services.AdNetwork).Attach(garden.Scene);
         return garden;
@@ -49,7 +49,7 @@ public class BackdropTests
         var garden = new GardenHost(newGame: true);
         garden.Scene.Screen = new ScreenSize(width, height);
         garden.Tap(garden.Birds[0]);
-        var popup = garden.Parts.gameController.petPopup;
+        var popup = garden.Parts.petPopup;
         Assert.True(popup.GameObject.ActiveSelf);
         var images = new List<UIImage>();
         popup.GameObject.GetComponentsInChildren(images);

@@ -1,4 +1,5 @@
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;

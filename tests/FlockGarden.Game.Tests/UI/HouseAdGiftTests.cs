@@ -19,7 +19,7 @@ public class HouseAdGiftTests
 
     public HouseAdGiftTests()
     {
-        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue, new HouseAdOptions
+        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue.Post, new HouseAdOptions
         {
             Headline = "Seeds for every bird!",
             Message = "Fill a bowl.",

@@ -26,7 +26,7 @@ public class PauseMenuTests
     public void Escape_with_the_shop_open_closes_the_shop_and_the_garden_keeps_running()
     {
         _garden.Tap(_garden.Parts.shopButton);
-        var shop = _garden.Parts.gameController.shopPopup!.GameObject;
+        var shop = _garden.Parts.shopPopup.GameObject;
         Assert.True(shop.ActiveSelf);
         Assert.False(Hud.Enabled);
 
@@ -90,7 +90,7 @@ public class PauseMenuTests
     public void Escape_closes_the_pet_popup_and_the_flock_book_like_their_own_buttons()
     {
         _garden.Tap(_garden.Birds[0]);
-        var popup = _garden.Parts.gameController.petPopup.GameObject;
+        var popup = _garden.Parts.petPopup.GameObject;
         Assert.True(popup.ActiveSelf);
         _garden.Host.PressKey(Key.Escape);
         Assert.False(popup.ActiveSelf);

@@ -37,7 +37,7 @@ public class ReadableTextTests
     [Fact]
     public void Every_label_on_a_panel_reads_at_4_5_to_1_or_better()
     {
-        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
+        var services = new TestServices(adNetwork: queue => new HouseAdNetwork(queue.Post, new HouseAdOptions { Headline = "Seeds for every bird!", Message = "Fill a bowl." }));
         var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, services), newGame: true);
         ((HouseAdNetwork)services.AdNetwork).Attach(garden.Scene);
         garden.Tap(garden.Parts.shopButton);

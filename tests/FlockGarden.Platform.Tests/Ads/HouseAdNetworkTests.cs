@@ -15,7 +15,7 @@ public sealed class HouseAdNetworkTests : IDisposable
 
     private HouseAdNetwork Attach(bool failLoads = false)
     {
-        _network = new HouseAdNetwork(_host.Scene.Services.MainThread, new HouseAdOptions
+        _network = new HouseAdNetwork(_host.Scene.Services.MainThread.Post, new HouseAdOptions
         {
             Headline = "Headline",
             Message = "Message",
@@ -170,7 +170,7 @@ public sealed class HouseAdNetworkTests : IDisposable
     [Fact]
     public void Showing_without_a_scene_to_show_in_says_what_to_do()
     {
-        var network = new HouseAdNetwork(_host.Scene.Services.MainThread, new HouseAdOptions { Headline = "h", Message = "m" });
+        var network = new HouseAdNetwork(_host.Scene.Services.MainThread.Post, new HouseAdOptions { Headline = "h", Message = "m" });
         var error = Assert.Throws<InvalidOperationException>(() => network.CreateInterstitial("unit").Show());
         Assert.Contains("Attach", error.Message);
     }

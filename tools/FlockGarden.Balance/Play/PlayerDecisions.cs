@@ -1,4 +1,5 @@
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -53,7 +54,7 @@ public sealed class PlayerDecisions
                 first = bird;
                 continue;
             }
-            var popup = garden.Parts.gameController.petPopup;
+            var popup = garden.Parts.petPopup;
             garden.TapOn(bird);
             if (!popup.GameObject.ActiveSelf) return true;
             garden.Tap(popup.letFlyButton!);

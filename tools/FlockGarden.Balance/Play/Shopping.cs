@@ -1,4 +1,5 @@
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
 

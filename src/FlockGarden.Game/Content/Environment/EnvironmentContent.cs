@@ -23,8 +23,8 @@ public static class EnvironmentContent
         var slide = EnvironmentTemplates.Slide();
         var bowl = EnvironmentTemplates.Bowl();
 
-        parts.itemsFactory.environments = [ball, trampoline, car, slide];
-        parts.itemsFactory.food = [bowl];
+        parts.toyTemplates = [ball, trampoline, car, slide];
+        parts.bowlTemplates = [bowl];
         foreach (var item in (Component[])[ball, trampoline, car, slide, bowl]) item.GameObject.SetLayerRecursively(parts.itemsLayer);
 
         int display = parts.displayLayer;

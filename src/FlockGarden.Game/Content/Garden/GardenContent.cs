@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.CameraControl;
-using FlockGarden.Game.State;
+using FlockGarden.Game.Garden;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
@@ -32,6 +32,8 @@ internal static class GardenContent
         level.timeToSpawn = GardenTuning.TimeToSpawn;
         level.nextSpawnBtn = parts.spawnButton;
         level.nextSpawnTxt = parts.nextSpawnTxt;
+        level.environments = parts.toyTemplates;
+        level.food = parts.bowlTemplates;
         // The label shows the full countdown before the first physics tick refreshes it.
         parts.nextSpawnTxt.text = LevelController.CountdownSeconds(level.timeToSpawn).ToString(CultureInfo.InvariantCulture);
         parts.spawnButton.Bind(level, nameof(LevelController.ClickSpawnBtn));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FlockGarden.Game.Environment;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;

@@ -1,4 +1,5 @@
 using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio.Synthesis;
 
 namespace FlockGarden.Game.Content.Sound;

@@ -1,4 +1,4 @@
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio.Synthesis;
 
 namespace FlockGarden.Game.Content.Sound;

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 

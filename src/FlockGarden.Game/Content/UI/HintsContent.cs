@@ -30,6 +30,7 @@ internal static class HintsContent
         hints.hand.raycastTarget = false;
         hints.spawnButton = parts.spawnButton;
         hints.shopButton = parts.shopButton;
+        hints.shopPopup = parts.shopPopup;
         scene.Add(root);
         return hints;
     }

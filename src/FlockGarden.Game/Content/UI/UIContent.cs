@@ -20,10 +20,10 @@ internal static class UIContent
         AddHud(scene, parts);
         parts.floatingLikes = FloatingLikesContent.Build(scene);
 
-        var controller = parts.gameController;
-        controller.petPopup = PetPopupContent.Build(scene, controller.likesAwardInterval, parts.displayLayer);
+        parts.petPopup = PetPopupContent.Build(scene, parts.gameController.likesAwardInterval, parts.displayLayer);
+        parts.guiControllerScript.petPopup = parts.petPopup;
         var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer);
-        controller.shopPopup = shop;
+        parts.shopPopup = shop;
         parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
         parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
         parts.flockBook = FlockBookContent.Build(scene, parts.birdFactory.birds, parts.itemsFactory.hats, parts.itemsFactory.wing, parts.displayLayer);

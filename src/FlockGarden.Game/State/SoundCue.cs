@@ -1,4 +1,4 @@
-namespace FlockGarden.Game.Sound;
+namespace FlockGarden.Game.State;
 
 /// <summary>Every moment of play that makes a sound; the catalogue says what each sounds like.</summary>
 public enum SoundCue

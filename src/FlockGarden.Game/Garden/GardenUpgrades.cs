@@ -1,9 +1,9 @@
-using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
-namespace FlockGarden.Game.State;
+namespace FlockGarden.Game.Garden;
 
 /// <summary>
 /// The garden upgrades bought with likes: how far each has gone, kept in an entry of its own written
@@ -42,7 +42,7 @@ public class GardenUpgrades : Component
         _baseMaxBirds = game.maxBirds;
         _baseEatFoodInterval = game.eatFoodInterval;
         _baseTimeToSpawn = LevelController.Instance.timeToSpawn;
-        _baseBowlServings = ItemsFactory.Instance.food.Length > 0 ? ItemsFactory.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
+        _baseBowlServings = LevelController.Instance.food.Length > 0 ? LevelController.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
         _birdFound = _ => Apply();
         Discoveries.Instance.BirdFound += _birdFound;
         Apply();
@@ -102,7 +102,7 @@ public class GardenUpgrades : Component
                     LevelController.Instance.SetEggTime(quickStart ? MathF.Min(effect, quickStartEggSeconds) : effect);
                     break;
                 case UpgradeKind.Bowls:
-                    foreach (var bowl in ItemsFactory.Instance.food)
+                    foreach (var bowl in LevelController.Instance.food)
                     {
                         if (bowl.foodConfig != null) bowl.foodConfig.foodCount = (int)effect;
                     }

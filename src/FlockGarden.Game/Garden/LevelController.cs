@@ -2,11 +2,12 @@ using System.Globalization;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Environment;
-using FlockGarden.Game.Sound;
+using FlockGarden.Game.Records;
+using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
-namespace FlockGarden.Game.State;
+namespace FlockGarden.Game.Garden;
 
 /// <summary>
 /// Puts the saved world into the scene at the first frame, then runs the spawn button: a countdown
@@ -18,6 +19,9 @@ public class LevelController : Component
     public float timeToSpawn;
     public UIButton? nextSpawnBtn;
     public UIText nextSpawnTxt = null!;
+    /// <summary>The toy and bowl templates saved toys and bowls are restored from.</summary>
+    public EnvironmentItemControllerScript[] environments = [];
+    public FoodItemControllerScript[] food = [];
 
     private BirdControllerScript? _newBird;
     private EnvironmentItemControllerScript? _newEnvironment;
@@ -49,12 +53,12 @@ public class LevelController : Component
         }
         foreach (var toy in state.environments)
         {
-            _newEnvironment = ItemsFactory.Instance.CreateEnvironmentItem(toy, parent);
+            _newEnvironment = CreateEnvironmentItem(toy, parent);
             if (_newEnvironment == null) save.ReportUnshown(SaveManager.EnvironmentsKey, $"toy '{toy.id}' is of kind {toy.environmentId}, which the garden has no toy for");
         }
         foreach (var bowl in state.food)
         {
-            _newFood = ItemsFactory.Instance.CreateFoodItem(bowl, parent);
+            _newFood = CreateFoodItem(bowl, parent);
             if (_newFood == null) save.ReportUnshown(SaveManager.FoodKey, $"bowl '{bowl.id}' is of kind {bowl.environmentId}, which the garden has no bowl for");
         }
     }
@@ -87,7 +91,7 @@ public class LevelController : Component
         {
             _timeToSpawnLeft -= 1f;
             ShowCountdown();
-            SoundController.Play(Scene, SoundCue.CountdownTap);
+            SoundCues.Play(Scene, SoundCue.CountdownTap);
             return;
         }
         InterstitialThrottle.Apply();
@@ -100,8 +104,31 @@ public class LevelController : Component
         save.TryAddBird(bird.birdConfig);
         Discoveries.Instance.Owned(bird.birdConfig);
         save.SaveGameState();
-        SoundController.Play(Scene, SoundCue.Hatch);
+        SoundCues.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();
+    }
+
+    /// <summary>A saved toy back in the world: a copy of its template holding the saved record itself.</summary>
+    public EnvironmentItemControllerScript? CreateEnvironmentItem(EnvironmentItemConfig config, Transform? parent) =>
+        CreateFromRecord(environments, static t => t.environmentItemConfig, static (c, r) => c.environmentItemConfig = r, config, parent);
+
+    /// <summary>A saved bowl back in the world, like a toy.</summary>
+    public FoodItemControllerScript? CreateFoodItem(FoodItemConfig config, Transform? parent) =>
+        CreateFromRecord(food, static t => t.foodConfig, static (c, r) => c.foodConfig = r, config, parent);
+
+    // The first template whose own record has the saved environmentId; the copy takes the saved record and place.
+    private T? CreateFromRecord<T, TConfig>(T[] templates, Func<T, TConfig?> recordOf, Action<T, TConfig> setRecord, TConfig config, Transform? parent)
+        where T : Component where TConfig : EnvironmentItemConfig
+    {
+        foreach (var template in templates)
+        {
+            if (recordOf(template)?.environmentId != config.environmentId) continue;
+            var copy = Scene.Instantiate(template, parent);
+            setRecord(copy, config);
+            copy.Transform.Position = config.position;
+            return copy;
+        }
+        return null;
     }
 
     /// <summary>Whole seconds, halves rounded away from zero.</summary>

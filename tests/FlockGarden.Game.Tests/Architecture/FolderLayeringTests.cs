@@ -1,0 +1,56 @@
+using FlockGarden.Tests.Architecture;
+using Xunit.Abstractions;
+
+namespace FlockGarden.Game.Tests.Architecture;
+
+/// <summary>
+/// The game's folders stand in layers and import only downwards (or sideways within a layer, without
+/// a cycle): what happens below is announced, and the sound and the interface above listen.
+/// </summary>
+public class FolderLayeringTests(ITestOutputHelper output)
+{
+    /// <summary>Bottom first. Content is the composition root and may import every folder.</summary>
+    public static readonly string[][] Layers =
+    [
+        ["Records"],
+        ["State"],
+        ["Settings"],
+        ["Ads", "Birds", "CameraControl"],
+        ["Environment"],
+        ["Garden"],
+        ["Sound"],
+        ["UI"],
+        ["Content"],
+    ];
+
+    private static readonly ImportGraph Graph = ImportGraph.Of("Game");
+
+    [Fact]
+    public void Every_folder_has_a_layer()
+    {
+        var unplaced = Graph.Folders.Where(f => LayerOf(f) < 0).ToList();
+        Assert.True(unplaced.Count == 0, "folders without a layer: " + string.Join(", ", unplaced));
+    }
+
+    [Fact]
+    public void No_folder_imports_one_above_it()
+    {
+        var upward = Graph.Imports
+            .Where(i => LayerOf(i.From) < LayerOf(i.To))
+            .Select(i => $"{i.From} -> {i.To} ({string.Join(", ", i.Files)})")
+            .ToList();
+        Assert.True(upward.Count == 0, "imports up the layers: " + string.Join("; ", upward));
+    }
+
+    [Fact]
+    public void Folder_imports_have_no_cycle()
+    {
+        var cycle = Graph.FindCycle();
+        Assert.True(cycle == null, "folders import each other in a cycle: " + string.Join(" -> ", cycle ?? []));
+    }
+
+    [Fact]
+    public void Prints_the_import_table() => output.WriteLine(Graph.Table());
+
+    private static int LayerOf(string folder) => Array.FindIndex(Layers, l => l.Contains(folder));
+}
