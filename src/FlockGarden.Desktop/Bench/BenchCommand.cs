@@ -16,13 +16,12 @@ public static class BenchCommand
     /// <summary>The hidden option that runs only the stress flock's logic and prints its table row.</summary>
     public const string StressOption = "--bench-stress";
 
+    /// <summary>The hidden option that runs only the save rows, the first part of the bench.</summary>
+    public const string SavesOption = "--bench-saves";
+
     public static int Run(int seed, TextWriter output)
     {
-        // First, while no JSON has been written in this process yet.
-        var save = FirstSaveBench.Run(seed);
-        output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
-        var bigWorld = BigWorldBench.Run(seed);
-        output.WriteLine(Invariant($"A world of {BigWorldBench.Birds:N0} birds, median of {BigWorldBench.Rounds} fresh stores: loads in {bigWorld.LoadMilliseconds:F1} ms (at most 100 ms), saves in {bigWorld.SaveMilliseconds:F1} ms (at most 150 ms)"));
+        RunSaves(seed, output);
         long start = Stopwatch.GetTimestamp();
         var sounds = GardenSounds.Synthesize();
         double synthesisMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -71,6 +70,17 @@ public static class BenchCommand
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(LongRunFrames);
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / LongRunFrames;
+    }
+
+    /// <summary>The first save and the big world, in a process that has written no JSON yet.</summary>
+    public static int RunSaves(int seed, TextWriter output)
+    {
+        // First, while no JSON has been written in this process yet.
+        var save = FirstSaveBench.Run(seed);
+        output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
+        var bigWorld = BigWorldBench.Run(seed);
+        output.WriteLine(Invariant($"A world of {BigWorldBench.Birds:N0} birds, median of {BigWorldBench.Rounds} fresh stores: loads in {bigWorld.LoadMilliseconds:F1} ms (at most 100 ms), saves in {bigWorld.SaveMilliseconds:F1} ms (at most 150 ms)"));
+        return 0;
     }
 
     /// <summary>The stress flock's logic row, for the parent bench to print.</summary>

@@ -28,10 +28,11 @@ public static class OptionsParser
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
         var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {Hosting.DesktopHost.DefaultWidth}x{Hosting.DesktopHost.DefaultHeight})" };
         var benchStress = new Option<bool>(Bench.BenchCommand.StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
+        var benchSaves = new Option<bool>(Bench.BenchCommand.SavesOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, window,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, benchSaves, window,
         };
         var result = root.Parse(args);
 
@@ -100,6 +101,7 @@ public static class OptionsParser
             AdsEnabled = result.GetValue(ads) != "off",
             Bench = benchmark,
             BenchStress = result.GetValue(benchStress),
+            BenchSaves = result.GetValue(benchSaves),
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         }, 0);
