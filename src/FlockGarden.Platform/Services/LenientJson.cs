@@ -62,11 +62,13 @@ internal static class LenientJson
             reader.Read();
             int start = (int)reader.TokenStartIndex;
             var kind = reader.TokenType;
-            if (!names.Walk(ref reader)) return null;
+            var items = new List<Range>();
+            if (!names.Walk(ref reader, items)) return null;
             var value = json[start..(int)reader.BytesConsumed];
             content[name] = kind switch
             {
-                JsonTokenType.StartObject or JsonTokenType.StartArray => RawJson.Node(value),
+                JsonTokenType.StartObject => RawJson.Node(value, []),
+                JsonTokenType.StartArray => RawJson.Node(value, [.. items]),
                 JsonTokenType.Null => null,
                 _ => JsonValue.Create(JsonElement.Parse(value.Span)),
             };
@@ -85,15 +87,28 @@ internal static class LenientJson
         private readonly List<(int Start, int Length)> _names = [];
         private readonly List<int> _objects = [];
 
-        /// <summary>Reads from the first token of a value to its last; false when a name is given twice in one object.</summary>
+        /// <summary>
+        /// Reads from the first token of a value to its last; false when a name is given twice in one
+        /// object. <paramref name="items"/> gets where each item of a list starts and ends, counted from its first token.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public bool Walk(ref Utf8JsonReader reader)
+        public bool Walk(ref Utf8JsonReader reader, List<Range> items)
         {
             if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return true;
             int depth = reader.CurrentDepth;
+            int origin = (int)reader.TokenStartIndex;
+            bool list = reader.TokenType == JsonTokenType.StartArray;
             var text = json.Span;
+            int itemStart = 0;
             while (true)
             {
+                if (list && reader.CurrentDepth == depth + 1)
+                {
+                    int at = (int)reader.TokenStartIndex - origin, end = (int)reader.BytesConsumed - origin;
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) itemStart = at;
+                    else if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray) items.Add(itemStart..end);
+                    else items.Add(at..end);
+                }
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.StartObject:

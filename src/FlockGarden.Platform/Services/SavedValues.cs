@@ -27,7 +27,7 @@ internal static class SavedValues
             return new(default, true);
         }
         var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-        if (RawJson.Of(node) is { } raw && TryReadAsWritten(raw, type, out var value)) return new(value, false);
+        if (RawJson.Of(node) is { } raw && TryReadAsWritten(raw.Utf8, type, out var value)) return new(value, false);
         return Read(Element(node), type, key, notes);
     }
 
@@ -35,7 +35,7 @@ internal static class SavedValues
     public static Outcome<List<T>> ReadRecords<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes) where T : class
     {
         if (RawJson.Of(node) is { } raw && options.TryGetTypeInfo(typeof(List<T>), out var listType)
-            && TryReadAsWritten(raw, (JsonTypeInfo<List<T>>)listType, out var all) && !all.Contains(null!))
+            && ReadAsWritten(raw, (JsonTypeInfo<List<T>>)listType) is { } all)
         {
             return new(all, false);
         }
@@ -65,17 +65,39 @@ internal static class SavedValues
         return new(records, damaged, skipped);
     }
 
+    // Big enough that reading a part costs more than handing it to another thread.
+    private const int RecordsPerPart = 2_000;
+
+    /// <summary>
+    /// The records of a stored list when each of its parts (read side by side) writes back to its
+    /// very bytes and holds no null; null otherwise.
+    /// </summary>
+    private static List<T>? ReadAsWritten<T>(RawJson stored, JsonTypeInfo<List<T>> type) where T : class
+    {
+        var parts = stored.Parts(RecordsPerPart);
+        var read = new List<T>?[parts.Length];
+        if (parts.Length == 1) read[0] = ReadPart(parts[0], type);
+        else Parallel.For(0, parts.Length, i => read[i] = ReadPart(parts[i], type));
+        if (Array.IndexOf(read, null) >= 0) return null;
+        var records = new List<T>(read.Sum(part => part!.Count));
+        foreach (var part in read) records.AddRange(part!);
+        return records;
+    }
+
+    private static List<T>? ReadPart<T>(ReadOnlyMemory<byte> part, JsonTypeInfo<List<T>> type) where T : class =>
+        TryReadAsWritten(part, type, out var records) && !records.Contains(null!) ? records : null;
+
     /// <summary>
     /// The value stored, read in one go, when writing it again gives the very bytes stored: what the
     /// game wrote always does, and then nothing of it can differ. False otherwise, for the reading
     /// record by record that names what differs.
     /// </summary>
-    private static bool TryReadAsWritten<T>(RawJson stored, JsonTypeInfo<T> type, [NotNullWhen(true)] out T? value)
+    private static bool TryReadAsWritten<T>(ReadOnlyMemory<byte> stored, JsonTypeInfo<T> type, [NotNullWhen(true)] out T? value)
     {
         try
         {
-            value = JsonSerializer.Deserialize(stored.Utf8.Span, type);
-            if (value is not null && JsonSerializer.SerializeToUtf8Bytes(value, type).AsSpan().SequenceEqual(stored.Utf8.Span)) return true;
+            value = JsonSerializer.Deserialize(stored.Span, type);
+            if (value is not null && JsonSerializer.SerializeToUtf8Bytes(value, type).AsSpan().SequenceEqual(stored.Span)) return true;
         }
         catch (Exception e) when (IsUnreadable(e) || e is ArgumentException)
         {

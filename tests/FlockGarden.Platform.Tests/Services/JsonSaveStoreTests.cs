@@ -265,8 +265,19 @@ public sealed class JsonSaveStoreTests : IDisposable
         Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
     }
 
-    /// <summary>Saves a big flock, then replaces the level of one record in the file with <paramref name="spoilt"/>.</summary>
-    private List<CreatureRecord> SaveBigFlockSpoilt(string spoilt)
+    [Fact]
+    public void A_big_flock_as_saved_loads_whole_in_its_order_with_nothing_reported()
+    {
+        var flock = SaveBigFlock();
+
+        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+
+        Assert.Equal(flock.Select(b => (b.id, b.position, b.items![0].itemId)), birds.Select(b => (b.id, b.position, b.items![0].itemId)));
+        Assert.Empty(LogLines());
+        Assert.Equal(["birdsState"], _folder.FileNames());
+    }
+
+    private List<CreatureRecord> SaveBigFlock()
     {
         var flock = Enumerable.Range(0, BigFlock).Select(i => new CreatureRecord
         {
@@ -277,6 +288,13 @@ public sealed class JsonSaveStoreTests : IDisposable
             items = [new() { itemId = i % 7, rareType = Rarity.Epic }],
         }).ToList();
         NewStore().Save("birdsState", flock, "birdsState");
+        return flock;
+    }
+
+    /// <summary>Saves a big flock, then replaces the level of one record in the file with <paramref name="spoilt"/>.</summary>
+    private List<CreatureRecord> SaveBigFlockSpoilt(string spoilt)
+    {
+        var flock = SaveBigFlock();
         string good = File.ReadAllText(_folder.File("birdsState"));
         int at = good.IndexOf("\"level\":1", good.IndexOf($"\"bird{DamagedRecord}\"", StringComparison.Ordinal), StringComparison.Ordinal);
         File.WriteAllText(_folder.File("birdsState"), good[..at] + spoilt + good[(at + "\"level\":1".Length)..]);
