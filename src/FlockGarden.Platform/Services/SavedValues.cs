@@ -66,7 +66,7 @@ internal static class SavedValues
     }
 
     // Big enough that reading a part costs more than handing it to another thread.
-    private const int RecordsPerPart = 2_000;
+    private const int RecordsPerPart = 1_000;
 
     /// <summary>
     /// The records of a stored list when each of its parts (read side by side) writes back to its
