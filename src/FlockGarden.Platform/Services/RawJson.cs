@@ -18,10 +18,9 @@ internal sealed class RawJson
     // Where each item of a stored list is in it, when it was read from a file.
     private readonly Range[] _items;
 
-    private RawJson(ReadOnlyMemory<byte> utf8, JsonElement? element, Range[] items)
+    private RawJson(ReadOnlyMemory<byte> utf8, Range[] items)
     {
         Utf8 = utf8;
-        _element = element;
         _items = items;
     }
 
@@ -29,9 +28,9 @@ internal sealed class RawJson
     public ReadOnlyMemory<byte> Utf8 { get; }
 
     /// <summary>
-    /// The stored list cut into lists of about <paramref name="itemsPerPart"/> items each, as JSON,
-    /// in their order: what lies between two items stays with the first part. The whole value
-    /// when it was not read from a file or is too short to cut.
+    /// The stored list cut into lists of <paramref name="itemsPerPart"/> items each (the last maybe
+    /// fewer), as JSON, in their order; what lies between the last item of one and the first of the
+    /// next is left out. The whole value when it was not read from a file or is too short to cut.
     /// </summary>
     public ReadOnlyMemory<byte>[] Parts(int itemsPerPart)
     {
@@ -55,10 +54,10 @@ internal sealed class RawJson
     public JsonElement Element => _element ??= JsonElement.Parse(Utf8.Span);
 
     /// <summary>A node for JSON the save encoding just wrote.</summary>
-    public static JsonNode Node(ReadOnlyMemory<byte> written) => JsonValue.Create(new RawJson(written, null, []), Info)!;
+    public static JsonNode Node(ReadOnlyMemory<byte> written) => JsonValue.Create(new RawJson(written, []), Info)!;
 
     /// <summary>A node for a list or object read from a file, with where each item of a list is in it.</summary>
-    public static JsonNode Node(ReadOnlyMemory<byte> stored, Range[] items) => JsonValue.Create(new RawJson(stored, null, items), Info)!;
+    public static JsonNode Node(ReadOnlyMemory<byte> stored, Range[] items) => JsonValue.Create(new RawJson(stored, items), Info)!;
 
     /// <summary>Another node for the same value, for another file's content: a node has one parent.</summary>
     public static JsonNode? Copy(JsonNode? node) => Of(node) is { } raw ? JsonValue.Create(raw, Info) : node?.DeepClone();
