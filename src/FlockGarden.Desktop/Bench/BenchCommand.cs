@@ -79,7 +79,7 @@ public static class BenchCommand
         var save = FirstSaveBench.Run(seed);
         output.WriteLine(Invariant($"First save in a fresh process (a loaded world, 4 files, durable write with backups): {save.FirstMilliseconds:F2} ms, the next one {save.NextMilliseconds:F2} ms; preparing the save JSON at start, off the frame loop: {save.PrepareMilliseconds:F1} ms"));
         var bigWorld = BigWorldBench.Run(seed);
-        output.WriteLine(Invariant($"A world of {BigWorldBench.Birds:N0} birds, median of {BigWorldBench.Rounds} fresh stores (min-max): loads in {bigWorld.Load.Median:F1} ms ({bigWorld.Load.Min:F0}-{bigWorld.Load.Max:F0}, at most 100 ms), saves in {bigWorld.Save.Median:F1} ms ({bigWorld.Save.Min:F0}-{bigWorld.Save.Max:F0}, at most 150 ms)"));
+        output.WriteLine(Invariant($"A world of {BigWorldBench.Birds:N0} birds, median of {BigWorldBench.Rounds} fresh stores (min-max, first): loads in {bigWorld.Load.Median:F1} ms ({bigWorld.Load.Min:F0}-{bigWorld.Load.Max:F0}, {bigWorld.Load.First:F0}; at most 100 ms), saves in {bigWorld.Save.Median:F1} ms ({bigWorld.Save.Min:F0}-{bigWorld.Save.Max:F0}, {bigWorld.Save.First:F0}; at most 150 ms)"));
         return 0;
     }
 

@@ -16,8 +16,8 @@ internal static class BigWorldBench
     public const int Birds = 10_000;
     public const int Rounds = 5;
 
-    /// <summary>Milliseconds over the rounds.</summary>
-    public readonly record struct Timing(double Median, double Min, double Max);
+    /// <summary>Milliseconds over the rounds; the first round is the one a player pays at start.</summary>
+    public readonly record struct Timing(double Median, double Min, double Max, double First);
 
     public readonly record struct Result(Timing Load, Timing Save);
 
@@ -77,6 +77,6 @@ internal static class BigWorldBench
     private static Timing Over(double[] values)
     {
         var sorted = values.Order().ToArray();
-        return new Timing(sorted[sorted.Length / 2], sorted[0], sorted[^1]);
+        return new Timing(sorted[sorted.Length / 2], sorted[0], sorted[^1], values[0]);
     }
 }
