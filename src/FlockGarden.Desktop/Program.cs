@@ -13,6 +13,7 @@ public static class Program
         var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
         if (options.BenchStress) return BenchCommand.RunStress(options.Seed ?? 1, Console.Out);
+        if (options.BenchSaves) return BenchCommand.RunSaves(options.Seed ?? 1, Console.Out);
         if (options.Bench) return BenchCommand.Run(options.Seed ?? 1, Console.Out);
         GardenSounds.MakeInBackground();
         return DesktopHost.Run(options, static (scene, newGame) => GardenScene.Build(scene, newGame));

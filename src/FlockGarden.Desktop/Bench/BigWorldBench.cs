@@ -16,7 +16,10 @@ internal static class BigWorldBench
     public const int Birds = 10_000;
     public const int Rounds = 5;
 
-    public readonly record struct Result(double LoadMilliseconds, double SaveMilliseconds);
+    /// <summary>Milliseconds over the rounds; the first round is the one a player pays at start.</summary>
+    public readonly record struct Timing(double Median, double Min, double Max, double First);
+
+    public readonly record struct Result(Timing Load, Timing Save);
 
     public static Result Run(int seed)
     {
@@ -38,7 +41,7 @@ internal static class BigWorldBench
                 store.Save(SaveManager.BirdsKey, loaded, SaveManager.BirdsKey);
                 saves[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
-            return new Result(Median(loads), Median(saves));
+            return new Result(Over(loads), Over(saves));
         }
         finally
         {
@@ -71,9 +74,9 @@ internal static class BigWorldBench
         return birds;
     }
 
-    private static double Median(double[] values)
+    private static Timing Over(double[] values)
     {
         var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        return new Timing(sorted[sorted.Length / 2], sorted[0], sorted[^1], values[0]);
     }
 }

@@ -28,6 +28,8 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>
     public bool BenchStress { get; init; }
+    /// <summary>Only the bench's save rows (first save, big world), to time them in a fresh process without the rest.</summary>
+    public bool BenchSaves { get; init; }
 
     /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;

@@ -15,6 +15,8 @@ public static class OptionsParser
     public const int UsageErrorExitCode = 2;
     /// <summary>Runs the bench's stress child; the bench starts itself with it.</summary>
     public const string StressOption = "--bench-stress";
+    /// <summary>Runs only the bench's save rows, to time them in a fresh process.</summary>
+    public const string SavesOption = "--bench-saves";
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -30,10 +32,11 @@ public static class OptionsParser
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
         var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})" };
         var benchStress = new Option<bool>(StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
+        var benchSaves = new Option<bool>(SavesOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, window,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, benchSaves, window,
         };
         var result = root.Parse(args);
 
@@ -102,6 +105,7 @@ public static class OptionsParser
             AdsEnabled = result.GetValue(ads) != "off",
             Bench = benchmark,
             BenchStress = result.GetValue(benchStress),
+            BenchSaves = result.GetValue(benchSaves),
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         }, 0);

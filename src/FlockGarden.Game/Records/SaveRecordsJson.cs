@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Records;
@@ -38,6 +39,10 @@ public sealed partial class SaveRecordsJson : JsonSerializerContext
         RoundTrip(new AdsState(), options);
     }
 
-    private static void RoundTrip<T>(T value, JsonSerializerOptions options) =>
-        JsonSerializer.SerializeToNode(value, options).Deserialize<T>(options);
+    // As the save store does it: bytes straight from the value and back, no tree of nodes.
+    private static void RoundTrip<T>(T value, JsonSerializerOptions options)
+    {
+        var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(value, type), type);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FlockGarden.Platform.Services;
 
@@ -48,7 +49,7 @@ public sealed class JsonSaveStore : ISaveStore
     public void Save<T>(string key, T value, string fileName)
     {
         var (file, content) = Open(fileName);
-        content[key] = JsonSerializer.SerializeToNode(value, _json);
+        content[key] = RawJson.Node(JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)_json.GetTypeInfo(typeof(T))));
         string? problem = file.Write(content);
         if (problem == null)
         {
@@ -129,7 +130,7 @@ public sealed class JsonSaveStore : ISaveStore
         if (open.File.Backup() is not var (content, doubtful) || doubtful.Contains(key) || !content.TryGetPropertyValue(key, out var node)) return null;
         var outcome = read(node, _json, key, []);
         if (!usable(outcome)) return null;
-        open.Content[key] = node?.DeepClone();
+        open.Content[key] = RawJson.Copy(node);
         string carriedOn = $"the '{key}' of its backup '{open.File.BackupPath}'";
         if (!open.File.KeepAside(why, carriedOn: carriedOn)) _log.WriteLine($"Flock Garden: '{open.File.Path}': {why}; carried on with {carriedOn}.");
         return outcome;

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Unicode;
@@ -31,16 +30,17 @@ internal static class LenientJson
     }
 
     /// <summary>
-    /// The object as it is, its nodes made only when used, when no name is given twice and all text
-    /// is valid: what the game wrote always is. Null otherwise, for the slow reading that says what is wrong.
+    /// The object, each list or object in it kept as its bytes in the file, when no name is given
+    /// twice and all text is valid: what the game wrote always is. Null otherwise, for the slow
+    /// reading that says what is wrong. One pass of the reader, no document.
     /// </summary>
     private static JsonObject? Clean(ReadOnlyMemory<byte> json)
     {
+        // JSON that parses is plain ASCII outside its texts: the whole file tells what every text would.
+        if (!ValidText(json.Span)) return null;
         try
         {
-            using var document = JsonDocument.Parse(json, StrictReading);
-            var root = document.RootElement;
-            return root.ValueKind == JsonValueKind.Object && ValidText(root) ? Remembered(root.Clone()) : null;
+            return Scan(json);
         }
         catch (JsonException)
         {
@@ -48,61 +48,92 @@ internal static class LenientJson
         }
     }
 
-    /// <summary>The object, each value a node made from its part of the document only when used, which <see cref="TryGetElement"/> gives back.</summary>
-    private static JsonObject Remembered(JsonElement root)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static JsonObject? Scan(ReadOnlyMemory<byte> json)
     {
+        var reader = new Utf8JsonReader(json.Span);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
         var content = new JsonObject();
-        foreach (var property in root.EnumerateObject())
+        var names = new NamesOnce(json);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var value = property.Value;
-            JsonNode? node = value.ValueKind switch
+            string name = reader.GetString()!;
+            if (content.ContainsKey(name)) return null;
+            reader.Read();
+            int start = (int)reader.TokenStartIndex;
+            var kind = reader.TokenType;
+            var items = new List<Range>();
+            if (!names.Walk(ref reader, items)) return null;
+            var value = json[start..(int)reader.BytesConsumed];
+            content[name] = kind switch
             {
-                JsonValueKind.Object => JsonObject.Create(value),
-                JsonValueKind.Array => JsonArray.Create(value),
-                JsonValueKind.Null => null,
-                _ => JsonValue.Create(value),
+                JsonTokenType.StartObject => RawJson.Node(value, []),
+                JsonTokenType.StartArray => RawJson.Node(value, [.. items]),
+                JsonTokenType.Null => null,
+                _ => JsonValue.Create(JsonElement.Parse(value.Span)),
             };
-            if (node != null) Elements.Add(node, new StrongBox<JsonElement>(value));
-            content[property.Name] = node;
         }
-        return content;
+        // Anything but blanks after the object throws.
+        return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? content : null;
     }
 
-    /// <summary>
-    /// The document part a top-level value read cleanly was made from: reading records from it
-    /// needs no writing of the node. The save stores replace values, never change one in place.
-    /// </summary>
-    public static bool TryGetElement(JsonNode node, out JsonElement element)
+    /// <summary>Tells, walking a value token by token, whether an object in it gives a name twice.</summary>
+    private sealed class NamesOnce(ReadOnlyMemory<byte> json)
     {
-        bool found = Elements.TryGetValue(node, out var box);
-        element = found ? box!.Value : default;
-        return found;
-    }
+        // Beyond this many names an object is read the slow way: comparing each with all before it would be slow.
+        private const int MostNames = 64;
 
-    private static readonly ConditionalWeakTable<JsonNode, StrongBox<JsonElement>> Elements = new();
+        // Where each name of the objects still open starts in the JSON, and its length; then where each open object's names begin.
+        private readonly List<(int Start, int Length)> _names = [];
+        private readonly List<int> _objects = [];
 
-    private static readonly JsonDocumentOptions StrictReading = new() { AllowDuplicateProperties = false };
-
-    private static bool ValidText(JsonElement element)
-    {
-        switch (element.ValueKind)
+        /// <summary>
+        /// Reads from the first token of a value to its last; false when a name is given twice in one
+        /// object. <paramref name="items"/> gets where each item of a list starts and ends, counted from its first token.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool Walk(ref Utf8JsonReader reader, List<Range> items)
         {
-            case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
+            if (reader.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray)) return true;
+            int depth = reader.CurrentDepth;
+            int origin = (int)reader.TokenStartIndex;
+            bool list = reader.TokenType == JsonTokenType.StartArray;
+            var text = json.Span;
+            int itemStart = 0;
+            while (true)
+            {
+                if (list && reader.CurrentDepth == depth + 1)
                 {
-                    if (!ValidText(JsonMarshal.GetRawUtf8PropertyName(property)) || !ValidText(property.Value)) return false;
+                    int at = (int)reader.TokenStartIndex - origin, end = (int)reader.BytesConsumed - origin;
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) itemStart = at;
+                    else if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray) items.Add(itemStart..end);
+                    else items.Add(at..end);
                 }
-                return true;
-            case JsonValueKind.Array:
-                foreach (var item in element.EnumerateArray())
+                switch (reader.TokenType)
                 {
-                    if (!ValidText(item)) return false;
+                    case JsonTokenType.StartObject:
+                        _objects.Add(_names.Count);
+                        break;
+                    case JsonTokenType.EndObject:
+                        int first = _objects[^1];
+                        _objects.RemoveAt(_objects.Count - 1);
+                        _names.RemoveRange(first, _names.Count - first);
+                        break;
+                    case JsonTokenType.PropertyName:
+                        // No escapes (the text was checked): the name's bytes are its text.
+                        var name = reader.ValueSpan;
+                        int from = _objects[^1];
+                        if (_names.Count - from >= MostNames) return false;
+                        for (int i = from; i < _names.Count; i++)
+                        {
+                            if (text.Slice(_names[i].Start, _names[i].Length).SequenceEqual(name)) return false;
+                        }
+                        _names.Add(((int)reader.TokenStartIndex + 1, name.Length));
+                        break;
                 }
-                return true;
-            case JsonValueKind.String:
-                return ValidText(JsonMarshal.GetRawUtf8Value(element));
-            default:
-                return true;
+                if (reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray) return true;
+                if (!reader.Read()) return false;
+            }
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using FlockGarden.Platform.Services;
 using FlockGarden.Platform.Testing;
 
@@ -228,6 +230,7 @@ public sealed class JsonSaveStoreTests : IDisposable
     }
 
     public const int BigFlock = 10_000;
+    private const int DamagedRecord = 6_789;
 
     /// <summary>One record of a big flock spoilt: a wrong type (the record can't be read) or a field no record keeps (it reads, but is damage).</summary>
     [Theory]
@@ -235,7 +238,47 @@ public sealed class JsonSaveStoreTests : IDisposable
     [InlineData("\"level\":1,\"colour\":\"red\"", BigFlock)]
     public void A_big_flock_with_one_damaged_record_loads_the_rest_and_names_that_record(string spoilt, int loaded)
     {
-        const int damaged = 6_789;
+        var flock = SaveBigFlockSpoilt(spoilt);
+
+        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+
+        Assert.Equal(loaded, birds.Count);
+        Assert.Equal(flock.Select(b => b.id).Where(id => loaded == BigFlock || id != $"bird{DamagedRecord}"), birds.Select(b => b.id));
+        var line = Assert.Single(LogLines());
+        Assert.Contains($"'birdsState[{DamagedRecord}]'", line);
+        Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
+    }
+
+    /// <summary>A field given twice inside one record, with the same value or another: which one was meant can't be told.</summary>
+    [Theory]
+    [InlineData("\"level\":1,\"level\":2")]
+    [InlineData("\"level\":1,\"level\":1")]
+    public void A_field_given_twice_in_one_record_of_a_big_flock_is_named_and_the_file_kept_aside(string spoilt)
+    {
+        SaveBigFlockSpoilt(spoilt);
+
+        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+
+        Assert.Equal(BigFlock, birds.Count);
+        var line = Assert.Single(LogLines());
+        Assert.Contains($"'birdsState[{DamagedRecord}].level' is given twice", line);
+        Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_big_flock_as_saved_loads_whole_in_its_order_with_nothing_reported()
+    {
+        var flock = SaveBigFlock();
+
+        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+
+        Assert.Equal(flock.Select(b => (b.id, b.position, b.items![0].itemId)), birds.Select(b => (b.id, b.position, b.items![0].itemId)));
+        Assert.Empty(LogLines());
+        Assert.Equal(["birdsState"], _folder.FileNames());
+    }
+
+    private List<CreatureRecord> SaveBigFlock()
+    {
         var flock = Enumerable.Range(0, BigFlock).Select(i => new CreatureRecord
         {
             id = $"bird{i}",
@@ -245,17 +288,46 @@ public sealed class JsonSaveStoreTests : IDisposable
             items = [new() { itemId = i % 7, rareType = Rarity.Epic }],
         }).ToList();
         NewStore().Save("birdsState", flock, "birdsState");
+        return flock;
+    }
+
+    /// <summary>Saves a big flock, then replaces the level of one record in the file with <paramref name="spoilt"/>.</summary>
+    private List<CreatureRecord> SaveBigFlockSpoilt(string spoilt)
+    {
+        var flock = SaveBigFlock();
         string good = File.ReadAllText(_folder.File("birdsState"));
-        int at = good.IndexOf("\"level\":1", good.IndexOf($"\"bird{damaged}\"", StringComparison.Ordinal), StringComparison.Ordinal);
+        int at = good.IndexOf("\"level\":1", good.IndexOf($"\"bird{DamagedRecord}\"", StringComparison.Ordinal), StringComparison.Ordinal);
         File.WriteAllText(_folder.File("birdsState"), good[..at] + spoilt + good[(at + "\"level\":1".Length)..]);
+        return flock;
+    }
 
-        var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
+    /// <summary>The bytes on disk are those the store wrote through a tree of nodes before, texts to escape included, and stay so when loaded and saved again.</summary>
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("quote \" amp & lt < \u00e9 \ud83d\udc26")]
+    public void A_file_is_written_byte_for_byte_as_before_and_kept_so_through_a_restart(string id)
+    {
+        var creatures = SampleCreatures();
+        creatures[0].id = id;
+        var spot = new Vector3(0.1f, -1e-7f, 123.456f);
+        var store = NewStore();
+        store.Save("birdsState", creatures, "birdsState");
+        store.Save("count", 5, "birdsState");
+        store.Save("spot", spot, "birdsState");
+        string before = new JsonObject
+        {
+            ["birdsState"] = JsonSerializer.SerializeToNode(creatures, SaveJson.Options),
+            ["count"] = JsonSerializer.SerializeToNode(5, SaveJson.Options),
+            ["spot"] = JsonSerializer.SerializeToNode(spot, SaveJson.Options),
+        }.ToJsonString();
+        Assert.Equal(before, File.ReadAllText(_folder.File("birdsState")));
 
-        Assert.Equal(loaded, birds.Count);
-        Assert.Equal(flock.Select(b => b.id).Where(id => loaded == BigFlock || id != $"bird{damaged}"), birds.Select(b => b.id));
-        var line = Assert.Single(LogLines());
-        Assert.Contains($"'birdsState[{damaged}]'", line);
-        Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
+        var reopened = NewStore();
+        Assert.Equal(creatures.Select(c => c.id), reopened.LoadRecords<CreatureRecord>("birdsState", "birdsState")!.Select(c => c.id));
+        reopened.Save("count", 5, "birdsState");
+
+        Assert.Equal(before, File.ReadAllText(_folder.File("birdsState")));
+        Assert.Empty(LogLines());
     }
 
     [Fact]
