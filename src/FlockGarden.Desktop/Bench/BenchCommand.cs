@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using FlockGarden.Game.Content.Sound;
+using FlockGarden.Platform.Hosting;
 
 namespace FlockGarden.Desktop.Bench;
 
@@ -34,12 +35,18 @@ public static class BenchCommand
         output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", played));
         output.WriteLine(StressRowFromFreshProcess(seed));
         const int flock = BenchGarden.FullFlock, aMinute = BenchGarden.PlayedInFrames;
-        var justFilled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, filled: true));
+        int items = 0;
+        HeadlessHost Filled()
+        {
+            var host = BenchGarden.Grown(flock, seed, filled: true);
+            items = BenchGarden.Items(host);
+            return host;
+        }
+        var justFilled = LogicBench.Run(Filled);
         var fresh = LogicBench.Run(() => BenchGarden.Grown(flock, seed));
         // Balls woken by the birds come and go to rest: the settled gardens are timed over a whole minute.
         var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, filled: true, aMinute), aMinute);
         var freshAMinuteOn = LogicBench.Run(() => BenchGarden.Grown(flock, seed, playedFrames: aMinute), aMinute);
-        int items = FilledItems(seed);
         output.WriteLine(LogicRow(Invariant($"{flock}, level 0, filled with {items} items, just filled"), justFilled));
         output.WriteLine(LogicRow(Invariant($"{flock}, level 0, filled with {items} items, the minute after the first (3,600 frames)"), settled));
         output.WriteLine(Invariant($"The garden filled until the shop has no room left ({items} toys and bowls) / the same fresh garden (mean), at most {FilledTarget:F0}x: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x over the minute after the first; just filled, while they settle: {justFilled.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
@@ -67,12 +74,6 @@ public static class BenchCommand
     public const int LongRunFrames = 60_000;
     /// <summary>What a garden filled to the last spot may cost, in fresh gardens' logic.</summary>
     private const double FilledTarget = 3;
-
-    private static int FilledItems(int seed)
-    {
-        using var host = BenchGarden.Grown(BenchGarden.FullFlock, seed, filled: true);
-        return BenchGarden.Items(host);
-    }
 
     private static double LongRunBytesPerFrame(int seed)
     {
