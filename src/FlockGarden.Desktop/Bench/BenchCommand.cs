@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Game.Content.Sound;
+using FlockGarden.Platform.Hosting;
 
 namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
 /// <c>--bench</c>: what sound synthesis costs, then the frame cost of the real garden: game
 /// logic headless for a played garden, for a stress flock (in a fresh process of its own) and for
-/// a garden full of bought toys; then, when a window can be opened, the drawn garden against an
+/// a garden filled with bought toys and bowls until the shop has no room left; then, when a window can be opened, the drawn garden against an
 /// empty frame.
 /// </summary>
 public static class BenchCommand
@@ -28,16 +29,23 @@ public static class BenchCommand
         var played = LogicBench.Run(() => BenchGarden.Played(seed));
         output.WriteLine(LogicRow($"{BenchGarden.FullFlock}, levels 0-9 with items", played));
         output.WriteLine(StressRowFromFreshProcess(seed));
-        const int flock = BenchGarden.FullFlock, bought = BenchGarden.ManyBoughtToys, aMinute = BenchGarden.PlayedInFrames;
-        var justBought = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought));
+        const int flock = BenchGarden.FullFlock, aMinute = BenchGarden.PlayedInFrames;
+        int items = 0;
+        HeadlessHost Filled()
+        {
+            var host = BenchGarden.Grown(flock, seed, filled: true);
+            items = BenchGarden.Items(host);
+            return host;
+        }
+        var justFilled = LogicBench.Run(Filled);
         var fresh = LogicBench.Run(() => BenchGarden.Grown(flock, seed));
         // Balls woken by the birds come and go to rest: the settled gardens are timed over a whole minute.
-        var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, bought, aMinute), aMinute);
+        var settled = LogicBench.Run(() => BenchGarden.Grown(flock, seed, filled: true, aMinute), aMinute);
         var freshAMinuteOn = LogicBench.Run(() => BenchGarden.Grown(flock, seed, playedFrames: aMinute), aMinute);
-        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, just bought"), justBought));
-        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, + {bought} toys, the minute after the first (3,600 frames)"), settled));
-        output.WriteLine(Invariant($"{bought} bought toys / the same fresh garden without them (mean), over the minute after the first: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x; just bought, while they settle: {justBought.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
-        output.WriteLine(Invariant($"The physics engine's step alone, with {bought} bought toys, against the whole frame of the garden without them: {settled.EngineMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x over the minute after the first, {justBought.EngineMilliseconds / fresh.MeanMilliseconds:F2}x just bought"));
+        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, filled with {items} items, just filled"), justFilled));
+        output.WriteLine(LogicRow(Invariant($"{flock}, level 0, filled with {items} items, the minute after the first (3,600 frames)"), settled));
+        output.WriteLine(Invariant($"The garden filled until the shop has no room left ({items} toys and bowls) / the same fresh garden (mean), at most {FilledTarget:F0}x: {settled.MeanMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x over the minute after the first; just filled, while they settle: {justFilled.MeanMilliseconds / fresh.MeanMilliseconds:F2}x"));
+        output.WriteLine(Invariant($"The physics engine's step alone, in the filled garden, against the whole frame of the fresh garden: {settled.EngineMilliseconds / freshAMinuteOn.MeanMilliseconds:F2}x over the minute after the first, {justFilled.EngineMilliseconds / fresh.MeanMilliseconds:F2}x just filled"));
         output.WriteLine(Invariant($"Allocation over {LongRunFrames:N0} frames of the played garden, likes awards and their effects included: {LongRunBytesPerFrame(seed):F1} bytes/frame"));
         output.WriteLine();
 
@@ -59,6 +67,8 @@ public static class BenchCommand
     }
 
     public const int LongRunFrames = 60_000;
+    /// <summary>What a garden filled to the last spot may cost, in fresh gardens' logic.</summary>
+    private const double FilledTarget = 3;
 
     private static double LongRunBytesPerFrame(int seed)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Game.UI;
@@ -13,7 +14,6 @@ namespace FlockGarden.Desktop.Bench;
 internal static class BenchGarden
 {
     public const int FullFlock = 18;
-    public const int ManyBoughtToys = 300;
     private const int Columns = 6;
     private const int SecondBowl = 1;
 
@@ -44,9 +44,9 @@ internal static class BenchGarden
     }
 
     /// <summary>A new garden grown with spawned level-0 birds to <paramref name="birds"/>: the stress flock.</summary>
-    /// <param name="boughtToys">Toys and bowls bought in the shop first, one offer after another, as a rich player would.</param>
+    /// <param name="filled">Whether toys and bowls are bought first, one offer after another as a rich player would, until the shop has no room left.</param>
     /// <param name="playedFrames">Frames played after the purchases, before the garden is handed over.</param>
-    public static HeadlessHost Grown(int birds, int seed, int boughtToys = 0, int playedFrames = 0)
+    public static HeadlessHost Grown(int birds, int seed, bool filled = false, int playedFrames = 0)
     {
         var host = new HeadlessHost(seed);
         GardenScene.Build(host.Scene, newGame: true);
@@ -57,12 +57,16 @@ internal static class BenchGarden
             var bird = BirdFactory.Instance.SpawnNewBird();
             save.TryAddBird(bird.birdConfig);
         }
-        if (boughtToys > 0) Buy(host, boughtToys);
+        if (filled) Fill(host);
         host.Frames(playedFrames);
         return host;
     }
 
-    private static void Buy(HeadlessHost host, int count)
+    /// <summary>Items (toys and bowls) in the garden now.</summary>
+    public static int Items(HeadlessHost host) => host.Scene.ComponentsOf<EnvironmentItemControllerScript>().Count(item => item.IsActiveAndEnabled);
+
+    /// <summary>Buys through the shop's rows in turn, every toy and the bowl, until every row says there is no room left.</summary>
+    private static void Fill(HeadlessHost host)
     {
         var shop = ShopPopupControllerScript.Instance;
         shop.ShowPopup();
@@ -70,7 +74,7 @@ internal static class BenchGarden
         var rows = new List<ShopItemControllerScript>();
         shop.itemsHolder!.GetComponentsInChildren(rows);
         var user = SaveManager.Instance.gameState.userState;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; !rows.TrueForAll(SaysNoRoom); i++)
         {
             var row = rows[i % rows.Count];
             user.balance += row.itemConfig!.price;
@@ -79,6 +83,8 @@ internal static class BenchGarden
         shop.CloseBtnClick();
         host.Frames(1);
     }
+
+    private static bool SaysNoRoom(ShopItemControllerScript row) => row.priceTxt!.text == ShopItemControllerScript.NoRoomText;
 
     private static GameState PlayedWorld(GardenParts parts, GameRandom random)
     {

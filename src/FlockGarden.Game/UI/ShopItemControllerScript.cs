@@ -14,6 +14,8 @@ public class ShopItemControllerScript : Component
     /// <summary>The offer's name: its toy's or bowl's own.</summary>
     public UIText? nameTxt;
     public UIText? priceTxt;
+    /// <summary>The likes heart before the price; a full garden's word has no price to mark.</summary>
+    public UIImage? priceHeart;
     public UIButton? buyButton;
     private float _priceFontSize;
 
@@ -24,13 +26,13 @@ public class ShopItemControllerScript : Component
         for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
         if (config.shopItemPrefab != null) Scene.Instantiate(config.shopItemPrefab, holder);
         if (nameTxt != null) nameTxt.text = config.environmentItemPrefab?.Name ?? "";
-        ShowState();
+        ShowState(EnvironmentItemControllerScript.HasRoomForOneMore(Scene));
     }
 
-    /// <summary>The price and a live button, or the full garden's word and a dead one.</summary>
-    private void ShowState()
+    /// <summary>The price and a live button, or, with no <paramref name="room"/>, the full garden's word and a dead one.</summary>
+    public void ShowState(bool room)
     {
-        bool room = EnvironmentItemControllerScript.HasRoomForOneMore(Scene);
+        if (priceHeart != null) priceHeart.Enabled = room;
         // The words are longer than a price: smaller, they keep to the price's place.
         if (_priceFontSize == 0f) _priceFontSize = priceTxt!.fontSize;
         priceTxt!.fontSize = room ? _priceFontSize : _priceFontSize * 0.5f;
@@ -54,8 +56,11 @@ public class ShopItemControllerScript : Component
             // The answer shows where the player looks: a puff on the new item, behind the open shop.
             DestroyItemParticlesController.Instance.ShowClouds(null, item.Transform.Position);
             ToastControllerScript.Instance.Show(offer.environmentItemPrefab!.Name + " bought");
+            // The purchase may have taken the last spot, and it spent likes: every row shows what is left.
+            ShopPopupControllerScript.Instance.ShowRowStates();
+            return;
         }
-        ShowState();
+        ShowState(EnvironmentItemControllerScript.HasRoomForOneMore(Scene));
     }
 
     private static Records.UserState Balance => SaveManager.Instance.gameState.userState;

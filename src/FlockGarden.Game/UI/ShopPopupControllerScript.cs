@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Ads;
+using FlockGarden.Game.Environment;
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -60,6 +61,17 @@ public class ShopPopupControllerScript : Component
         }
 
         PopupPanel.Show(GameObject);
+    }
+
+    /// <summary>Brings every offer's row up to date with the room left in the garden and the balance.</summary>
+    public void ShowRowStates()
+    {
+        bool room = EnvironmentItemControllerScript.HasRoomForOneMore(Scene);
+        var holder = itemsHolder!.Transform;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            if (holder.GetChild(i).GameObject.GetComponent<ShopItemControllerScript>() is { IsAlive: true } row) row.ShowState(room);
+        }
     }
 
     public void CloseBtnClick() => PopupPanel.Hide(GameObject);

@@ -26,17 +26,38 @@ internal readonly record struct ShapeKey(ShapeKind Kind, Vector3 Size)
 
     public RigidBodyShape CreateShape()
     {
-        var size = Vector3.Max(Size, new Vector3(MinSize));
-        switch (Kind)
+        var size = EngineSize;
+        return Kind switch
         {
-            case ShapeKind.Box:
-                return new BoxShape(size.X, size.Y, size.Z);
-            case ShapeKind.Sphere:
-                return new SphereShape(size.X);
+            ShapeKind.Box => new BoxShape(size.X, size.Y, size.Z),
+            ShapeKind.Sphere => new SphereShape(size.X),
+            _ => CapsuleLength > MinSize ? new CapsuleShape(size.X, CapsuleLength) : new SphereShape(size.X),
+        };
+    }
+
+    /// <summary>Gives <paramref name="shape"/> this size when it is the engine shape this key makes; false when another is wanted.</summary>
+    public bool TryResize(RigidBodyShape shape)
+    {
+        var size = EngineSize;
+        switch (shape)
+        {
+            case BoxShape box when Kind == ShapeKind.Box:
+                box.Size = size;
+                return true;
+            case SphereShape sphere when Kind == ShapeKind.Sphere || (Kind == ShapeKind.Capsule && CapsuleLength <= MinSize):
+                sphere.Radius = size.X;
+                return true;
+            case CapsuleShape capsule when Kind == ShapeKind.Capsule && CapsuleLength > MinSize:
+                capsule.Radius = size.X;
+                capsule.Length = CapsuleLength;
+                return true;
             default:
-                // The engine's capsule length leaves the caps out; a capsule no taller than its caps is a ball.
-                float length = Size.Y - 2f * size.X;
-                return length > MinSize ? new CapsuleShape(size.X, length) : new SphereShape(size.X);
+                return false;
         }
     }
+
+    private Vector3 EngineSize => Vector3.Max(Size, new Vector3(MinSize));
+
+    /// <summary>The engine's capsule length leaves the caps out; a capsule no taller than its caps is a ball.</summary>
+    private float CapsuleLength => Size.Y - 2f * EngineSize.X;
 }

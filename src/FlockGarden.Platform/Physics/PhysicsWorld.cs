@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderBody> _gone = new();
     private readonly Dictionary<long, ContactPair> _solvedPairs = new();
     private readonly List<long> _pairKeys = new();
+    private readonly List<Arbiter> _droppedContacts = new();
     private readonly ContactTracker _contacts = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
@@ -243,8 +244,7 @@ public sealed class PhysicsWorld : IDisposable
 
         if (shapeChanged)
         {
-            body.Body.ClearShapes();
-            body.Body.AddShape(shape.CreateShape());
+            Reshape(body, shape);
             body.Shape = shape;
             body.HasShape = true;
         }
@@ -272,6 +272,28 @@ public sealed class PhysicsWorld : IDisposable
         // Settled: asleep when simulated, static to the engine when moved by code.
         bool settled = dynamic ? !body.Body.IsActive && !body.WokenByCode : body.Body.MotionType == MotionType.Static;
         body.SetResting(settled && !moved && !shapeChanged && body.ChangedSync != _syncCount);
+    }
+
+    /// <summary>
+    /// Gives a body its collider's shape. A shape that only changes size, as a collider scaled by
+    /// code does every step of its scaling, is resized where it stands: a new one each step would
+    /// be garbage, and a trip out of the broad phase and back.
+    /// </summary>
+    private void Reshape(ColliderBody body, ShapeKey shape)
+    {
+        var engineBody = body.Body;
+        if (engineBody.Shapes.Count != 1 || !shape.TryResize(engineBody.Shapes[0]))
+        {
+            engineBody.ClearShapes();
+            engineBody.AddShape(shape.CreateShape());
+            return;
+        }
+        RefreshBroadPhaseBox(engineBody.Shapes[0]);
+        // Its contacts hold what touches it where its old surface was: dropped, as the engine drops
+        // a removed shape's, which wakes both sides; the next step finds the touches anew.
+        foreach (var contact in engineBody.Contacts) _droppedContacts.Add(contact);
+        foreach (var contact in _droppedContacts) _world.Remove(contact);
+        _droppedContacts.Clear();
     }
 
     /// <summary>
@@ -367,15 +389,20 @@ public sealed class PhysicsWorld : IDisposable
         ref var data = ref engineBody.Data;
         data.Position = position;
         data.Orientation = rotation;
-        var tree = _world.DynamicTree;
         var shapes = engineBody.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
-            var shape = shapes[i];
-            shape.UpdateWorldBoundingBox();
-            int node = ((IDynamicTreeProxy)shape).NodePtr;
-            if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+            shapes[i].UpdateWorldBoundingBox();
+            RefreshBroadPhaseBox(shapes[i]);
         }
+    }
+
+    /// <summary>Moves a shape whose box changed in the broad phase only when it has left its padded box there.</summary>
+    private void RefreshBroadPhaseBox(RigidBodyShape shape)
+    {
+        var tree = _world.DynamicTree;
+        int node = ((IDynamicTreeProxy)shape).NodePtr;
+        if (!tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
     }
 
     private void AfterStep(ColliderBody body)

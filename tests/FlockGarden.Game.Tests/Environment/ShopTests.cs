@@ -185,29 +185,28 @@ public class ShopTests
     }
 
     [Fact]
-    public void A_garden_filled_to_the_last_spot_turns_every_row_to_no_room_and_a_freed_spot_brings_it_back()
+    public void A_garden_filled_to_the_last_spot_turns_every_row_to_no_room_at_once_and_a_freed_spot_brings_it_back()
     {
         var world = new EnvironmentWorld();
         world.State.userState.balance = 1_000_000;
         var rows = OpenShop(world);
-        var row = RowOf(rows, EnvironmentContent.BallPrice);
         int bought = 0;
-        while (row.buyButton!.interactable)
+        // As a player fills it: one offer after another, every toy and the bowl.
+        while (rows.Exists(r => r.buyButton!.interactable))
         {
-            world.Garden.Tap(row.buyButton);
+            // Clicked, not tapped: the lower rows sit below the list's window.
+            rows[bought % rows.Count].buyButton!.Click();
             Assert.True(++bought < 500, "the garden never filled");
+            // The purchase that takes the last spot turns every row, not only its own.
+            Assert.True(rows.TrueForAll(r => r.buyButton!.interactable) || rows.TrueForAll(SaysNoRoom), $"the rows disagree after purchase {bought}");
         }
         world.Frames(1);
         AssertEveryItemStandsClear(world);
-        Assert.Equal(ShopItemControllerScript.NoRoomText, row.priceTxt!.text);
+        Assert.All(rows, full => Assert.True(SaysNoRoom(full)));
 
         world.Shop.CloseBtnClick();
         rows = OpenShop(world);
-        foreach (var full in rows)
-        {
-            Assert.Equal(ShopItemControllerScript.NoRoomText, full.priceTxt!.text);
-            Assert.False(full.buyButton!.interactable);
-        }
+        Assert.All(rows, full => Assert.True(SaysNoRoom(full)));
         int items = world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().Count(i => i.IsActiveAndEnabled);
         int spent = world.State.userState.balance;
         RowOf(rows, EnvironmentContent.BowlPrice).buyButton!.Click();
@@ -220,12 +219,18 @@ public class ShopTests
         foreach (var open in rows)
         {
             Assert.Equal(open.itemConfig!.price.ToString(System.Globalization.CultureInfo.InvariantCulture), open.priceTxt!.text);
+            Assert.True(open.priceHeart!.Enabled);
             Assert.True(open.buyButton!.interactable);
         }
         RowOf(rows, EnvironmentContent.BallPrice).buyButton!.Click();
         world.Frames(1);
         AssertEveryItemStandsClear(world);
+        Assert.All(rows, full => Assert.True(SaysNoRoom(full)));
     }
+
+    /// <summary>The full garden's word in place of the price, without the heart that marks a price, and a dead button.</summary>
+    private static bool SaysNoRoom(ShopItemControllerScript row) =>
+        row.priceTxt!.text == ShopItemControllerScript.NoRoomText && !row.priceHeart!.Enabled && !row.buyButton!.interactable;
 
     [Fact]
     public void Bought_bowls_land_where_the_birds_wander_while_there_is_room_there_then_beside_it_and_come_home_to_their_spot()

@@ -79,6 +79,36 @@ public class RaycastTests
         Assert.Equal("Ground", hit.GameObject.Name);
     }
 
+    public static TheoryData<string, Vector3, Ray, Vector3, bool> Rescaled => new()
+    {
+        // From 0 to 1 m thick: its top rises to 0.5 m.
+        { "Ground", new Vector3(1f, 2f, 1f), new Ray(new Vector3(5f, 10f, 0f), -Vector3.UnitY), new Vector3(5f, 0.5f, 0f), true },
+        { "Zone", new Vector3(2f), new Ray(new Vector3(-5f, 3f, 0f), Vector3.UnitX), new Vector3(-1f, 3f, 0f), true },
+        // Taller, the capsule's top cap reaches the ray at 1.3 m.
+        { "Bird", new Vector3(1f, 1.5f, 1f), new Ray(new Vector3(-5f, 1.3f, 0f), Vector3.UnitX), new Vector3(-0.283f, 1.3f, 0f), true },
+        // Squashed below its caps, the capsule is a ball of its radius at 0.2 m.
+        { "Bird", new Vector3(1f, 0.4f, 1f), new Ray(new Vector3(-5f, 0.45f, 0f), Vector3.UnitX), new Vector3(-0.166f, 0.45f, 0f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rescaled))]
+    public void A_ray_meets_a_collider_rescaled_by_code_at_its_new_size_and_its_engine_shape_is_resized_when_it_keeps_its_kind(
+        string name, Vector3 scale, Ray ray, Vector3 expected, bool keepsShape)
+    {
+        var obj = _scene.Objects.First(o => o.Name == name);
+        _scene.Physics.SyncTransforms();
+        var body = obj.GetComponent<Collider>()!.PhysicsBody!.Body;
+        var shape = body.Shapes[0];
+
+        obj.Transform.LocalScale = scale;
+        _scene.Tick(TestWorld.Frame);
+
+        Assert.True(_scene.Physics.Raycast(ray, out var hit));
+        Assert.Equal(name, hit.GameObject.Name);
+        Assert.Equal(expected, hit.Point, new Vector3Comparer(0.01f));
+        Assert.Equal(keepsShape, ReferenceEquals(shape, Assert.Single(body.Shapes)));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -80,6 +80,31 @@ public class RestingBodyTests
     }
 
     [Fact]
+    public void A_box_shrunk_by_code_keeps_its_engine_shape_resized_and_wakes_the_ball_asleep_on_it_to_follow_it_down()
+    {
+        var pedestal = _scene.Add("Pedestal", new Vector3(3f, 0f, 0f));
+        var box = pedestal.AddComponent<BoxCollider>();
+        _ball.Transform.Position = new Vector3(3f, 0.75f, 0f);
+        _scene.Run(SettleSeconds);
+        Assert.True(BallAsleep, "the ball still moves");
+        var shape = box.PhysicsBody!.Body.Shapes[0];
+
+        for (int i = 1; i <= 30; i++)
+        {
+            pedestal.Transform.LocalScale = new Vector3(1f, 1f - 0.5f * i / 30f, 1f);
+            _scene.Tick(TestWorld.Frame);
+        }
+        _scene.Run(1f);
+
+        Assert.Same(shape, Assert.Single(box.PhysicsBody!.Body.Shapes));
+        Assert.Equal(0.5f, _ball.Transform.Position.Y, 0.03f);
+        Assert.Equal(3f, _ball.Transform.Position.X, 0.02f);
+        // Beside the ball, a ray meets the lower top.
+        Assert.True(_scene.Physics.Raycast(new Ray(new Vector3(3.4f, 5f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Equal(0.25f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_push_given_at_any_moment_of_nodding_off_is_kept()
     {
         for (int frames = 0; frames < 90; frames++)

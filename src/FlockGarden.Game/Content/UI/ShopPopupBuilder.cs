@@ -114,6 +114,7 @@ internal static class ShopPopupBuilder
         controller.itemHolder = holder;
         controller.nameTxt = name;
         controller.priceTxt = price;
+        controller.priceHeart = heart;
         controller.buyButton = buyButton;
         display.displayCamera = camera;
         display.picture = picture;
