@@ -52,6 +52,9 @@ public class HintsController : Component
     private float _shownFor;
     private Hint? _showing;
     private bool _eggWasReady;
+    private bool _hasPair;
+    private BirdControllerScript _pairFirst = null!;
+    private BirdControllerScript _pairSecond = null!;
     private BirdControllerScript? _hungryBird;
 
     private static HintsController? _instance;
@@ -95,6 +98,8 @@ public class HintsController : Component
         // A player who has seen every hint costs the frame nothing.
         if (_showing == null && Array.TrueForAll(_done, done => done)) return;
         GardenBirds.Find(Scene, _birds);
+        // Searched once a frame: the search weighs every pair of birds against every bowl.
+        _hasPair = !_done[(int)Hint.Merge] && FindPair(out _pairFirst, out _pairSecond);
         NoteWhatThePlayerDid();
         var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
         if (hint != _showing) Show(hint);
@@ -120,7 +125,7 @@ public class HintsController : Component
 
     private bool IsDue(Hint hint) => hint switch
     {
-        Hint.Merge => FindPair(out _, out _),
+        Hint.Merge => _hasPair,
         Hint.Hatch => LevelController.Instance.IsEggReady,
         Hint.Feed => _hungryBird != null,
         _ => CanAffordSomething(),
@@ -170,9 +175,9 @@ public class HintsController : Component
     {
         switch (hint)
         {
-            case Hint.Merge when FindPair(out var first, out var second):
-                ShownPair = (first, second);
-                Demonstrate(ScreenPoint(first.Transform.Position), ScreenPoint(second.Transform.Position));
+            case Hint.Merge when _hasPair:
+                ShownPair = (_pairFirst, _pairSecond);
+                Demonstrate(ScreenPoint(_pairFirst.Transform.Position), ScreenPoint(_pairSecond.Transform.Position));
                 break;
             case Hint.Feed when _hungryBird != null:
                 var bird = ScreenPoint(_hungryBird.Transform.Position);
