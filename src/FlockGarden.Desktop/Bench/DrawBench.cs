@@ -6,6 +6,7 @@ using FlockGarden.Desktop.Rendering;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using Raylib_cs;
 
@@ -151,7 +152,7 @@ internal static class DrawBench
     private static void EmptyFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.EndDrawing();
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Physics;
 
 namespace FlockGarden.Desktop.Bench;
 

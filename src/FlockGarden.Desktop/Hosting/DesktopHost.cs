@@ -2,6 +2,8 @@ using FlockGarden.Desktop.Audio;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
+using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 using Raylib_cs;
@@ -41,7 +43,7 @@ public static class DesktopHost
         using var audio = OpenAudio(options);
         if (audio == null) return 1;
         var services = DesktopServices.Create(options, audio.Audio);
-        using var building = new SceneBuildAhead(() => new Scene(services.Services, options.Seed), build, options.NewGame);
+        using var building = new SceneBuildAhead(() => SceneFactory.Create(services.Services, options.Seed), build, options.NewGame);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
         if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;

@@ -2,6 +2,7 @@ using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Ads;
 

@@ -12,7 +12,7 @@ namespace FlockGarden.Game.Birds;
 /// A bird's main component: binds the object to its saved record, earns likes, gets hungry, and
 /// lets the player drag it, drop it onto a bird of its level to merge, or tap it for its popup.
 /// </summary>
-public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string BirdTag = "Bird";
     private const float TapSlopPixels = 10f;
@@ -207,7 +207,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
     // would act on are tinted; a bird touched before gets its own colour back. Ending a contact
     // hands the release back to the latest bird still touched, so brushing past a third bird never
     // loses the twin under the finger.
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();
@@ -219,7 +219,7 @@ public class BirdControllerScript : Component, IBeginDragHandler, IDragHandler, 
         if (_isDrag) SoundCues.Play(Scene, IsMatch(otherBird) ? SoundCue.HoldMatch : SoundCue.HoldMismatch);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Tag != BirdTag) return;
         var otherBird = other.GameObject.GetComponent<BirdControllerScript>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.State;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;

@@ -1,4 +1,5 @@
 using FlockGarden.Game.Settings;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 

@@ -9,16 +9,16 @@ namespace FlockGarden.Game.Environment;
 /// Base of the toys and bowls: a bird that walks into the item (solid contact) and a bird the player
 /// drags over it (trigger contact) reach the same handler.
 /// </summary>
-public abstract class BirdTouchComponent : Component
+public abstract class BirdTouchComponent : Component, ITriggerListener, ICollisionListener
 {
     public const string BirdTag = "Bird";
 
-    protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
+    public void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
-    protected override void OnCollisionEnter(Collision collision) => Touched(collision.GameObject);
+    public void OnCollisionEnter(Collision collision) => Touched(collision.GameObject);
 
     // Bumps from other items and the lawn are never looked for, which keeps a garden full of toys cheap.
-    protected override int HeardCollisionLayers =>
+    public int HeardCollisionLayers =>
         LayerNames.AllLayers & ~(Scene.Layers.MaskOf(GardenLayers.Items) | Scene.Layers.MaskOf(GardenLayers.Ground));
 
     /// <summary>Called with the bird's object and its controller.</summary>

@@ -1,5 +1,6 @@
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Settings;
 

@@ -3,6 +3,7 @@ using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Audio;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Sound;
 

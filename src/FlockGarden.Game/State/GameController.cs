@@ -1,4 +1,5 @@
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.State;

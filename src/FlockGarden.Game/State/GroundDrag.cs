@@ -1,4 +1,6 @@
 using System.Numerics;
+using FlockGarden.Platform.Physics;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.State;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.State;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 

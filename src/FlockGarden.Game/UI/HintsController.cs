@@ -4,7 +4,10 @@ using FlockGarden.Game.Environment;
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
+using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;

@@ -1,6 +1,7 @@
 using FlockGarden.Game.Settings;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.UI;
 

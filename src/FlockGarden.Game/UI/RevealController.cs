@@ -3,6 +3,7 @@ using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 

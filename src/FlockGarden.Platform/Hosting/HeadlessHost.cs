@@ -1,3 +1,4 @@
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
 
@@ -22,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
         ClockFollowsFrames = clockFollowsFrames;
         _clockStep = TimeSpan.FromSeconds(frameSeconds);
         Services = services ?? new TestServices();
-        Scene = new Scene(Services.SceneServices, seed);
+        Scene = SceneFactory.Create(Services.SceneServices, seed);
         Services.Audio.StampFramesFrom(Scene.Time);
         Finger = new SimulatedPointer(Scene, Frames);
     }
@@ -45,7 +46,7 @@ public sealed class HeadlessHost : IDisposable
         new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock), FrameLength, ClockFollowsFrames);
 
     /// <summary>A key press, fed before one frame that runs.</summary>
-    public void PressKey(Input.Key key)
+    public void PressKey(Key key)
     {
         Scene.Keys.Press(key);
         Frames(1);

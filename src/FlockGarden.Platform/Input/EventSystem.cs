@@ -9,7 +9,7 @@ namespace FlockGarden.Platform.Input;
 /// A press over UI belongs to the UI for its whole gesture; otherwise the main camera's ray picks
 /// the object under the pointer, or the nearest within a finger's width of it.
 /// </summary>
-public sealed class EventSystem
+public sealed class EventSystem : IFrameSystem
 {
     /// <summary>A press that stays within this distance (pixels, inclusive) is a tap; a drag begins only beyond it.</summary>
     public const float DragThresholdPixels = 10f;
@@ -33,7 +33,11 @@ public sealed class EventSystem
     /// <summary>True while the pointer is down and its press went to an object with pointer handlers.</summary>
     public bool IsPressOnObject => _pressed && _objectGesture.IsActive;
 
-    internal void Process()
+    FrameStage IFrameSystem.Stage => FrameStage.BeforeUpdate;
+
+    void IFrameSystem.Frame(float deltaTime) => Process();
+
+    private void Process()
     {
         var input = _scene.Input;
         input.WheelOverWorld = 0f;
@@ -113,4 +117,19 @@ public sealed class EventSystem
     }
 
     private GameObject? HandlerObjectAt(Vector2 position) => ObjectPicker.HandlerObjectAt(_scene, position);
+}
+
+public static class InputOfScene
+{
+    extension(Scene scene)
+    {
+        /// <summary>The pointer the host feeds.</summary>
+        public PointerInput Input => scene.Systems.Get<PointerInput>();
+
+        /// <summary>The keys the host feeds.</summary>
+        public KeyInput Keys => scene.Systems.Get<KeyInput>();
+
+        /// <summary>Where this frame's pointer and key presses went.</summary>
+        public EventSystem Events => scene.Systems.Get<EventSystem>();
+    }
 }

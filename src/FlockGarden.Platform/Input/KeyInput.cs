@@ -1,3 +1,5 @@
+using FlockGarden.Platform.Scenes;
+
 namespace FlockGarden.Platform.Input;
 
 /// <summary>The keys the game listens to: the letters, and a few named keys, so no host's key codes leak into the game.</summary>
@@ -16,7 +18,7 @@ public interface IKeyPressHandler
 /// Key presses fed by the host; each shows for exactly one frame, the one after it was fed, so a
 /// component's frame tick can ask whether it happened, and the scene offers it to its key handlers.
 /// </summary>
-public sealed class KeyInput
+public sealed class KeyInput : IFrameSystem
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _fed = new bool[KeyCount];
@@ -26,8 +28,10 @@ public sealed class KeyInput
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
-    /// <summary>Makes the keys fed since the last frame this frame's presses.</summary>
-    internal void BeginFrame()
+    FrameStage IFrameSystem.Stage => FrameStage.BeforeUpdate;
+
+    /// <summary>Makes the keys fed since the last frame this frame's presses, before the events offer them to the key handlers.</summary>
+    void IFrameSystem.Frame(float deltaTime)
     {
         _fed.CopyTo(_pressed, 0);
         Array.Clear(_fed);

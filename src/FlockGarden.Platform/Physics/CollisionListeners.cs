@@ -1,32 +1,42 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Physics;
 
-/// <summary>Which objects have a component that reacts to collision enters, and from which layers.</summary>
+/// <summary>
+/// A component told when a trigger starts or stops overlapping its object's collider (or its
+/// rigid body's), after the physics step that found it.
+/// </summary>
+public interface ITriggerListener
+{
+    void OnTriggerEnter(Collider other);
+
+    void OnTriggerExit(Collider other) { }
+}
+
+/// <summary>A component told when its object's collider (or its rigid body's) starts touching another as solids, after the physics step.</summary>
+public interface ICollisionListener
+{
+    void OnCollisionEnter(Collision collision);
+
+    /// <summary>
+    /// Layers of the colliders whose collision enters this component wants; contacts with others
+    /// are never looked for on its behalf. Read when the component joins its object.
+    /// </summary>
+    int HeardCollisionLayers => LayerNames.AllLayers;
+}
+
+/// <summary>Which objects have a component that hears collision enters, and from which layers.</summary>
 internal static class CollisionListeners
 {
-    private static readonly ConcurrentDictionary<Type, bool> Overrides = new();
-    private static readonly Func<Type, bool> OverridesCollisionEnter = OverridesMethod;
-
-    /// <summary>The layers heard by the object's collision-enter handlers together; 0 when it has none.</summary>
+    /// <summary>The layers heard by the object's collision listeners together; 0 when it has none.</summary>
     public static int HeardLayersOn(GameObject obj)
     {
         int layers = 0;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            var component = components[i];
-            if (Overrides.GetOrAdd(component.GetType(), OverridesCollisionEnter)) layers |= component.HeardCollisionLayers;
+            if (components[i] is ICollisionListener listener) layers |= listener.HeardCollisionLayers;
         }
         return layers;
-    }
-
-    private static bool OverridesMethod(Type type)
-    {
-        var method = type.GetMethod(nameof(Component.OnCollisionEnter),
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collision)]);
-        return method != null && method.DeclaringType != typeof(Component);
     }
 }

@@ -90,12 +90,11 @@ internal sealed class ContactTracker
         for (int i = 0; i < components.Count; i++)
         {
             if (!target.IsAlive || !target.ActiveInHierarchy) return;
-            var c = components[i];
-            switch (kind)
+            switch (kind, components[i])
             {
-                case ContactEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                case ContactEventKind.TriggerExit: c.OnTriggerExit(other); break;
-                default: c.OnCollisionEnter(new Collision(other)); break;
+                case (ContactEventKind.TriggerEnter, ITriggerListener listener): listener.OnTriggerEnter(other); break;
+                case (ContactEventKind.TriggerExit, ITriggerListener listener): listener.OnTriggerExit(other); break;
+                case (ContactEventKind.CollisionEnter, ICollisionListener listener): listener.OnCollisionEnter(new Collision(other)); break;
             }
         }
     }

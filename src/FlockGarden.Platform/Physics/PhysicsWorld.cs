@@ -20,7 +20,7 @@ namespace FlockGarden.Platform.Physics;
 /// touches it or code pushes, speeds or moves it. A body left settled by a sync is not synced again
 /// until its transforms (up the parent chain), collider or rigid body change.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     /// <summary>Faster than this a code-moved body is taken as teleported, so it does not fling what it touches.</summary>
     private const float MaxCarriedSpeed = 20f;
@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     private static readonly TimeSpan RestingTime = TimeSpan.FromSeconds(0.5);
 
     private readonly Scene _scene;
+    private readonly IReadOnlyList<Collider> _colliders;
     private readonly World _world;
     private readonly Dictionary<Collider, ColliderBody> _bodies = new();
     private readonly List<ColliderBody> _gone = new();
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
+        _colliders = scene.ComponentsOf<Collider>();
         _world = new World
         {
             AllowDeactivation = true,
@@ -141,7 +143,14 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    internal void Step(float dt)
+    /// <summary>One physics step, then the contact callbacks it produced.</summary>
+    void IFixedStepSystem.FixedStep(float fixedDeltaTime)
+    {
+        Step(fixedDeltaTime);
+        _contacts.Dispatch();
+    }
+
+    private void Step(float dt)
     {
         _world.Gravity = Gravity;
         Sync(dt);
@@ -162,15 +171,12 @@ public sealed class PhysicsWorld : IDisposable
         _steppedSync = _syncCount;
     }
 
-    internal void DispatchContacts() => _contacts.Dispatch();
-
     private void Sync(float dt)
     {
         _syncCount++;
-        var colliders = _scene.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            var collider = colliders[i];
+            var collider = _colliders[i];
             if (!collider.IsActiveAndEnabled) continue;
             var body = collider.PhysicsBody ?? CreateBody(collider);
             body.SeenSync = _syncCount;
@@ -500,5 +506,14 @@ public sealed class PhysicsWorld : IDisposable
     private sealed class OverlapFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => physics.FilterPair(proxyA, proxyB);
+    }
+}
+
+public static class PhysicsOfScene
+{
+    extension(Scene scene)
+    {
+        /// <summary>The scene's physics world.</summary>
+        public PhysicsWorld Physics => scene.Systems.Get<PhysicsWorld>();
     }
 }

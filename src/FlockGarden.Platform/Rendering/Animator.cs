@@ -27,3 +27,21 @@ public sealed class Animator : Component
 
     internal void Evaluate(float deltaTime) => controller?.Evaluate(this, deltaTime);
 }
+
+/// <summary>Evaluates the scene's active animators once per frame, after the late frame ticks, while the world moves.</summary>
+public sealed class AnimatorRunner(Scene scene) : IFrameSystem
+{
+    private readonly IReadOnlyList<Animator> _animators = scene.ComponentsOf<Animator>();
+
+    FrameStage IFrameSystem.Stage => FrameStage.AfterLateUpdate;
+
+    void IFrameSystem.Frame(float deltaTime)
+    {
+        int count = _animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var animator = _animators[i];
+            if (animator.IsActiveAndEnabled) animator.Evaluate(deltaTime);
+        }
+    }
+}

@@ -52,3 +52,16 @@ public sealed class Camera : Component
         return new Vector2((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y);
     }
 }
+
+public static class CameraOfScene
+{
+    extension(Scene scene)
+    {
+        /// <summary>The camera tagged "MainCamera", looked up by the host or the game once set.</summary>
+        public Camera? MainCamera
+        {
+            get => scene.Systems.Find<Camera>();
+            set => scene.Systems.Set(value);
+        }
+    }
+}

@@ -44,15 +44,6 @@ public abstract class Component
     protected internal virtual void FixedUpdate() { }
     /// <summary>When the object is removed from the scene at the end of the frame it was destroyed in.</summary>
     protected internal virtual void OnDestroy() { }
-    /// <summary>Contact callbacks, delivered after the physics step that produced them.</summary>
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
-    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
-    /// <summary>
-    /// Layers of the colliders whose collision enters this component wants; contacts with others
-    /// are never looked for on its behalf. Read when the component joins its object.
-    /// </summary>
-    protected internal virtual int HeardCollisionLayers => LayerNames.AllLayers;
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 

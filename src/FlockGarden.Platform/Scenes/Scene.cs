@@ -1,9 +1,4 @@
 using System.Numerics;
-using FlockGarden.Platform.Input;
-using FlockGarden.Platform.Physics;
-using FlockGarden.Platform.Rendering;
-using FlockGarden.Platform.Services;
-using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Platform.Scenes;
 
@@ -22,43 +17,30 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _unstarted = new();
     private readonly Dictionary<Type, ComponentsOfType> _byType = new();
     private readonly List<ComponentsOfType> _typedLists = new();
-    private readonly List<Animator> _animators;
-    private readonly List<Collider> _colliders;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<GameObject> _destroyed = new();
     private readonly HashSet<object> _stillHolders = new();
     private double _fixedAccumulator;
     private bool _loaded;
 
-    public Scene(SceneServices services, int? seed = null)
+    /// <summary>A bare scene; its physics, input, tweens and services are added to <see cref="Systems"/> by whoever makes it.</summary>
+    public Scene(int? seed = null)
     {
-        Services = services;
         Time = new GameTime();
         Random = new GameRandom(seed);
         Timers = new RepeatingTimers(Time);
         Layers = new LayerNames();
-        Tweens = new TweenRunner();
-        Physics = new PhysicsWorld(this);
-        Input = new PointerInput();
-        Keys = new KeyInput();
-        Events = new EventSystem(this);
-        _animators = ListOf<Animator>();
-        _colliders = ListOf<Collider>();
     }
 
-    /// <summary>Frees what the scene holds outside managed memory (the physics engine's bodies).</summary>
-    public void Dispose() => Physics.Dispose();
+    /// <summary>Frees what the scene's systems hold outside managed memory (the physics engine's bodies).</summary>
+    public void Dispose() => Systems.Dispose();
 
-    public SceneServices Services { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public RepeatingTimers Timers { get; }
     public LayerNames Layers { get; }
-    public TweenRunner Tweens { get; }
-    public PhysicsWorld Physics { get; }
-    public PointerInput Input { get; }
-    public KeyInput Keys { get; }
-    public EventSystem Events { get; }
+    /// <summary>The parts other folders give the scene; each gives back its own as a property of the scene (<c>scene.Physics</c>).</summary>
+    public SceneSystems Systems { get; } = new();
     public ScreenSize Screen { get; set; } = new(1280, 800);
 
     /// <summary>The player's interface scale (1 is 100 %), applied to every canvas within what its content lets fit.</summary>
@@ -84,9 +66,6 @@ public sealed class Scene : IDisposable
 
     public void LetGo(object holder) => _stillHolders.Remove(holder);
 
-    /// <summary>The camera tagged "MainCamera", looked up by the host or the game once set.</summary>
-    public Camera? MainCamera { get; set; }
-
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Component> Components => _components;
 
@@ -107,8 +86,6 @@ public sealed class Scene : IDisposable
         return typed.Items;
     }
 
-    /// <summary>The colliders among <see cref="Components"/>, in the same order.</summary>
-    internal List<Collider> Colliders => _colliders;
     public bool IsLoaded => _loaded;
 
     /// <summary>Adds an authored object tree. Its creation callbacks run at <see cref="Load"/>, or at once after it.</summary>
@@ -178,9 +155,11 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, the physics step,
-    /// contact callbacks); pointer and key events; work posted to the main thread; frame ticks,
-    /// repeating timers and tweens; late frame ticks; animators; removal of destroyed objects.
+    /// One frame, in this order: first-frame callbacks; fixed steps (physics ticks, then the
+    /// fixed-step systems: the physics step and its contact callbacks); the frame systems before
+    /// the frame ticks (pointer and key events, work posted to the main thread); frame ticks,
+    /// repeating timers and the frame systems after them (tweens); late frame ticks and the frame
+    /// systems after them (animators); removal of destroyed objects.
     /// While the world is held still, only the steps that don't move it run.
     /// </summary>
     public void Tick(float deltaTime)
@@ -205,9 +184,7 @@ public sealed class Scene : IDisposable
             }
         }
 
-        Keys.BeginFrame();
-        Events.Process();
-        Services.MainThread.RunPending();
+        Systems.Run(FrameStage.BeforeUpdate, dt);
 
         int count = _updating.Count;
         for (int i = 0; i < count; i++)
@@ -218,7 +195,7 @@ public sealed class Scene : IDisposable
         if (moving)
         {
             Timers.Run();
-            Tweens.Update(dt);
+            Systems.Run(FrameStage.AfterUpdate, dt);
         }
 
         count = _lateUpdating.Count;
@@ -228,15 +205,7 @@ public sealed class Scene : IDisposable
             if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
         }
 
-        if (moving)
-        {
-            count = _animators.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var animator = _animators[i];
-                if (animator.IsActiveAndEnabled) animator.Evaluate(dt);
-            }
-        }
+        if (moving) Systems.Run(FrameStage.AfterLateUpdate, dt);
 
         RemoveDestroyed();
     }
@@ -249,8 +218,7 @@ public sealed class Scene : IDisposable
             var c = _fixedUpdating[i];
             if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
-        Physics.Step(step);
-        Physics.DispatchContacts();
+        Systems.RunFixedStep(step);
     }
 
     private void RunStarts()

@@ -1,5 +1,6 @@
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Audio;
+using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Services;
 
@@ -20,4 +21,13 @@ public sealed class SceneServices
     public IScreenCapture ScreenCapture { get; init; } = NoScreenCapture.Instance;
     /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
     public TextWriter Log { get; init; } = TextWriter.Null;
+}
+
+public static class ServicesOfScene
+{
+    extension(Scene scene)
+    {
+        /// <summary>The outside world the scene talks to.</summary>
+        public SceneServices Services => scene.Systems.Get<SceneServices>();
+    }
 }

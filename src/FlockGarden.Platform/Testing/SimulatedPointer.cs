@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Testing;

@@ -1,3 +1,5 @@
+using FlockGarden.Platform.Scenes;
+
 namespace FlockGarden.Platform.Tweening;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace FlockGarden.Platform.Tweening;
 /// made now starts at the next update; one made by a callback during an update waits for the one after.
 /// Ended sequences and their tweens are kept and reused, so a steady stream of them allocates nothing.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
     private readonly List<Sequence> _playing = new();
     private readonly List<Sequence> _waiting = new();
@@ -30,6 +32,10 @@ public sealed class TweenRunner
     }
 
     public bool IsPlaying(string id) => HasActive(_playing, id) || HasActive(_waiting, id);
+
+    FrameStage IFrameSystem.Stage => FrameStage.AfterUpdate;
+
+    void IFrameSystem.Frame(float deltaTime) => Update(deltaTime);
 
     internal void Update(float dt)
     {
@@ -85,5 +91,14 @@ public sealed class TweenRunner
             if (list[i].IsActive) count++;
         }
         return count;
+    }
+}
+
+public static class TweensOfScene
+{
+    extension(Scene scene)
+    {
+        /// <summary>The scene's tweens, played after the frame ticks.</summary>
+        public TweenRunner Tweens => scene.Systems.Get<TweenRunner>();
     }
 }

@@ -5,6 +5,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Desktop.Tests.Audio;
 

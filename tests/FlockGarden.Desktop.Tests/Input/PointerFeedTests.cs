@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Input;
 
 namespace FlockGarden.Desktop.Tests.Input;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Tests.Birds;
 

@@ -3,6 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.Tests.Birds;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Platform.Tweening;
 
 namespace FlockGarden.Game.Tests.Environment;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
 using FlockGarden.Platform.UI;

@@ -1,5 +1,6 @@
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Hosting;
+using FlockGarden.Platform.Services;
 using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Platform.Tests.Ads;

@@ -1,5 +1,5 @@
+using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
-using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Input;
@@ -9,7 +9,7 @@ public class KeyInputTests
     [Fact]
     public void A_fed_key_shows_as_pressed_for_exactly_the_next_frame()
     {
-        var scene = new Scene(new TestServices().SceneServices);
+        var scene = SceneFactory.Create(new TestServices().SceneServices);
         scene.Keys.Press(Key.M);
         Assert.False(scene.Keys.WasPressed(Key.M));
 

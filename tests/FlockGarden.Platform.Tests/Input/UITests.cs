@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tests.Physics;

@@ -274,12 +274,12 @@ public class ContactTests
     }
 
     /// <summary>Hears only triggers, like a bird.</summary>
-    private sealed class TriggerLog : Component
+    private sealed class TriggerLog : Component, ITriggerListener
     {
         public readonly List<string> Entries = new();
 
-        protected internal override void OnTriggerEnter(Collider other) => Entries.Add("trigger-enter " + other.GameObject.Name);
-        protected internal override void OnTriggerExit(Collider other) => Entries.Add("trigger-exit " + other.GameObject.Name);
+        public void OnTriggerEnter(Collider other) => Entries.Add("trigger-enter " + other.GameObject.Name);
+        public void OnTriggerExit(Collider other) => Entries.Add("trigger-exit " + other.GameObject.Name);
 
         public List<string> Take()
         {
@@ -289,18 +289,18 @@ public class ContactTests
         }
     }
 
-    private sealed class DestroyParentOnTrigger : Component
+    private sealed class DestroyParentOnTrigger : Component, ITriggerListener
     {
-        protected internal override void OnTriggerEnter(Collider other) => Scene.Destroy(Transform.Parent!.GameObject);
+        public void OnTriggerEnter(Collider other) => Scene.Destroy(Transform.Parent!.GameObject);
     }
 
-    private sealed class BirdsOnlyLog : Component
+    private sealed class BirdsOnlyLog : Component, ICollisionListener
     {
         public readonly List<string> Entries = new();
         public int heardLayer;
 
-        protected internal override int HeardCollisionLayers => 1 << heardLayer;
-        protected internal override void OnCollisionEnter(Collision collision) => Entries.Add("collision-enter " + collision.GameObject.Name);
+        public int HeardCollisionLayers => 1 << heardLayer;
+        public void OnCollisionEnter(Collision collision) => Entries.Add("collision-enter " + collision.GameObject.Name);
 
         public List<string> Take()
         {

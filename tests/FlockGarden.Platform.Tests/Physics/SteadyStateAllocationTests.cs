@@ -61,11 +61,11 @@ public class SteadyStateAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    private sealed class ContactCounter : Component
+    private sealed class ContactCounter : Component, ITriggerListener, ICollisionListener
     {
         [ThreadStatic] public static int Count;
-        protected internal override void OnTriggerEnter(Collider other) => Count++;
-        protected internal override void OnTriggerExit(Collider other) => Count++;
-        protected internal override void OnCollisionEnter(Collision collision) => Count++;
+        public void OnTriggerEnter(Collider other) => Count++;
+        public void OnTriggerExit(Collider other) => Count++;
+        public void OnCollisionEnter(Collision collision) => Count++;
     }
 }

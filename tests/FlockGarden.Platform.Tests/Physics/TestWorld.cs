@@ -13,7 +13,7 @@ internal static class TestWorld
 
     public static Scene New()
     {
-        var scene = new Scene(new TestServices().SceneServices, seed: 1);
+        var scene = SceneFactory.Create(new TestServices().SceneServices, seed: 1);
         scene.Load();
         return scene;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Tweening;
 using FlockGarden.Platform.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
+using FlockGarden.Platform.Services;
 using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Platform.Tests.Services;

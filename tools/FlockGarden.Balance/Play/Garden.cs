@@ -4,6 +4,7 @@ using FlockGarden.Game.Content;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
