@@ -15,12 +15,11 @@ public class ItemsFactory : Component
     public FoodItemControllerScript[] food = [];
     private RareType[] _rareTypesRate = [];
 
-    private static ItemsFactory? _instance;
-    public static ItemsFactory Instance => _instance!;
+    public static ItemsFactory Instance => SceneSingleton.Of<ItemsFactory>();
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         int total = 0;
         foreach (var row in rarityRateConfigs) total += row.capacity;
         _rareTypesRate = new RareType[total];

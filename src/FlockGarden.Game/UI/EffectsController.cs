@@ -14,10 +14,9 @@ public class EffectsController : Component
     public GameObject effectsPrefab = null!;
 
     private readonly EffectPool _pool = new();
-    private static EffectsController? _instance;
-    public static EffectsController Instance => _instance!;
+    public static EffectsController Instance => SceneSingleton.Of<EffectsController>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public void ShowHeartsAnimation(Vector3 position)
     {

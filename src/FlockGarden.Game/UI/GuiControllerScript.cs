@@ -27,15 +27,14 @@ public class GuiControllerScript : Component
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
 
-    private static GuiControllerScript? _instance;
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
 
-    public static GuiControllerScript Instance => _instance!;
+    public static GuiControllerScript Instance => SceneSingleton.Of<GuiControllerScript>();
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _grantGift = GrantGift;
         UpdateLikes();
         SetGiftButtonReady(false);

@@ -12,15 +12,14 @@ public class ToastControllerScript : Component
     public UIText messageTxt = null!;
     private float _left;
 
-    private static ToastControllerScript? _instance;
-    public static ToastControllerScript Instance => _instance!;
+    public static ToastControllerScript Instance => SceneSingleton.Of<ToastControllerScript>();
 
     public bool IsShowing => GameObject.ActiveSelf && messageTxt.GameObject.ActiveInHierarchy;
     public string Message => messageTxt.text;
 
     protected override bool TicksWhileWorldStill => true;
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public void Show(string message)
     {

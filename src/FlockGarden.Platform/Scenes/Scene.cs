@@ -30,6 +30,9 @@ public sealed class Scene : IDisposable
     private double _fixedAccumulator;
     private bool _loaded;
 
+    // Per thread and async flow, so scenes run side by side (tests, the balance bot) each see their own singletons.
+    private static readonly AsyncLocal<Scene?> CurrentOnThisFlow = new();
+
     public Scene(SceneServices services, int? seed = null)
     {
         Services = services;
@@ -44,6 +47,22 @@ public sealed class Scene : IDisposable
         Events = new EventSystem(this);
         _animators = ListOf<Animator>();
         _colliders = ListOf<Collider>();
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The scene last made, loaded, ticked, added to or told of a pause or quit on this thread (or
+    /// async flow): the one whose <see cref="Singletons"/> a static lookup means.
+    /// </summary>
+    public static Scene? Current => CurrentOnThisFlow.Value;
+
+    /// <summary>The scene's one-of-a-kind components (its managers), by type.</summary>
+    public SceneSingletons Singletons { get; } = new();
+
+    /// <summary>Makes this the <see cref="Current"/> scene; writes (and allocates) only when it was not.</summary>
+    public void MakeCurrent()
+    {
+        if (CurrentOnThisFlow.Value != this) CurrentOnThisFlow.Value = this;
     }
 
     /// <summary>Frees what the scene holds outside managed memory (the physics engine's bodies).</summary>
@@ -126,6 +145,7 @@ public sealed class Scene : IDisposable
     /// <summary>Runs the creation callbacks of every authored object, in the order they were added.</summary>
     public void Load()
     {
+        MakeCurrent();
         if (_loaded) return;
         _loaded = true;
         // Objects an Awake makes from here on wake at once, inside that call.
@@ -163,6 +183,7 @@ public sealed class Scene : IDisposable
 
     public void NotifyPause(bool paused)
     {
+        MakeCurrent();
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i].IsAlive) _components[i].OnApplicationPause(paused);
@@ -171,6 +192,7 @@ public sealed class Scene : IDisposable
 
     public void NotifyQuit()
     {
+        MakeCurrent();
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i].IsAlive) _components[i].OnApplicationQuit();
@@ -279,6 +301,7 @@ public sealed class Scene : IDisposable
     /// <summary>Puts a tree in the scene; once loaded its components wake before this returns, even when called from an Awake.</summary>
     private void AttachAndWake(GameObject root)
     {
+        MakeCurrent();
         int first = _components.Count;
         Attach(root);
         int end = _components.Count;
@@ -311,6 +334,7 @@ public sealed class Scene : IDisposable
     /// <summary>A component added to an object already in the scene.</summary>
     internal void OnComponentAdded(Component component)
     {
+        MakeCurrent();
         Register(component);
         if (_loaded) Wake(component);
         else _pendingAwake.Add(component);
