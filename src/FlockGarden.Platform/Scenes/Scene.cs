@@ -60,7 +60,7 @@ public sealed class Scene : IDisposable
     public SceneSingletons Singletons { get; } = new();
 
     /// <summary>Makes this the <see cref="Current"/> scene; writes (and allocates) only when it was not.</summary>
-    public void MakeCurrent()
+    private void MakeCurrent()
     {
         if (CurrentOnThisFlow.Value != this) CurrentOnThisFlow.Value = this;
     }
