@@ -24,10 +24,11 @@ public class BalanceRunTests
     }
 
     [Fact]
-    public void A_seed_plays_the_same_every_time()
+    public async Task A_seed_plays_the_same_every_time()
     {
-        var first = Attentive(seed: 2);
-        var again = Attentive(seed: 2);
+        // Side by side, as the bot may run its gardens: each reaches only its own scene's managers.
+        var runs = await Task.WhenAll(Task.Run(() => Attentive(seed: 2)), Task.Run(() => Attentive(seed: 2)));
+        var (first, again) = (runs[0], runs[1]);
 
         Assert.Equal(first.FirstOfLevel, again.FirstOfLevel);
         Assert.Equal(

@@ -27,7 +27,6 @@ public class AdsScript : Component
 
     private IInterstitialAd? _interstitial;
     private IRewardedAd? _rewardedAd;
-    private static AdsScript? _instance;
     private Action? _rewardAction;
     private int _rewardEarned;
     private volatile bool _isAdsInProgress;
@@ -44,7 +43,7 @@ public class AdsScript : Component
     /// <summary>The rewarded ad on show has granted its reward: its close leaves the next load to the fill pause.</summary>
     private volatile bool _earnedSinceShow;
 
-    public static AdsScript Instance => _instance!;
+    public static AdsScript Instance => SceneSingleton.Of<AdsScript>();
 
     /// <summary>True from the show of an ad until it is closed.</summary>
     public bool IsAdsInProgress
@@ -57,7 +56,7 @@ public class AdsScript : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _network = Scene.Services.Ads;
         _scheduleInterstitialRetry = () => _interstitialRetry.Schedule(Scene.Time.Time);
         _scheduleRewardedRetry = () => _rewardedRetry.Schedule(Scene.Time.Time);

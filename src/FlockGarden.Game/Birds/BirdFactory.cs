@@ -17,10 +17,9 @@ public class BirdFactory : Component
     /// <summary>The birds in the garden, and free spots among them for new birds and walks.</summary>
     public FlockSpots Spots { get; } = new();
 
-    private static BirdFactory? _instance;
-    public static BirdFactory Instance => _instance!;
+    public static BirdFactory Instance => SceneSingleton.Of<BirdFactory>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public BirdControllerScript? CreateBird(BirdConfig birdConfig, Transform? parent) => CreateBirdInternal(birdConfig, parent);
 

@@ -12,12 +12,11 @@ public class ItemsFactory : Component
     public ItemControllerScript[] wing = [];
     private RareType[] _rareTypesRate = [];
 
-    private static ItemsFactory? _instance;
-    public static ItemsFactory Instance => _instance!;
+    public static ItemsFactory Instance => SceneSingleton.Of<ItemsFactory>();
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         int total = 0;
         foreach (var row in rarityRateConfigs) total += row.capacity;
         _rareTypesRate = new RareType[total];

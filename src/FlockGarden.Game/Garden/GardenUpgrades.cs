@@ -19,8 +19,7 @@ public class GardenUpgrades : Component
     public int quickStartLevel;
     public float quickStartEggSeconds;
 
-    private static GardenUpgrades? _instance;
-    public static GardenUpgrades Instance => _instance!;
+    public static GardenUpgrades Instance => SceneSingleton.Of<GardenUpgrades>();
 
     private UpgradesState _state = new();
     private bool _changed;
@@ -34,7 +33,7 @@ public class GardenUpgrades : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         var save = SaveManager.Instance;
         save.Written += WriteIfChanged;
         if (!save.isReset && Store.Load<UpgradesState?>(UpgradesKey, null, UpgradesKey) is { } stored) _state = Checked(stored);

@@ -28,14 +28,13 @@ public class LevelController : Component
     private FoodItemControllerScript? _newFood;
     private float _timeToSpawnLeft;
 
-    private static LevelController? _instance;
-    public static LevelController Instance => _instance!;
+    public static LevelController Instance => SceneSingleton.Of<LevelController>();
 
     private int? _shownSeconds;
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _timeToSpawnLeft = timeToSpawn;
     }
 

@@ -7,8 +7,7 @@ namespace FlockGarden.Game.Settings;
 /// <summary>Holds the player's settings for the scene: read from the preferences at creation, written back on each change.</summary>
 public class SettingsController : Component
 {
-    private static SettingsController? _instance;
-    public static SettingsController Instance => _instance!;
+    public static SettingsController Instance => SceneSingleton.Of<SettingsController>();
 
     public GameSettings Settings { get; private set; } = new();
 
@@ -17,7 +16,7 @@ public class SettingsController : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         Settings = GameSettings.Load(Scene.Services.Preferences, Scene.Services.Log.WriteLine);
     }
 

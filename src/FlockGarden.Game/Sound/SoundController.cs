@@ -25,7 +25,6 @@ public class SoundController : Component, ICuePlayer
     public SettingsController settings = null!;
     public AdsScript? ads;
 
-    private static SoundController? _instance;
     private readonly double[] _lastPlayed = new double[Enum.GetValues<SoundCue>().Length];
     private GameRandom _variation = null!;
     private Action<GameSettings> _applySettings = null!;
@@ -35,7 +34,7 @@ public class SoundController : Component, ICuePlayer
 
     protected override void Awake()
     {
-        if (!SceneSingleton.Register(ref _instance, this)) return;
+        if (!SceneSingleton.Register(this)) return;
         Array.Fill(_lastPlayed, double.NegativeInfinity);
         _variation = new GameRandom(VoiceSeed);
         _applySettings = ApplySettings;
@@ -47,7 +46,7 @@ public class SoundController : Component, ICuePlayer
 
     protected override void OnDestroy()
     {
-        if (_instance == this) settings.Changed -= _applySettings;
+        if (Scene.Systems.Find<SoundController>() == this) settings.Changed -= _applySettings;
     }
 
     protected override void Update()

@@ -15,8 +15,7 @@ public class AwayClock : Component
 {
     public const string VisitKey = "visitState";
 
-    private static AwayClock? _instance;
-    public static AwayClock Instance => _instance!;
+    public static AwayClock Instance => SceneSingleton.Of<AwayClock>();
 
     /// <summary>Absent in a new garden and in saves made before the game kept it.</summary>
     private VisitState? _visit;
@@ -32,7 +31,7 @@ public class AwayClock : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         var save = SaveManager.Instance;
         _visit = save.isReset ? null : Store.Load<VisitState?>(VisitKey, null, VisitKey);
         save.Written += WorldWritten;

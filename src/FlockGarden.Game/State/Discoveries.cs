@@ -12,8 +12,7 @@ public class Discoveries : Component
 {
     public const string DiscoveriesKey = "discoveriesState";
 
-    private static Discoveries? _instance;
-    public static Discoveries Instance => _instance!;
+    public static Discoveries Instance => SceneSingleton.Of<Discoveries>();
 
     private DiscoveryState _state = new();
     private bool _changed;
@@ -27,7 +26,7 @@ public class Discoveries : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         var save = SaveManager.Instance;
         save.Written += WorldWritten;
         var stored = save.isReset ? null : Store.Load<DiscoveryState?>(DiscoveriesKey, null, DiscoveriesKey);

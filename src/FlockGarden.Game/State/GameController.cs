@@ -26,12 +26,11 @@ public class GameController : Component
     /// <summary>The spawn button spawns while the flock holds at most this many birds.</summary>
     public int maxBirds = 17;
 
-    private static GameController? _instance;
-    public static GameController Instance => _instance!;
+    public static GameController Instance => SceneSingleton.Of<GameController>();
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         Scene.Services.Analytics.Initialize();
         Scene.Time.TargetFrameRate = TargetFrameRate;
     }

@@ -22,8 +22,7 @@ public class SaveManager : Component
     /// <summary>Seconds between looks for changes to write: a crash loses at most this much.</summary>
     public float autosaveInterval = 3f;
 
-    private static SaveManager? _instance;
-    public static SaveManager Instance => _instance!;
+    public static SaveManager Instance => SceneSingleton.Of<SaveManager>();
 
     private float _sinceAutosaveLook;
     private int _writtenWorld;
@@ -39,7 +38,7 @@ public class SaveManager : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         LoadState();
         _writtenWorld = WorldPrint.Of(gameState);
     }

@@ -3,21 +3,26 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Game.State;
 
 /// <summary>
-/// Registration of the scene's managers: the first live one wins; a later duplicate removes its
-/// own scene object. A destroyed instance, or one left behind in another scene (a restart, a
-/// test), counts as absent, so each new scene's managers take over.
+/// The scene's managers, one of each kind per scene: the first live one wins; a later duplicate
+/// removes its own scene object. A destroyed instance counts as absent. <see cref="Of{T}"/> is the
+/// manager of the scene current on this thread, so gardens run side by side each reach their own.
 /// </summary>
 public static class SceneSingleton
 {
-    /// <summary>True when <paramref name="candidate"/> became the instance; otherwise its object is destroyed.</summary>
-    public static bool Register<T>(ref T? instance, T candidate) where T : Component
+    /// <summary>True when <paramref name="candidate"/> became its scene's instance; otherwise its object is destroyed.</summary>
+    public static bool Register<T>(T candidate) where T : Component
     {
-        if (instance != null && instance != candidate && instance.IsAlive && instance.GameObject.Scene == candidate.GameObject.Scene)
+        var systems = candidate.Scene.Systems;
+        var instance = systems.Find<T>();
+        if (instance != null && instance != candidate && instance.IsAlive)
         {
             candidate.Scene.Destroy(candidate.GameObject);
             return false;
         }
-        instance = candidate;
+        systems.Set(candidate);
         return true;
     }
+
+    /// <summary>The <typeparamref name="T"/> of the current scene (null before it has one).</summary>
+    public static T Of<T>() where T : Component => Scene.Current?.Systems.Find<T>()!;
 }

@@ -16,10 +16,9 @@ public class DestroyItemParticlesController : Component, IToyClouds
     public ParticleSystem destroyParticles = null!;
 
     private readonly EffectPool _pool = new();
-    private static DestroyItemParticlesController? _instance;
-    public static DestroyItemParticlesController Instance => _instance!;
+    public static DestroyItemParticlesController Instance => SceneSingleton.Of<DestroyItemParticlesController>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     /// <summary>
     /// Puts the clouds under <paramref name="parentPosition"/> (null: the top level), a little above

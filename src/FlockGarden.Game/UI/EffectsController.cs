@@ -15,11 +15,10 @@ public class EffectsController : Component
     public GameObject effectsPrefab = null!;
 
     private readonly EffectPool _pool = new();
-    private static EffectsController? _instance;
-    public static EffectsController Instance => _instance!;
+    public static EffectsController Instance => SceneSingleton.Of<EffectsController>();
     private Action<Vector3, int>? _heartsForLikes;
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     protected override void Start()
     {

@@ -18,8 +18,7 @@ public class FloatingLikes : Component
     /// <summary>Starts this far above the bird's feet, over its head.</summary>
     public float startHeight = 0.3f;
 
-    private static FloatingLikes? _instance;
-    public static FloatingLikes Instance => _instance!;
+    public static FloatingLikes Instance => SceneSingleton.Of<FloatingLikes>();
 
     private Vector3[] _from = [];
     private float[] _age = [];
@@ -30,7 +29,7 @@ public class FloatingLikes : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _canvas = GetComponent<Canvas>()!;
         _from = new Vector3[labels.Length];
         _age = new float[labels.Length];

@@ -28,10 +28,9 @@ public class FlockBookController : Component
     public BookBirdDescription[] birdEntries = [];
     public BookItemDescription[] itemEntries = [];
 
-    private static FlockBookController? _instance;
-    public static FlockBookController Instance => _instance!;
+    public static FlockBookController Instance => SceneSingleton.Of<FlockBookController>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     /// <summary>The HUD's Book button: opens on the birds.</summary>
     public void ShowBook()

@@ -29,17 +29,16 @@ public class GuiControllerScript : Component
     /// <summary>The popup a tap on a bird opens.</summary>
     public PetPopupControllerScript petPopup = null!;
 
-    private static GuiControllerScript? _instance;
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
     private Action<Vector3, int>? _likesEarned;
     private Action<BirdControllerScript>? _birdTapped;
 
-    public static GuiControllerScript Instance => _instance!;
+    public static GuiControllerScript Instance => SceneSingleton.Of<GuiControllerScript>();
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _grantGift = GrantGift;
         UpdateLikes();
         SetGiftButtonReady(false);

@@ -60,8 +60,7 @@ public class HintsController : Component
     private BirdControllerScript _pairSecond = null!;
     private BirdControllerScript? _hungryBird;
 
-    private static HintsController? _instance;
-    public static HintsController Instance => _instance!;
+    public static HintsController Instance => SceneSingleton.Of<HintsController>();
 
     /// <summary>The hint on screen now, if any.</summary>
     public Hint? Showing => _showing;
@@ -73,7 +72,7 @@ public class HintsController : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _merged = _ => MarkDone(Hint.Merge);
         var preferences = Scene.Services.Preferences;
         foreach (var hint in Order) _done[(int)hint] = preferences.GetString(KeyPrefix + hint) == DoneText;

@@ -8,12 +8,11 @@ public class PauseMenuControllerScript : Component
 {
     public SettingsPanelControllerScript? settingsPanel;
 
-    private static PauseMenuControllerScript? _instance;
-    public static PauseMenuControllerScript Instance => _instance!;
+    public static PauseMenuControllerScript Instance => SceneSingleton.Of<PauseMenuControllerScript>();
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public void Open()
     {

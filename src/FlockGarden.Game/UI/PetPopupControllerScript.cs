@@ -35,10 +35,9 @@ public class PetPopupControllerScript : Component
     private static readonly Color LetFlyColor = Color.FromHex(0x9AD0F5);
     private static readonly Color LetFlyAskColor = Color.FromHex(0xFFB057);
 
-    private static PetPopupControllerScript? _instance;
-    public static PetPopupControllerScript Instance => _instance!;
+    public static PetPopupControllerScript Instance => SceneSingleton.Of<PetPopupControllerScript>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public void ShowPopup(BirdControllerScript bird)
     {

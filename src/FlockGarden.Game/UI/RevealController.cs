@@ -26,8 +26,7 @@ public class RevealController : Component
     public UIText toastTxt = null!;
     public float toastSeconds = 3f;
 
-    private static RevealController? _instance;
-    public static RevealController Instance => _instance!;
+    public static RevealController Instance => SceneSingleton.Of<RevealController>();
 
     private readonly Queue<BirdConfig> _newBirds = new();
     private readonly Queue<BirdItemConfig> _newItems = new();
@@ -35,7 +34,7 @@ public class RevealController : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         Discoveries.Instance.BirdFound += _newBirds.Enqueue;
         Discoveries.Instance.ItemFound += _newItems.Enqueue;
     }

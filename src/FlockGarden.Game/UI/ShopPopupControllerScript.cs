@@ -24,11 +24,10 @@ public class ShopPopupControllerScript : Component
     /// <summary>The heading over the garden upgrades, and the template of their rows.</summary>
     public GameObject? upgradesHeadingPrefab;
     public ShopUpgradeRowScript? upgradeRowPrefab;
-    private static ShopPopupControllerScript? _instance;
 
-    public static ShopPopupControllerScript Instance => _instance!;
+    public static ShopPopupControllerScript Instance => SceneSingleton.Of<ShopPopupControllerScript>();
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     public void ShowPopup()
     {

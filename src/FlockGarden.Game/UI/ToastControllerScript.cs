@@ -13,15 +13,14 @@ public class ToastControllerScript : Component
     private float _left;
     private Action<string>? _show;
 
-    private static ToastControllerScript? _instance;
-    public static ToastControllerScript Instance => _instance!;
+    public static ToastControllerScript Instance => SceneSingleton.Of<ToastControllerScript>();
 
     public bool IsShowing => GameObject.ActiveSelf && messageTxt.GameObject.ActiveInHierarchy;
     public string Message => messageTxt.text;
 
     protected override bool TicksWhileWorldStill => true;
 
-    protected override void Awake() => SceneSingleton.Register(ref _instance, this);
+    protected override void Awake() => SceneSingleton.Register(this);
 
     protected override void Start()
     {

@@ -26,8 +26,7 @@ public class WelcomeBackController : Component
     /// <summary>Display stand of the card's picture, where copies of the flock stand.</summary>
     public GameObject flockStand = null!;
 
-    private static WelcomeBackController? _instance;
-    public static WelcomeBackController Instance => _instance!;
+    public static WelcomeBackController Instance => SceneSingleton.Of<WelcomeBackController>();
 
     private bool _checkDue = true;
     private int _pendingLikes;
@@ -39,7 +38,7 @@ public class WelcomeBackController : Component
 
     protected override void Awake()
     {
-        SceneSingleton.Register(ref _instance, this);
+        SceneSingleton.Register(this);
         _grantDouble = GrantDouble;
     }
 

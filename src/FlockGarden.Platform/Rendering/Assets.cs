@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Platform.Rendering;
@@ -14,10 +15,11 @@ public sealed class Mesh : IAsset
     public string Name { get; init; } = "mesh";
     public int TriangleCount => Indices.Length / 3;
 
-    private (Vector3 Centre, float Radius)? _bounds;
+    // Boxed, so a mesh shared by scenes on several threads publishes its sphere whole, never half written.
+    private StrongBox<(Vector3 Centre, float Radius)>? _bounds;
 
     /// <summary>A sphere around every vertex (the middle of their box, out to the farthest one), for skipping what a camera cannot see.</summary>
-    public (Vector3 Centre, float Radius) Bounds => _bounds ??= Enclose(Vertices);
+    public (Vector3 Centre, float Radius) Bounds => (_bounds ??= new(Enclose(Vertices))).Value;
 
     private static (Vector3, float) Enclose(Vector3[] vertices)
     {

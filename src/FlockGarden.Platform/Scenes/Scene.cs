@@ -23,6 +23,9 @@ public sealed class Scene : IDisposable
     private double _fixedAccumulator;
     private bool _loaded;
 
+    // Per thread and async flow, so scenes run side by side (tests, the balance bot) each see their own singletons.
+    private static readonly AsyncLocal<Scene?> CurrentOnThisFlow = new();
+
     /// <summary>A bare scene; its physics, input, tweens and services are added to <see cref="Systems"/> by whoever makes it.</summary>
     public Scene(int? seed = null)
     {
@@ -30,6 +33,19 @@ public sealed class Scene : IDisposable
         Random = new GameRandom(seed);
         Timers = new RepeatingTimers(Time);
         Layers = new LayerNames();
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The scene last made, loaded, ticked, added to or told of a pause or quit on this thread (or
+    /// async flow): the one whose managers (kept in <see cref="Systems"/>) a static lookup means.
+    /// </summary>
+    public static Scene? Current => CurrentOnThisFlow.Value;
+
+    /// <summary>Makes this the <see cref="Current"/> scene; writes (and allocates) only when it was not.</summary>
+    private void MakeCurrent()
+    {
+        if (CurrentOnThisFlow.Value != this) CurrentOnThisFlow.Value = this;
     }
 
     /// <summary>Frees what the scene's systems hold outside managed memory (the physics engine's bodies).</summary>
@@ -103,6 +119,7 @@ public sealed class Scene : IDisposable
     /// <summary>Runs the creation callbacks of every authored object, in the order they were added.</summary>
     public void Load()
     {
+        MakeCurrent();
         if (_loaded) return;
         _loaded = true;
         // Objects an Awake makes from here on wake at once, inside that call.
@@ -140,6 +157,7 @@ public sealed class Scene : IDisposable
 
     public void NotifyPause(bool paused)
     {
+        MakeCurrent();
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i].IsAlive) _components[i].OnApplicationPause(paused);
@@ -148,6 +166,7 @@ public sealed class Scene : IDisposable
 
     public void NotifyQuit()
     {
+        MakeCurrent();
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i].IsAlive) _components[i].OnApplicationQuit();
@@ -247,6 +266,7 @@ public sealed class Scene : IDisposable
     /// <summary>Puts a tree in the scene; once loaded its components wake before this returns, even when called from an Awake.</summary>
     private void AttachAndWake(GameObject root)
     {
+        MakeCurrent();
         int first = _components.Count;
         Attach(root);
         int end = _components.Count;
@@ -279,6 +299,7 @@ public sealed class Scene : IDisposable
     /// <summary>A component added to an object already in the scene.</summary>
     internal void OnComponentAdded(Component component)
     {
+        MakeCurrent();
         Register(component);
         if (_loaded) Wake(component);
         else _pendingAwake.Add(component);

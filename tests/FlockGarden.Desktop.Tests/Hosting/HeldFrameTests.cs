@@ -9,7 +9,6 @@ using FlockGarden.Platform.Input;
 namespace FlockGarden.Desktop.Tests.Hosting;
 
 /// <summary>The window's held frame, decided as the host decides it, over the real garden headless.</summary>
-[Collection(OneHeadlessGarden.Name)]
 public class HeldFrameTests
 {
     private const double Frame = HeadlessHost.FrameSeconds;

@@ -8,18 +8,7 @@ using FlockGarden.Platform.Hosting;
 
 namespace FlockGarden.Desktop.Tests.Hosting;
 
-/// <summary>
-/// The game's managers are scene singletons: a garden booted here must not run beside another
-/// test's headless garden in this process.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class OneHeadlessGarden
-{
-    public const string Name = "one headless garden at a time";
-}
-
 /// <summary>The host's pause, driven with the real garden headless as the window would drive it.</summary>
-[Collection(OneHeadlessGarden.Name)]
 public class PauseWatcherTests
 {
     private const float Frame = HeadlessHost.FrameSeconds;

@@ -8,7 +8,6 @@ using FlockGarden.Platform.Scenes;
 namespace FlockGarden.Desktop.Tests.Hosting;
 
 /// <summary>The garden built on a thread of its own while the window opens, then loaded on the main thread.</summary>
-[Collection(OneHeadlessGarden.Name)]
 public class SceneBuildAheadTests
 {
     [Fact]

@@ -1,5 +1,4 @@
 using FlockGarden.Desktop.Input;
-using FlockGarden.Desktop.Tests.Hosting;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.UI;
@@ -9,7 +8,6 @@ using Raylib_cs;
 
 namespace FlockGarden.Desktop.Tests.Input;
 
-[Collection(OneHeadlessGarden.Name)]
 public class KeyFeedTests
 {
     private readonly Queue<int> _queue = new();

@@ -29,7 +29,8 @@ internal sealed partial class GameProcess : IDisposable
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.Environment["FG_PID_FILE"] = _pidFile;
         start.Environment["FG_DISPLAY_FILE"] = _displayFile;
-        foreach (var a in new[] { "-a", "-s", VirtualScreen.ServerArguments + " -ac", "sh", "-c",
+        foreach (var a in VirtualScreen.XvfbRunOptions(VirtualScreen.ServerArguments + " -ac")) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "sh", "-c",
             "echo \"$DISPLAY\" > \"$FG_DISPLAY_FILE\"; \"$0\" \"$@\" & echo $! > \"$FG_PID_FILE\"; wait $!",
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll") })
         {

@@ -12,6 +12,21 @@ internal static class VirtualScreen
     // up, which then now and then exits 5 instead of with the program's own exit code.
     public const string ServerArguments = "-screen 0 1280x800x24 -noreset";
 
+    private static int _screensAsked;
+
+    /// <summary>
+    /// xvfb-run's options for a screen of its own: -a takes the first free display from -n on.
+    /// Screens start side by side (these tests, and other test runs on the machine), and two that
+    /// look for a free display from the same number at once can both take it; so each starts
+    /// looking from a number of its own, spread by process and by screen.
+    /// </summary>
+    public static string[] XvfbRunOptions(string serverArguments)
+    {
+        int screen = Interlocked.Increment(ref _screensAsked);
+        int start = 200 + Environment.ProcessId % 2000 * 16 + screen % 16;
+        return ["-a", "-n", start.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", serverArguments];
+    }
+
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
@@ -27,7 +42,8 @@ internal static class VirtualScreen
         if (XvfbRun != null)
         {
             start.FileName = XvfbRun;
-            foreach (var a in new[] { "-a", "-s", ServerArguments, dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in XvfbRunOptions(ServerArguments)) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(dotnet);
         }
         else
         {

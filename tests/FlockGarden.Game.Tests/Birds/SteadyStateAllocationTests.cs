@@ -1,9 +1,11 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Tests.Support;
 using FlockGarden.Platform.Rendering;
 
 namespace FlockGarden.Game.Tests.Birds;
 
+[Collection(AllocationCounting.Name)]
 public class SteadyStateAllocationTests
 {
     private const int WarmFrames = 60, MeasuredFrames = 60;

@@ -17,19 +17,23 @@ namespace FlockGarden.Game.Tests.State;
 /// byte, keep every record that still reads, and fall back to the backup when a file won't read.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
-public sealed class DamagedSaveTests : IDisposable
+public abstract class DamagedSaveFolder : IDisposable
 {
-    private static readonly string[] Files = [SaveManager.UserStateKey, SaveManager.BirdsKey, SaveManager.EnvironmentsKey, SaveManager.FoodKey];
-    private static readonly Lazy<Dictionary<string, byte[]>> GoodFolder = new(WriteGoodFolder);
+    /// <summary>The random damage is dealt out to this many classes, which run side by side (a class runs its cases in turn).</summary>
+    public const int RandomShares = 4;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fg-damaged-" + Guid.NewGuid().ToString("n"));
+    private static readonly string[] Files = [SaveManager.UserStateKey, SaveManager.BirdsKey, SaveManager.EnvironmentsKey, SaveManager.FoodKey];
+    protected static readonly Lazy<Dictionary<string, byte[]>> GoodFolder = new(WriteGoodFolder);
+
+    protected string Folder { get; } = Path.Combine(Path.GetTempPath(), "fg-damaged-" + Guid.NewGuid().ToString("n"));
 
     public void Dispose()
     {
-        if (!Directory.Exists(_folder)) return;
-        foreach (var path in Directory.EnumerateFileSystemEntries(_folder, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
+        if (!Directory.Exists(Folder)) return;
+        foreach (var path in Directory.EnumerateFileSystemEntries(Folder, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.Delete(Folder, recursive: true);
     }
 
     /// <summary>One damage: the file it hits and what it does to the folder (given the file's good bytes).</summary>
@@ -43,7 +47,7 @@ public sealed class DamagedSaveTests : IDisposable
         public override string ToString() => Name;
     }
 
-    private static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
+    protected static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
     private static Func<byte[], byte[]?> Edit(Func<string, string> edit) => good => Bytes(edit(Text(good)));
     private static Func<byte[], byte[]?> Replace(string from, string to) => Edit(t => t.Contains(from) ? ReplaceFirst(t, from, to) : throw new ArgumentException($"'{from}' is not in {t}"));
@@ -86,8 +90,8 @@ public sealed class DamagedSaveTests : IDisposable
         new("nested too deep", SaveManager.UserStateKey, _ => Bytes(new string('[', 5000))),
     };
 
-    /// <summary>Random truncations and single-byte flips of each file, from a fixed seed.</summary>
-    public static TheoryData<Damage> RandomDamage()
+    /// <summary>Random truncations and single-byte flips of each file, from a fixed seed: every <see cref="RandomShares"/>th from <paramref name="share"/> on.</summary>
+    public static TheoryData<Damage> RandomDamage(int share)
     {
         var random = new Random(20250601);
         var data = new TheoryData<Damage>();
@@ -96,6 +100,7 @@ public sealed class DamagedSaveTests : IDisposable
             string file = Files[random.Next(Files.Length)];
             int seedOfCase = random.Next();
             bool flip = i % 2 == 1;
+            if (i % RandomShares != share) continue;
             data.Add(new Damage($"{(flip ? "flip" : "truncation")} {i} of {file}", file, KeptAside: null, Bytes: good =>
             {
                 var r = new Random(seedOfCase);
@@ -108,15 +113,12 @@ public sealed class DamagedSaveTests : IDisposable
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(KnownDamage))]
-    [MemberData(nameof(RandomDamage))]
-    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage)
+    protected void StartsOnDamagedSave(Damage damage)
     {
         var good = GoodFolder.Value;
-        Directory.CreateDirectory(_folder);
-        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(_folder, name), bytes);
-        string path = Path.Combine(_folder, damage.File);
+        Directory.CreateDirectory(Folder);
+        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(Folder, name), bytes);
+        string path = Path.Combine(Folder, damage.File);
         byte[]? damaged = damage.Bytes(good[damage.File]);
         File.Delete(path);
         if (damaged != null) File.WriteAllBytes(path, damaged);
@@ -125,13 +127,13 @@ public sealed class DamagedSaveTests : IDisposable
         bool readable = damaged != null && ReadableByUs(path) && Parses(damaged);
 
         var log = new StringWriter();
-        var garden = Boot(_folder, log);
+        var garden = Boot(Folder, log);
         garden.Step(0.5f);
         garden.Scene.NotifyQuit();
         var state = SaveManager.Instance.gameState;
         string said = log.ToString();
 
-        var asides = Directory.GetFileSystemEntries(_folder, damage.File + ".unreadable-*");
+        var asides = Directory.GetFileSystemEntries(Folder, damage.File + ".unreadable-*");
         if (damaged != null)
         {
             // A file kept aside keeps its permissions too: let the test read one that had none.
@@ -164,64 +166,6 @@ public sealed class DamagedSaveTests : IDisposable
             Assert.Equal(100, state.userState.balance);
         }
         AssertPlayable(state);
-    }
-
-    /// <summary>Damage to the user and bird files that leaves valid JSON whose value can't be trusted: the backup knows better.</summary>
-    public static TheoryData<string, Func<string, string, string>> DamageTheBackupBeats => new()
-    {
-        { "a value that can't be used", (key, _) => key == SaveManager.UserStateKey ? """{"userState":{"balance":true}}""" : """{"birdsState":true}""" },
-        { "the key misspelt", (key, good) => good.Replace($"\"{key}\"", $"\"{key[..^1]}\"", StringComparison.Ordinal) },
-        { "the key given twice", (key, good) => good[..^1] + (key == SaveManager.UserStateKey ? ",\"userState\":{\"balance\":6}}" : ",\"birdsState\":[]}") },
-    };
-
-    [Theory]
-    [MemberData(nameof(DamageTheBackupBeats))]
-    public void A_good_backup_beats_a_main_file_whose_value_can_t_be_trusted_and_survives_two_saves(string damage, Func<string, string, string> spoil)
-    {
-        var good = GoodFolder.Value;
-        Directory.CreateDirectory(_folder);
-        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(_folder, name), bytes);
-        string[] spoilt = [SaveManager.UserStateKey, SaveManager.BirdsKey];
-        foreach (string key in spoilt) File.WriteAllText(Path.Combine(_folder, key), spoil(key, Text(good[key])));
-        var backupBirds = BirdsIn(good[SaveManager.BirdsKey + JsonObjectFile.BackupEnding]);
-
-        var log = new StringWriter();
-        Boot(_folder, log).Step(0.5f);
-        var state = SaveManager.Instance.gameState;
-
-        Assert.True(100 == state.userState.balance, $"{damage}: balance {state.userState.balance}\n{log}");
-        Assert.Equal(backupBirds, state.birds.Select(b => b.id));
-        foreach (string key in spoilt)
-        {
-            string aside = Assert.Single(Directory.GetFiles(_folder, key + ".unreadable-*"));
-            Assert.Equal(spoil(key, Text(good[key])), File.ReadAllText(aside));
-            Assert.Single(log.ToString().Split('\n'), line => line.Contains($"'{Path.Combine(_folder, key)}'") && line.Contains("backup"));
-        }
-
-        SaveManager.Instance.SaveGameState();
-        SaveManager.Instance.SaveGameState();
-        var reread = new JsonSaveStore(_folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options);
-        Assert.Equal(100, reread.Load<UserState?>(SaveManager.UserStateKey, null, SaveManager.UserStateKey + JsonObjectFile.BackupEnding)?.balance);
-        Assert.Equal(backupBirds, reread.LoadRecords<BirdConfig>(SaveManager.BirdsKey, SaveManager.BirdsKey + JsonObjectFile.BackupEnding)?.Select(b => b.id));
-    }
-
-    private static List<string> BirdsIn(byte[] file) =>
-        JsonNode.Parse(file)![SaveManager.BirdsKey].Deserialize<List<BirdConfig>>(SaveJson.Options)!.Select(b => b.id).ToList();
-
-    [Fact]
-    public void A_world_file_with_a_byte_order_mark_is_read_as_it_is()
-    {
-        var good = GoodFolder.Value;
-        Directory.CreateDirectory(_folder);
-        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(_folder, name), [0xEF, 0xBB, 0xBF, .. bytes]);
-
-        var log = new StringWriter();
-        Boot(_folder, log).Step(0.5f);
-
-        Assert.Equal(250, SaveManager.Instance.gameState.userState.balance);
-        Assert.Equal(BirdsIn(good[SaveManager.BirdsKey]), SaveManager.Instance.gameState.birds.Select(b => b.id));
-        Assert.Equal("", log.ToString());
-        Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
     }
 
     private static void AssertPlayable(GameState state)
@@ -337,7 +281,7 @@ public sealed class DamagedSaveTests : IDisposable
         return text[..start] + with + text[end..];
     }
 
-    private static GardenHost Boot(string folder, TextWriter log)
+    protected static GardenHost Boot(string folder, TextWriter log)
     {
         var store = new JsonSaveStore(folder, new ManualClock(), log, SaveRecordsJson.Default.Options);
         return new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, new TestServices(sceneStore: store)), newGame: false);
@@ -366,4 +310,104 @@ public sealed class DamagedSaveTests : IDisposable
             Directory.Delete(folder, recursive: true);
         }
     }
+}
+
+/// <summary>The known damage, and the backup's part.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class DamagedSaveTests : DamagedSaveFolder
+{
+    [Theory]
+    [MemberData(nameof(KnownDamage))]
+    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage) => StartsOnDamagedSave(damage);
+
+    /// <summary>Damage to the user and bird files that leaves valid JSON whose value can't be trusted: the backup knows better.</summary>
+    public static TheoryData<string, Func<string, string, string>> DamageTheBackupBeats => new()
+    {
+        { "a value that can't be used", (key, _) => key == SaveManager.UserStateKey ? """{"userState":{"balance":true}}""" : """{"birdsState":true}""" },
+        { "the key misspelt", (key, good) => good.Replace($"\"{key}\"", $"\"{key[..^1]}\"", StringComparison.Ordinal) },
+        { "the key given twice", (key, good) => good[..^1] + (key == SaveManager.UserStateKey ? ",\"userState\":{\"balance\":6}}" : ",\"birdsState\":[]}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageTheBackupBeats))]
+    public void A_good_backup_beats_a_main_file_whose_value_can_t_be_trusted_and_survives_two_saves(string damage, Func<string, string, string> spoil)
+    {
+        var good = GoodFolder.Value;
+        Directory.CreateDirectory(Folder);
+        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(Folder, name), bytes);
+        string[] spoilt = [SaveManager.UserStateKey, SaveManager.BirdsKey];
+        foreach (string key in spoilt) File.WriteAllText(Path.Combine(Folder, key), spoil(key, Text(good[key])));
+        var backupBirds = BirdsIn(good[SaveManager.BirdsKey + JsonObjectFile.BackupEnding]);
+
+        var log = new StringWriter();
+        Boot(Folder, log).Step(0.5f);
+        var state = SaveManager.Instance.gameState;
+
+        Assert.True(100 == state.userState.balance, $"{damage}: balance {state.userState.balance}\n{log}");
+        Assert.Equal(backupBirds, state.birds.Select(b => b.id));
+        foreach (string key in spoilt)
+        {
+            string aside = Assert.Single(Directory.GetFiles(Folder, key + ".unreadable-*"));
+            Assert.Equal(spoil(key, Text(good[key])), File.ReadAllText(aside));
+            Assert.Single(log.ToString().Split('\n'), line => line.Contains($"'{Path.Combine(Folder, key)}'") && line.Contains("backup"));
+        }
+
+        SaveManager.Instance.SaveGameState();
+        SaveManager.Instance.SaveGameState();
+        var reread = new JsonSaveStore(Folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options);
+        Assert.Equal(100, reread.Load<UserState?>(SaveManager.UserStateKey, null, SaveManager.UserStateKey + JsonObjectFile.BackupEnding)?.balance);
+        Assert.Equal(backupBirds, reread.LoadRecords<BirdConfig>(SaveManager.BirdsKey, SaveManager.BirdsKey + JsonObjectFile.BackupEnding)?.Select(b => b.id));
+    }
+
+    private static List<string> BirdsIn(byte[] file) =>
+        JsonNode.Parse(file)![SaveManager.BirdsKey].Deserialize<List<BirdConfig>>(SaveJson.Options)!.Select(b => b.id).ToList();
+
+    [Fact]
+    public void A_world_file_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        var good = GoodFolder.Value;
+        Directory.CreateDirectory(Folder);
+        foreach (var (name, bytes) in good) File.WriteAllBytes(Path.Combine(Folder, name), [0xEF, 0xBB, 0xBF, .. bytes]);
+
+        var log = new StringWriter();
+        Boot(Folder, log).Step(0.5f);
+
+        Assert.Equal(250, SaveManager.Instance.gameState.userState.balance);
+        Assert.Equal(BirdsIn(good[SaveManager.BirdsKey]), SaveManager.Instance.gameState.birds.Select(b => b.id));
+        Assert.Equal("", log.ToString());
+        Assert.Empty(Directory.GetFiles(Folder, "*.unreadable-*"));
+    }
+}
+
+// The random damage, a share per class (RandomShares of them), so the shares run side by side.
+[UnsupportedOSPlatform("windows")]
+public sealed class RandomlyDamagedSaveTests0 : DamagedSaveFolder
+{
+    [Theory]
+    [MemberData(nameof(RandomDamage), 0)]
+    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage) => StartsOnDamagedSave(damage);
+}
+
+[UnsupportedOSPlatform("windows")]
+public sealed class RandomlyDamagedSaveTests1 : DamagedSaveFolder
+{
+    [Theory]
+    [MemberData(nameof(RandomDamage), 1)]
+    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage) => StartsOnDamagedSave(damage);
+}
+
+[UnsupportedOSPlatform("windows")]
+public sealed class RandomlyDamagedSaveTests2 : DamagedSaveFolder
+{
+    [Theory]
+    [MemberData(nameof(RandomDamage), 2)]
+    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage) => StartsOnDamagedSave(damage);
+}
+
+[UnsupportedOSPlatform("windows")]
+public sealed class RandomlyDamagedSaveTests3 : DamagedSaveFolder
+{
+    [Theory]
+    [MemberData(nameof(RandomDamage), 3)]
+    public void The_garden_starts_on_a_damaged_save_keeps_it_aside_and_keeps_what_still_reads(Damage damage) => StartsOnDamagedSave(damage);
 }

@@ -11,8 +11,10 @@ namespace FlockGarden.Game.Tests.State;
 /// </summary>
 public sealed class KillDuringSaveTests(ITestOutputHelper output)
 {
-    private const int Chains = 4;
-    private const int KillsPerChain = 26;
+    // Short chains side by side: a start of the child is most of the time, and 8 of them at once
+    // still check more restarts after a kill (8 x 13) than 4 chains of 26 did.
+    private const int Chains = 8;
+    private const int KillsPerChain = 14;
 
     /// <summary>What one run of the child said: the generation it found in each file and the last it wrote whole.</summary>
     private sealed record Run(int[] Loaded, int? LastSaved)

@@ -1,4 +1,5 @@
 using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Scenes;
@@ -50,5 +51,44 @@ public class SceneSingletonTests
 
         Assert.Same(replacement, EffectsController.Instance);
         Assert.True(replacement.IsAlive);
+    }
+
+    [Fact]
+    public async Task Gardens_played_side_by_side_on_two_threads_each_reach_their_own_managers()
+    {
+        // Both boot at once and then play, so each thread's lookups happen while the other garden lives.
+        using var bothBooted = new Barrier(2);
+        (GardenHost Garden, bool OwnManagers) Play(int seed)
+        {
+            var garden = new GardenHost(seed);
+            bothBooted.SignalAndWait();
+            bool own = true;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                garden.Frames(1);
+                own &= SaveManager.Instance == garden.Parts.saveManager && GameController.Instance == garden.Parts.gameController;
+            }
+            return (garden, own);
+        }
+
+        var first = Task.Factory.StartNew(() => Play(seed: 1), TaskCreationOptions.LongRunning);
+        var second = Task.Factory.StartNew(() => Play(seed: 2), TaskCreationOptions.LongRunning);
+        var results = await Task.WhenAll(first, second);
+
+        Assert.All(results, r => Assert.True(r.OwnManagers));
+        Assert.NotSame(results[0].Garden.Parts.saveManager, results[1].Garden.Parts.saveManager);
+        Assert.All(results, r => Assert.Same(r.Garden.Parts.saveManager, r.Garden.Scene.Systems.Find<SaveManager>()));
+    }
+
+    [Fact]
+    public void An_earlier_garden_ticked_again_after_a_restart_reaches_its_own_managers_again()
+    {
+        var first = new GardenHost();
+        var second = first.Restart();
+        Assert.Same(second.Parts.saveManager, SaveManager.Instance);
+
+        first.Frames(1);
+
+        Assert.Same(first.Parts.saveManager, SaveManager.Instance);
     }
 }

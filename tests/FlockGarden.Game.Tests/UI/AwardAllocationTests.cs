@@ -7,6 +7,7 @@ using FlockGarden.Platform.Testing;
 
 namespace FlockGarden.Game.Tests.UI;
 
+[Collection(AllocationCounting.Name)]
 public class AwardAllocationTests
 {
     private const int Frames = 60_000;
