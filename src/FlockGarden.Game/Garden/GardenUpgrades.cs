@@ -47,7 +47,10 @@ public class GardenUpgrades : Component
         Apply();
     }
 
-    protected override void OnDestroy() => Discoveries.Instance.BirdFound -= _birdFound;
+    protected override void OnDestroy()
+    {
+        if (SceneSingleton.Of<Discoveries>(Scene) is { } discoveries) discoveries.BirdFound -= _birdFound;
+    }
 
     public int StepsOf(GardenUpgradeConfig upgrade) => _state.steps.GetValueOrDefault(upgrade.id);
 

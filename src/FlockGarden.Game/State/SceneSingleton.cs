@@ -25,4 +25,10 @@ public static class SceneSingleton
 
     /// <summary>The <typeparamref name="T"/> of the current scene (null before it has one).</summary>
     public static T Of<T>() where T : Component => Scene.Current?.Systems.Find<T>()!;
+
+    /// <summary>
+    /// The <typeparamref name="T"/> of <paramref name="scene"/>, if it has one: for a listener that
+    /// leaves its own scene's announcer when it goes, whichever scene is current by then.
+    /// </summary>
+    public static T? Of<T>(Scene scene) where T : Component => scene.Systems.Find<T>();
 }

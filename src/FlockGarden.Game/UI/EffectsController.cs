@@ -23,10 +23,14 @@ public class EffectsController : Component
     protected override void Start()
     {
         _heartsForLikes = (where, _) => ShowHeartsAnimation(where);
-        BirdFactory.Instance.LikesEarned += _heartsForLikes;
+        // The effects also play alone, shown by hand, in a scene without birds.
+        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned += _heartsForLikes;
     }
 
-    protected override void OnDestroy() => BirdFactory.Instance.LikesEarned -= _heartsForLikes;
+    protected override void OnDestroy()
+    {
+        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned -= _heartsForLikes;
+    }
 
     public void ShowHeartsAnimation(Vector3 position)
     {

@@ -42,7 +42,10 @@ public class FloatingLikes : Component
         BirdFactory.Instance.LikesEarned += _show;
     }
 
-    protected override void OnDestroy() => BirdFactory.Instance.LikesEarned -= _show;
+    protected override void OnDestroy()
+    {
+        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned -= _show;
+    }
 
     public void Show(Vector3 birdPosition, int likes)
     {

@@ -54,8 +54,9 @@ public class GuiControllerScript : Component
 
     protected override void OnDestroy()
     {
-        BirdFactory.Instance.LikesEarned -= _likesEarned;
-        BirdFactory.Instance.Tapped -= _birdTapped;
+        if (SceneSingleton.Of<BirdFactory>(Scene) is not { } birds) return;
+        birds.LikesEarned -= _likesEarned;
+        birds.Tapped -= _birdTapped;
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>

@@ -81,7 +81,10 @@ public class HintsController : Component
 
     protected override void Start() => BirdFactory.Instance.Merged += _merged;
 
-    protected override void OnDestroy() => BirdFactory.Instance.Merged -= _merged;
+    protected override void OnDestroy()
+    {
+        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.Merged -= _merged;
+    }
 
     /// <summary>Every hint shows again, from the first, as on a first run.</summary>
     public void ResetHints()

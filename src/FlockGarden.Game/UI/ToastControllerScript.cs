@@ -28,7 +28,10 @@ public class ToastControllerScript : Component
         SaveManager.Instance.Trouble.Told += _show;
     }
 
-    protected override void OnDestroy() => SaveManager.Instance.Trouble.Told -= _show;
+    protected override void OnDestroy()
+    {
+        if (SceneSingleton.Of<SaveManager>(Scene) is { } save) save.Trouble.Told -= _show;
+    }
 
     public void Show(string message)
     {
