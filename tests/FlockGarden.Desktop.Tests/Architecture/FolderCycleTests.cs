@@ -4,17 +4,4 @@ using Xunit.Abstractions;
 namespace FlockGarden.Desktop.Tests.Architecture;
 
 /// <summary>The desktop's folders import one another one way only.</summary>
-public class FolderCycleTests(ITestOutputHelper output)
-{
-    private static readonly ImportGraph Graph = ImportGraph.Of("Desktop");
-
-    [Fact]
-    public void Folder_imports_have_no_cycle()
-    {
-        var cycle = Graph.FindCycle();
-        Assert.True(cycle == null, "folders import each other in a cycle: " + string.Join(" -> ", cycle ?? []));
-    }
-
-    [Fact]
-    public void Prints_the_import_table() => output.WriteLine(Graph.Table());
-}
+public class FolderCycleTests(ITestOutputHelper output) : FolderImportTests("Desktop", output);

@@ -7,7 +7,7 @@ namespace FlockGarden.Game.Tests.Architecture;
 /// The game's folders stand in layers and import only downwards (or sideways within a layer, without
 /// a cycle): what happens below is announced, and the sound and the interface above listen.
 /// </summary>
-public class FolderLayeringTests(ITestOutputHelper output)
+public class FolderLayeringTests(ITestOutputHelper output) : FolderImportTests("Game", output)
 {
     /// <summary>Bottom first. Content is the composition root and may import every folder.</summary>
     public static readonly string[][] Layers =
@@ -22,8 +22,6 @@ public class FolderLayeringTests(ITestOutputHelper output)
         ["UI"],
         ["Content"],
     ];
-
-    private static readonly ImportGraph Graph = ImportGraph.Of("Game");
 
     [Fact]
     public void Every_folder_has_a_layer()
@@ -41,16 +39,6 @@ public class FolderLayeringTests(ITestOutputHelper output)
             .ToList();
         Assert.True(upward.Count == 0, "imports up the layers: " + string.Join("; ", upward));
     }
-
-    [Fact]
-    public void Folder_imports_have_no_cycle()
-    {
-        var cycle = Graph.FindCycle();
-        Assert.True(cycle == null, "folders import each other in a cycle: " + string.Join(" -> ", cycle ?? []));
-    }
-
-    [Fact]
-    public void Prints_the_import_table() => output.WriteLine(Graph.Table());
 
     private static int LayerOf(string folder) => Array.FindIndex(Layers, l => l.Contains(folder));
 }
