@@ -112,9 +112,11 @@ public sealed class SceneRenderer : IDisposable
             DrawView(main, view, _scenery.PictureHeight(key), still: true);
             _scenery.EndDrawing();
         }
-        // The picture covers every pixel, so only the depth the moving meshes test against is cleared.
-        ClearDepth();
+        // The picture covers every pixel, so only the depth the moving meshes test against is
+        // cleared, after the copy: software GL copies into the window only once its drawing so far
+        // is done, and before the clear there is none to wait for.
         _scenery.Show();
+        ClearDepth();
         DrawView(main, view, height, still: false);
     }
 
