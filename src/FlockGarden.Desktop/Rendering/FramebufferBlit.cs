@@ -14,6 +14,13 @@ internal static partial class FramebufferBlit
     public static void Color(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
         Blit(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit);
 
+    /// <summary>
+    /// As <see cref="Color"/>, turning the picture upside down: from a framebuffer stored top row
+    /// first, as the window's is, this is a straight copy of memory.
+    /// </summary>
+    public static void ColorUpsideDown(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
+        Blit(0, fromHeight, fromWidth, 0, 0, 0, toWidth, toHeight, ColorBufferBit);
+
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SurfaceShaders _shaders = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly StillScenery _scenery;
+    private readonly RaylibGl? _gl = RaylibGl.TryLoad();
     private readonly UIAtlas _atlas = new();
     private readonly TextPainter _text;
     private readonly UIPainter _ui;
@@ -49,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(bool smoothEdges)
     {
-        _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1);
+        _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1, _gl);
         _text = new TextPainter(_atlas);
         _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null);
         _particles = new ParticlePainter(_textures);
@@ -111,12 +112,24 @@ public sealed class SceneRenderer : IDisposable
             DrawView(main, view, _scenery.PictureHeight(key), still: true);
             _scenery.EndDrawing();
         }
-        // The picture covers every pixel, so only the depth the moving meshes test against is cleared.
+        // The picture covers every pixel, so only the depth the moving meshes test against is
+        // cleared, after the copy: software GL copies into the window only once its drawing so far
+        // is done, and before the clear there is none to wait for.
+        _scenery.Show();
+        ClearDepth();
+        DrawView(main, view, height, still: false);
+    }
+
+    private void ClearDepth()
+    {
+        if (_gl != null)
+        {
+            _gl.ClearDepthAndStencil();
+            return;
+        }
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
-        _scenery.Show();
-        DrawView(main, view, height, still: false);
     }
 
     /// <summary>Shows the frame drawn by <see cref="Draw"/>.</summary>

@@ -6,11 +6,13 @@ namespace FlockGarden.Desktop.Rendering;
 /// <summary>
 /// The main view's still meshes (ground, fences, backdrop) drawn once into a picture of twice
 /// the window's size, reduced once to the window's size and copied to the window each frame with a
-/// framebuffer blit (in software GL a plain copy, where a textured quad samples every pixel). The
-/// 2:1 bilinear reduction averages four samples per pixel, so the scenery's edges come out smooth;
-/// the picture is drawn again only when the view moves (a pan, a shake, a resize).
+/// framebuffer blit. The 2:1 bilinear reduction averages four samples per pixel, so the scenery's
+/// edges come out smooth; the picture is drawn again only when the view moves (a pan, a shake, a
+/// resize). Given <see cref="RaylibGl"/>, the reduced picture is kept as the window keeps its pixels
+/// (blue-green-red, top row first), so software GL copies it with a memory copy where it would
+/// otherwise shade a full-window quad.
 /// </summary>
-internal sealed class StillScenery(int supersampling) : IDisposable
+internal sealed class StillScenery(int supersampling, RaylibGl? gl) : IDisposable
 {
     /// <summary>Samples per pixel along each axis for smooth edges.</summary>
     public const int Smooth = 2;
@@ -36,6 +38,7 @@ internal sealed class StillScenery(int supersampling) : IDisposable
             Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
             if (_shown.Id != 0) Raylib.UnloadRenderTexture(_shown);
             _shown = Raylib.LoadRenderTexture(key.Width, key.PixelHeight);
+            gl?.StoreInWindowOrder(_shown.Texture.Id, key.Width, key.PixelHeight);
             Raylib.SetTextureFilter(_shown.Texture, TextureFilter.Point);
         }
         return true;
@@ -54,7 +57,7 @@ internal sealed class StillScenery(int supersampling) : IDisposable
     {
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_shown);
-        Copy(_picture.Texture, _shown.Texture.Width, _shown.Texture.Height);
+        Copy(_picture.Texture, _shown.Texture.Width, _shown.Texture.Height, topRowFirst: gl != null);
         Raylib.EndTextureMode();
     }
 
@@ -67,16 +70,18 @@ internal sealed class StillScenery(int supersampling) : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _shown.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        FramebufferBlit.Color(_shown.Texture.Width, _shown.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (gl != null) FramebufferBlit.ColorUpsideDown(_shown.Texture.Width, _shown.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else FramebufferBlit.Color(_shown.Texture.Width, _shown.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
 
-    private static void Copy(Texture2D texture, int width, int height)
+    /// <param name="topRowFirst">Stores the picture upside down for GL, top row first in memory as the window's rows are.</param>
+    private static void Copy(Texture2D texture, int width, int height, bool topRowFirst)
     {
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, topRowFirst ? texture.Height : -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -14,8 +14,9 @@ public class SmoothingTest
         string folder = Path.Combine(Path.GetTempPath(), $"fg-smooth-{Guid.NewGuid():N}");
         try
         {
-            string smooth = Screenshot(folder, "smooth", smoothing: "on");
-            string hard = Screenshot(folder, "hard", smoothing: "off");
+            // The view zoomed out to the whole garden: the smoothing is the still scenery's, so the picture should hold plenty of it.
+            string smooth = GardenScreenshot.Take(folder, "smooth", new Dictionary<string, string> { [SceneRenderer.SmoothingVariable] = "on" });
+            string hard = GardenScreenshot.Take(folder, "hard", new Dictionary<string, string> { [SceneRenderer.SmoothingVariable] = "off" });
 
             var (changed, smoothSteps) = Compare(smooth, hard, out int hardSteps);
             Assert.True(changed > 0.002, $"smoothing changed only {changed:P2} of the pixels: is the pass drawing at all?");
@@ -27,22 +28,6 @@ public class SmoothingTest
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static string Screenshot(string folder, string name, string smoothing)
-    {
-        string png = Path.Combine(folder, name + ".png");
-        string saves = Path.Combine(folder, name + "-saves");
-        // The view zoomed out to the whole garden: the smoothing is the still scenery's, so the picture should hold plenty of it.
-        Directory.CreateDirectory(saves);
-        File.WriteAllText(Path.Combine(saves, "preferences.json"), "{\"settings.Zoom\":\"0.45\"}");
-        var (exitCode, output) = VirtualScreen.RunDotnet(
-            Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll"),
-            ["--screenshot", png, "--frames", "30", "--save-dir", saves, "--seed", "1", "--new-game", "--ads", "off"],
-            TimeSpan.FromMinutes(2),
-            new Dictionary<string, string> { [SceneRenderer.SmoothingVariable] = smoothing });
-        Assert.True(exitCode == 0 && File.Exists(png), $"the game exited with {exitCode} and no screenshot:\n{output}");
-        return png;
     }
 
     /// <summary>The HUD's top and bottom bars take these shares of the window's height.</summary>
