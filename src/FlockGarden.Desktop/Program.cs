@@ -1,6 +1,7 @@
 using FlockGarden.Desktop.Bench;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Hosting;
+using FlockGarden.Desktop.Rendering;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Content.Sound;
 
@@ -10,6 +11,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before the game starts threads of its own; the bench's window and the game's both read it.
+        SoftwareRasterThreads.Cap();
         var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
         if (options.BenchStress) return BenchCommand.RunStress(options.Seed ?? 1, Console.Out);

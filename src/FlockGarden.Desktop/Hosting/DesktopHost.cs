@@ -31,7 +31,6 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options, SceneBuilder build)
     {
-        SoftwareRasterThreads.Cap();
         using var folderLock = SaveFolderLock.TryTake(options.SaveDirectory, Console.Error, out string? refusal);
         if (folderLock == null)
         {

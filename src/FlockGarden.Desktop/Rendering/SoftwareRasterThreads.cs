@@ -14,7 +14,7 @@ internal static partial class SoftwareRasterThreads
     private const int Most = 8;
     private const string Setting = "LP_NUM_THREADS";
 
-    /// <summary>Call before the first window opens and before other threads start: the renderer reads it once, there.</summary>
+    /// <summary>Call before the game starts threads of its own (the C library's environment is not safe to change beside them) and before the first window opens, where the renderer reads it.</summary>
     public static void Cap()
     {
         if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= Most || Environment.GetEnvironmentVariable(Setting) != null) return;
