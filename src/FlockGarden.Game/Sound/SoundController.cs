@@ -46,7 +46,7 @@ public class SoundController : Component, ICuePlayer
 
     protected override void OnDestroy()
     {
-        if (Scene.Systems.Find<SoundController>() == this) settings.Changed -= _applySettings;
+        if (SceneSingleton.Of<SoundController>(Scene) == this) settings.Changed -= _applySettings;
     }
 
     protected override void Update()

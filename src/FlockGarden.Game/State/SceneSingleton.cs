@@ -27,8 +27,9 @@ public static class SceneSingleton
     public static T Of<T>() where T : Component => Scene.Current?.Systems.Find<T>()!;
 
     /// <summary>
-    /// The <typeparamref name="T"/> of <paramref name="scene"/>, if it has one: for a listener that
-    /// leaves its own scene's announcer when it goes, whichever scene is current by then.
+    /// The <typeparamref name="T"/> of <paramref name="scene"/>, if it has one: for code that must
+    /// reach its own scene's manager whichever scene is current by then (a listener leaving its
+    /// announcer, a manager checking it is the one that took the slot).
     /// </summary>
     public static T? Of<T>(Scene scene) where T : Component => scene.Systems.Find<T>();
 }
