@@ -37,6 +37,8 @@ public class BirdBehaviorController : Component
     /// <summary>The pending end of a flight: what the flight's caller asked to run when it lands, and where it lands.</summary>
     private Action? _landing;
     private float _landingHeight;
+    private bool _walking;
+    private bool _standingStill;
 
     // Made once, so that starting a behaviour allocates nothing.
     private readonly Dictionary<BirdBehaviorState, Action> _showStates = new();
@@ -96,10 +98,25 @@ public class BirdBehaviorController : Component
     public void StopBehaviourAnimation()
     {
         Tweens.Kill(BehaviorAnimationId);
+        _walking = false;
         if (_landing == null) return;
         var p = Transform.Position;
         Transform.Position = p with { Y = _landingHeight };
         Land();
+    }
+
+    /// <summary>
+    /// While set, the bird takes no walk of its own and one under way stops where it is: a bird of
+    /// the held one's level waits for the drop instead of walking away from it.
+    /// </summary>
+    public void StandStill(bool still)
+    {
+        _standingStill = still;
+        if (!still || !_walking) return;
+        var p = Transform.Position;
+        Destination = new Vector2(p.X, p.Z);
+        _birdController.birdConfig.position = p;
+        ForceBehavior(BirdBehaviorState.Idle);
     }
 
     public void StartUserDrag()
@@ -183,6 +200,13 @@ public class BirdBehaviorController : Component
 
     private void BehaviorMove()
     {
+        // A toy's own walk (off the slide) still runs: only a bird on its own feet waits.
+        if (_standingStill && _birdController.IsAvailable)
+        {
+            BehaviorIdle();
+            return;
+        }
+        _walking = true;
         var start = Transform.Position;
         var target = DrawTargetAndFaceIt();
         float height = Transform.LocalPosition.Y;
@@ -237,6 +261,7 @@ public class BirdBehaviorController : Component
     /// <summary>End of a walk or a flight: the record keeps the spot and the bird faces the player.</summary>
     private void WalkEnded()
     {
+        _walking = false;
         _birdController.birdConfig.position = Transform.Position;
         Transform.EulerAngles = new Vector3(0f, RestingYaw, 0f);
         BehaviorEnded();

@@ -40,6 +40,8 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     private Action? _becomeAvailable;
     private Action? _gone;
     private bool _departing;
+    /// <summary>The birds of this one's level told to wait while it is held.</summary>
+    private readonly List<BirdBehaviorController> _waitingPartners = new();
 
     /// <summary>False while a toy carries the bird; the shadow shows exactly while available.</summary>
     public bool IsAvailable
@@ -101,6 +103,7 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     /// <summary>Ends a hold from outside (a toy or bowl took the bird); the release then does nothing.</summary>
     public void StopDrag()
     {
+        LetPartnersGo();
         _isDrag = false;
         _birdCollider.isTrigger = false;
     }
@@ -119,6 +122,7 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     public void Depart()
     {
         CancelInvoke();
+        LetPartnersGo();
         _isDrag = false;
         _departing = true;
         IsAvailable = false;
@@ -159,7 +163,32 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
         Transform.Position = new Vector3(p.X, 0f, p.Z);
         _birdCollider.isTrigger = true;
         _birdBehavior.StartUserDrag();
+        HoldPartnersStill();
         SoundCues.Play(Scene, SoundCue.PickUp);
+    }
+
+    protected override void OnDestroy() => LetPartnersGo();
+
+    /// <summary>Every other bird of this level stands where it is until the drop, so the twin aimed at stays there.</summary>
+    private void HoldPartnersStill()
+    {
+        var birds = Scene.ComponentsOf<BirdControllerScript>();
+        for (int i = 0; i < birds.Count; i++)
+        {
+            var bird = birds[i];
+            if (bird == this || !GardenBirds.LivesInGarden(bird) || bird._departing || !IsMatch(bird)) continue;
+            bird._birdBehavior.StandStill(true);
+            _waitingPartners.Add(bird._birdBehavior);
+        }
+    }
+
+    private void LetPartnersGo()
+    {
+        foreach (var partner in _waitingPartners)
+        {
+            if (partner.IsAlive) partner.StandStill(false);
+        }
+        _waitingPartners.Clear();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -172,6 +201,7 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     {
         if (!_isDrag) return;
         _isDrag = false;
+        LetPartnersGo();
         birdConfig.position = Transform.Position;
         _birdCollider.isTrigger = false;
         if (_collidedBird != null && birdRenderer.Material.Color == MergeTint && TryMergeWith(_collidedBird)) return;
