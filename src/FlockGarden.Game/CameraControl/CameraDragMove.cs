@@ -32,6 +32,7 @@ public class CameraDragMove : Component
     private int _layerGround;
     private Ray _ray;
     private RaycastHit _hit;
+    private Vector3? _glideTo;
 
     protected override void Start()
     {
@@ -39,11 +40,30 @@ public class CameraDragMove : Component
         _layerGround = Scene.Layers.NameToLayer(GardenLayers.Ground);
     }
 
+    /// <summary>
+    /// Glides the view until the ground point <paramref name="world"/> is in its middle (as far as the
+    /// garden's edges allow); a finger on the screen stops the glide.
+    /// </summary>
+    public void Show(Vector3 world)
+    {
+        var camera = Scene.MainCamera!;
+        var forward = camera.Transform.Forward;
+        if (forward.Y > -1e-3f) return;
+        var position = camera.Transform.Position;
+        var middle = position + forward * (-position.Y / forward.Y);
+        var wanted = position + new Vector3(world.X - middle.X, 0f, world.Z - middle.Z);
+        _glideTo = HasStop ? PanStop.Apply(camera, wanted, gardenHalfExtents, give: 0f) : wanted;
+    }
+
+    /// <summary>Whether the view is gliding towards a point it was asked to show.</summary>
+    public bool IsGliding => _glideTo != null;
+
     protected override void LateUpdate()
     {
         var input = Scene.Input;
         _isInput = input.TouchCount > 0;
         _touchPosition = _isInput ? new Vector3(input.GetTouchPosition(0), 0f) : Vector3.Zero;
+        if (_isInput) _glideTo = null;
         if (!_isInput)
         {
             _isObject = false;
@@ -79,10 +99,26 @@ public class CameraDragMove : Component
         }
         var camera = _cachedCamera.Transform;
         if (_drag) camera.Position = HasStop ? PanStop.Apply(_cachedCamera, _origin - _diference, gardenHalfExtents, stopGive) : _origin - _diference;
+        else if (_glideTo is { } to) Glide(camera, to);
         else if (HasStop) Settle(camera);
     }
 
     private bool HasStop => gardenHalfExtents.X > 0f && gardenHalfExtents.Y > 0f;
+
+    private void Glide(Transform camera, Vector3 to)
+    {
+        var off = to - camera.Position;
+        float t = 1f - MathF.Exp(-settleRate * 0.5f * Scene.Time.DeltaTime);
+        if (off.LengthSquared() < 1e-6f)
+        {
+            camera.Position = to;
+            _glideTo = null;
+        }
+        else
+        {
+            camera.Position += off * t;
+        }
+    }
 
     private void Settle(Transform camera)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.CameraControl;
 using FlockGarden.Game.Environment;
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
@@ -16,12 +17,14 @@ namespace FlockGarden.Game.UI;
 public enum Hint { Merge, Hatch, Feed, Shop }
 
 /// <summary>
-/// The first-run hints: an animated hand that shows dragging a chick onto its twin until the
-/// player has merged once, then points at Hatch when an egg is ready, from a hungry bird to the
-/// bowl the first time one turns sick, and at the Shop the first time something is affordable.
+/// The first-run hints: an animated hand that shows dragging a chick onto its twin (round any bowl
+/// on the way) for as long as two of one level are there and the player has not merged yet, then
+/// points at Hatch when an egg is ready; the first time a bird turns sick it shows the drag from it
+/// to a bowl with food left (the view glides to the bowl when it is out of sight), or with every
+/// bowl empty, the way to the shop's bowl; and at the Shop the first time something is affordable.
 /// The first hint not yet done whose moment has come shows (the later ones wait for the egg's); it
-/// steps aside while the player's finger is down or a popup is open, and once done it is
-/// remembered in the preferences.
+/// steps aside while the player's finger is down or a popup is open (but for the shop it leads
+/// into), and once done it is remembered in the preferences.
 /// </summary>
 public class HintsController : Component
 {
@@ -30,8 +33,14 @@ public class HintsController : Component
     private const string KeyPrefix = "hints.";
     private const string DoneText = "done";
     private const float BobPixels = 12f;
-    /// <summary>A held bird whose centre passes this close to a bowl's (in ground distance) touches it.</summary>
+    /// <summary>A held bird whose centre passes this close to a bowl's or toy's (in ground distance) touches it.</summary>
     public const float BowlReach = 0.42f;
+    /// <summary>How far beyond a bowl's reach the hand's way round it passes.</summary>
+    private const float DetourMargin = 0.12f;
+    /// <summary>Share of the screen at each edge (under the HUD) where a bowl does not count as in sight.</summary>
+    private const float ScreenMargin = 0.12f;
+    private static readonly float[] DetourWidths = [1f, 1.5f, 2.2f];
+    public const string FeedFromShopCaption = "A bird is hungry and the bowls are empty: buy a food bowl in the Shop";
 
     public UIImage hand = null!;
     public UIText caption = null!;
@@ -56,9 +65,16 @@ public class HintsController : Component
     private Hint? _showing;
     private bool _eggWasReady;
     private bool _hasPair;
+    private bool _pairShown;
     private BirdControllerScript _pairFirst = null!;
     private BirdControllerScript _pairSecond = null!;
+    private Vector3? _pairDetour;
     private BirdControllerScript? _hungryBird;
+    private FoodItemControllerScript? _feedBowl;
+    private BirdControllerScript? _viewMovedFor;
+    private CameraDragMove? _view;
+    private Canvas _canvas = null!;
+    private int _sortOrder;
 
     public static HintsController Instance => SceneSingleton.Of<HintsController>();
 
@@ -68,18 +84,30 @@ public class HintsController : Component
     /// <summary>The birds the merge hint shows dragging one onto the other, while it shows.</summary>
     public (BirdControllerScript From, BirdControllerScript To)? ShownPair { get; private set; }
 
+    /// <summary>The ground point the hand's drag passes on its way round a bowl, if it goes round one.</summary>
+    public Vector3? ShownDetour => ShownPair != null ? _pairDetour : null;
+
+    /// <summary>The bowl the hunger hint leads to while it shows one; null when it leads to the shop.</summary>
+    public FoodItemControllerScript? ShownBowl => _showing == Hint.Feed ? _feedBowl : null;
+
     public bool IsDone(Hint hint) => _done[(int)hint];
 
     protected override void Awake()
     {
         SceneSingleton.Register(this);
         _merged = _ => MarkDone(Hint.Merge);
+        _canvas = hand.GameObject.GetComponentInParent<Canvas>()!;
+        _sortOrder = _canvas.sortOrder;
         var preferences = Scene.Services.Preferences;
         foreach (var hint in Order) _done[(int)hint] = preferences.GetString(KeyPrefix + hint) == DoneText;
         Show(null);
     }
 
-    protected override void Start() => BirdFactory.Instance.Merged += _merged;
+    protected override void Start()
+    {
+        BirdFactory.Instance.Merged += _merged;
+        _view = SceneListeners.First<CameraDragMove>(Scene);
+    }
 
     protected override void OnDestroy()
     {
@@ -104,10 +132,12 @@ public class HintsController : Component
         if (_showing == null && Array.TrueForAll(_done, done => done)) return;
         GardenBirds.Find(Scene, _birds);
         // Searched once a frame: the search weighs every pair of birds against every bowl.
-        _hasPair = !_done[(int)Hint.Merge] && FindPair(out _pairFirst, out _pairSecond);
+        _hasPair = !_done[(int)Hint.Merge] && HasPair();
+        _pairShown = _hasPair && FindPair(out _pairFirst, out _pairSecond, out _pairDetour);
         NoteWhatThePlayerDid();
-        var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
+        var hint = Scene.Input.TouchCount > 0 ? null : PopupPanel.Topmost == null ? Due() : InShopForBowl() ? Hint.Feed : null;
         if (hint != _showing) Show(hint);
+        RaiseOverTheShop(hint != null && InShopForBowl());
         if (hint == null) return;
         _shownFor += Scene.Time.DeltaTime;
         Animate(hint.Value);
@@ -155,6 +185,7 @@ public class HintsController : Component
                 if (bird.birdConfig.foodItems == 0) _hungryBird = bird;
             }
         }
+        _feedBowl = _hungryBird != null ? BowlWithFoodNearest(_hungryBird.Transform.Position) : null;
 
         if (shopPopup is { } shop && shop.GameObject.ActiveSelf) MarkDone(Hint.Shop);
     }
@@ -180,13 +211,21 @@ public class HintsController : Component
     {
         switch (hint)
         {
-            case Hint.Merge when _hasPair:
-                ShownPair = (_pairFirst, _pairSecond);
-                Demonstrate(ScreenPoint(_pairFirst.Transform.Position), ScreenPoint(_pairSecond.Transform.Position));
+            case Hint.Merge:
+                // Two of one level that a toy carries just now: the words stay, the hand waits for them.
+                ShownPair = _pairShown ? (_pairFirst, _pairSecond) : null;
+                ShowHand(_pairShown);
+                if (_pairShown)
+                {
+                    var from = ScreenPoint(_pairFirst.Transform.Position);
+                    Demonstrate(from, _pairDetour is { } detour ? ScreenPoint(detour) : from, ScreenPoint(_pairSecond.Transform.Position));
+                }
                 break;
             case Hint.Feed when _hungryBird != null:
-                var bird = ScreenPoint(_hungryBird.Transform.Position);
-                Demonstrate(bird, FirstBowl() is { } bowl ? ScreenPoint(bowl.Transform.Position) : bird);
+                Caption(_feedBowl != null ? Captions[(int)Hint.Feed] : FeedFromShopCaption);
+                if (_feedBowl is { } bowl) LeadToBowl(_hungryBird, bowl);
+                else if (InShopForBowl()) PointAtBowlOffer();
+                else PointAt(shopButton);
                 break;
             case Hint.Hatch:
                 PointAt(spawnButton);
@@ -197,21 +236,111 @@ public class HintsController : Component
         }
     }
 
-    /// <summary>The hand presses at <paramref name="from"/>, glides to <paramref name="to"/>, rests and fades, over and over.</summary>
-    private void Demonstrate(Vector2 from, Vector2 to)
+    /// <summary>The drag from the hungry bird to the bowl; a bowl out of sight is brought into view once for this bird.</summary>
+    private void LeadToBowl(BirdControllerScript bird, FoodItemControllerScript bowl)
+    {
+        var from = ScreenPoint(bird.Transform.Position);
+        var to = ScreenPoint(bowl.Transform.Position);
+        if (_viewMovedFor != bird && _view != null && !InSight(to))
+        {
+            _viewMovedFor = bird;
+            // Both in view when they fit in it together, else the bowl.
+            var screen = Scene.Screen.AsVector;
+            var gap = Vector2.Abs(to - from);
+            bool together = gap.X < screen.X * (1f - 2f * ScreenMargin) && gap.Y < screen.Y * (1f - 2f * ScreenMargin);
+            _view.Show(together ? (bird.Transform.Position + bowl.Transform.Position) * 0.5f : bowl.Transform.Position);
+        }
+        Demonstrate(from, from, to);
+    }
+
+    private bool InSight(Vector2 screen)
+    {
+        var size = Scene.Screen.AsVector;
+        var margin = size * ScreenMargin;
+        return screen.X >= margin.X && screen.Y >= margin.Y && screen.X <= size.X - margin.X && screen.Y <= size.Y - margin.Y;
+    }
+
+    /// <summary>
+    /// The hand presses at <paramref name="from"/>, glides by <paramref name="via"/> to
+    /// <paramref name="to"/>, rests and fades, over and over; <paramref name="via"/> at
+    /// <paramref name="from"/> is the straight way.
+    /// </summary>
+    private void Demonstrate(Vector2 from, Vector2 via, Vector2 to)
     {
         float t = _shownFor % DemoSeconds;
         float glide = Math.Clamp((t - 0.4f) / 1.3f, 0f, 1f);
         glide = glide * glide * (3f - 2f * glide);
         float fade = t < 2.1f ? 1f : 1f - (t - 2.1f) / (DemoSeconds - 2.1f);
         float press = t < 0.4f ? 1f - 0.15f * t / 0.4f : 0.85f;
-        PlaceHand(Vector2.Lerp(from, to, glide), press, fade);
+        PlaceHand(AlongTheWay(from, via, to, glide), press, fade);
+    }
+
+    /// <summary>The point at <paramref name="share"/> of the way's length along from, via, to.</summary>
+    private static Vector2 AlongTheWay(Vector2 from, Vector2 via, Vector2 to, float share)
+    {
+        float first = Vector2.Distance(from, via), second = Vector2.Distance(via, to);
+        float at = share * (first + second);
+        if (at <= first) return first > 0f ? Vector2.Lerp(from, via, at / first) : from;
+        return second > 0f ? Vector2.Lerp(via, to, (at - first) / second) : to;
+    }
+
+    private void ShowHand(bool shown)
+    {
+        if (hand.GameObject.ActiveSelf != shown) hand.GameObject.SetActive(shown);
+    }
+
+    private void Caption(string text)
+    {
+        if (!ReferenceEquals(caption.text, text)) caption.text = text;
+    }
+
+    /// <summary>The hunger hint with every bowl empty goes on in the open shop, pointing at the bowl's offer.</summary>
+    private bool InShopForBowl() =>
+        shopPopup is { } shop && PopupPanel.Topmost == shop.GameObject && !_done[(int)Hint.Feed] && _hungryBird != null && _feedBowl == null
+        && Due() == Hint.Feed;
+
+    /// <summary>Over the shop the hand shows above its panel, and the words, which would cover its title, step aside.</summary>
+    private void RaiseOverTheShop(bool raised)
+    {
+        int order = raised && shopPopup?.GameObject.GetComponentInParent<Canvas>() is { } shop ? shop.sortOrder + 1 : _sortOrder;
+        if (_canvas.sortOrder != order) _canvas.sortOrder = order;
+        var strip = caption.Transform.Parent!.GameObject;
+        bool stripShown = _showing != null && !raised;
+        if (strip.ActiveSelf != stripShown) strip.SetActive(stripShown);
+    }
+
+    /// <summary>The buy button of the shop's bowl offer, kept within the list's view.</summary>
+    private void PointAtBowlOffer()
+    {
+        if (BowlOfferButton() is not { } button) return;
+        var rect = UILayout.ScreenRect(button.GetComponent<UIRect>()!);
+        if (shopPopup!.scrollRect is { } list)
+        {
+            var view = UILayout.ScreenRect(list);
+            float y = Math.Clamp(rect.Y, view.Y, view.Bottom - rect.Height);
+            rect = new PixelRect(rect.X, y, rect.Width, rect.Height);
+        }
+        PointAt(rect);
+    }
+
+    private UIButton? BowlOfferButton()
+    {
+        if (shopPopup?.itemsHolder is not { } rows) return null;
+        var holder = rows.Transform;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<ShopItemControllerScript>() is { itemConfig.environmentItemPrefab: { } offered, buyButton: { } buy }
+                && offered.GetComponent<FoodItemControllerScript>() != null) return buy;
+        }
+        return null;
     }
 
     /// <summary>The hand points up at the button from just below it, bobbing unless the player asked for less motion.</summary>
-    private void PointAt(UIButton button)
+    private void PointAt(UIButton button) => PointAt(UILayout.ScreenRect(button.GetComponent<UIRect>()!));
+
+    private void PointAt(PixelRect rect)
     {
-        var rect = UILayout.ScreenRect(button.GetComponent<UIRect>()!);
         float bob = SettingsController.Instance.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
         PlaceHand(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.6f + bob), 1f, 1f);
     }
@@ -226,45 +355,103 @@ public class HintsController : Component
 
     private Vector2 ScreenPoint(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
 
+    /// <summary>Whether two birds of one level below the top are in the garden, whatever they are doing.</summary>
+    private bool HasPair()
+    {
+        int top = BirdFactory.Instance.birds.Length - 1;
+        for (int i = 0; i < _birds.Count; i++)
+        {
+            for (int j = i + 1; j < _birds.Count; j++)
+            {
+                if (_birds[i].birdConfig.birdId == _birds[j].birdConfig.birdId && _birds[i].birdConfig.birdId < top) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
-    /// Two available birds of one level, the lowest level first, whose drag from one to the other
-    /// passes no bowl: a bowl takes the bird it touches, so a hint that led past one would lose it.
+    /// Two available birds of one level, the lowest level first, and a way from one to the other that
+    /// passes no toy or bowl (straight if it can, else round the one in the way): either takes the
+    /// bird it touches, so a hint that led past one would lose it.
     /// </summary>
-    private bool FindPair(out BirdControllerScript first, out BirdControllerScript second)
+    private bool FindPair(out BirdControllerScript first, out BirdControllerScript second, out Vector3? detour)
     {
         first = second = null!;
+        detour = null;
         int best = int.MaxValue;
+        bool bestStraight = false;
+        int top = BirdFactory.Instance.birds.Length - 1;
         for (int i = 0; i < _birds.Count; i++)
         {
             for (int j = i + 1; j < _birds.Count; j++)
             {
                 int level = _birds[i].birdConfig.birdId;
-                if (level != _birds[j].birdConfig.birdId || level >= best || !_birds[i].IsAvailable || !_birds[j].IsAvailable) continue;
-                if (PassesABowl(_birds[i].Transform.Position, _birds[j].Transform.Position)) continue;
-                (first, second, best) = (_birds[i], _birds[j], level);
+                if (level != _birds[j].birdConfig.birdId || level >= top || level > best || !_birds[i].IsAvailable || !_birds[j].IsAvailable) continue;
+                if (level == best && bestStraight) continue;
+                if (!TryWay(_birds[i].Transform.Position, _birds[j].Transform.Position, out var way)) continue;
+                if (level == best && way != null) continue;
+                (first, second, detour, best, bestStraight) = (_birds[i], _birds[j], way, level, way == null);
             }
         }
         return best != int.MaxValue;
     }
 
-    private bool PassesABowl(Vector3 from, Vector3 to)
+    /// <summary>A way that passes no toy or bowl: straight (<paramref name="detour"/> null), or by a point beside the first one in the way.</summary>
+    private bool TryWay(Vector3 from, Vector3 to, out Vector3? detour)
     {
-        var bowls = Scene.ComponentsOf<FoodItemControllerScript>();
-        for (int i = 0; i < bowls.Count; i++)
+        detour = null;
+        if (ItemInTheWay(from, to) is not { } item) return true;
+        var b = item.Transform.Position;
+        var side = new Vector2(to.Z - from.Z, from.X - to.X);
+        if (side.LengthSquared() < 1e-8f) return false;
+        side = Vector2.Normalize(side) * (BowlReach + DetourMargin);
+        // Wider and wider, since a bird close to the bowl needs a wider turn to clear it.
+        foreach (float width in DetourWidths)
         {
-            if (bowls[i].IsActiveAndEnabled && GroundPath.DistanceToSegment(bowls[i].Transform.Position, from, to) < BowlReach) return true;
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var via = new Vector3(b.X + sign * width * side.X, 0f, Math.Min(b.Z + sign * width * side.Y, GroundDrag.FarthestZ));
+                if (ItemInTheWay(from, via) == null && ItemInTheWay(via, to) == null)
+                {
+                    detour = via;
+                    return true;
+                }
+            }
         }
         return false;
     }
 
-    private FoodItemControllerScript? FirstBowl()
+    /// <summary>
+    /// The first toy or bowl the way passes within its reach (either takes the bird it touches); or
+    /// nearer than either end stands to it, since a bird that stands that close untouched also
+    /// passes it untouched.
+    /// </summary>
+    private EnvironmentItemControllerScript? ItemInTheWay(Vector3 from, Vector3 to)
     {
+        var items = Scene.ComponentsOf<EnvironmentItemControllerScript>();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!items[i].IsActiveAndEnabled) continue;
+            var item = items[i].Transform.Position;
+            float reach = MathF.Min(BowlReach, MathF.Min(GroundPath.DistanceToSegment(item, from, from), GroundPath.DistanceToSegment(item, to, to)) - 0.01f);
+            if (GroundPath.DistanceToSegment(item, from, to) < reach) return items[i];
+        }
+        return null;
+    }
+
+    /// <summary>The bowl with a serving left nearest to <paramref name="near"/>; an empty bowl feeds no one.</summary>
+    private FoodItemControllerScript? BowlWithFoodNearest(Vector3 near)
+    {
+        FoodItemControllerScript? nearest = null;
+        float best = float.PositiveInfinity;
         var bowls = Scene.ComponentsOf<FoodItemControllerScript>();
         for (int i = 0; i < bowls.Count; i++)
         {
-            if (bowls[i].IsActiveAndEnabled) return bowls[i];
+            if (!bowls[i].IsActiveAndEnabled || bowls[i].CurrentFoodCount < 1) continue;
+            float d = Vector3.DistanceSquared(bowls[i].Transform.Position, near);
+            if (d < best) (nearest, best) = (bowls[i], d);
         }
-        return null;
+        return nearest;
     }
 
     private bool CanAffordSomething()
