@@ -6,6 +6,7 @@ using FlockGarden.Game.Garden;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -35,6 +36,10 @@ public class HintsController : Component
     private const float BobPixels = 12f;
     /// <summary>A held bird whose centre passes this close to a bowl's or toy's (in ground distance) touches it.</summary>
     public const float BowlReach = 0.42f;
+    /// <summary>How near a held bird's centre comes to a toy's or bowl's footprint when it touches it.</summary>
+    private const float ReachBeyondFootprint = 0.25f;
+    /// <summary>Points along a way weighed against each footprint.</summary>
+    private const int WaySamples = 16;
     /// <summary>How far beyond a bowl's reach the hand's way round it passes.</summary>
     private const float DetourMargin = 0.12f;
     /// <summary>Share of the screen at each edge (under the HUD) where a bowl does not count as in sight.</summary>
@@ -401,10 +406,11 @@ public class HintsController : Component
     {
         detour = null;
         if (ItemInTheWay(from, to) is not { } item) return true;
-        var b = item.Transform.Position;
+        var b = FootprintMiddle(item);
         var side = new Vector2(to.Z - from.Z, from.X - to.X);
         if (side.LengthSquared() < 1e-8f) return false;
-        side = Vector2.Normalize(side) * (BowlReach + DetourMargin);
+        var footprint = item.GetComponent<BoxCollider>() is { } box ? MathF.Max(box.size.X, box.size.Z) * 0.5f : BowlReach - ReachBeyondFootprint;
+        side = Vector2.Normalize(side) * (footprint + ReachBeyondFootprint + DetourMargin);
         // Wider and wider, since a bird close to the bowl needs a wider turn to clear it.
         foreach (float width in DetourWidths)
         {
@@ -432,12 +438,30 @@ public class HintsController : Component
         for (int i = 0; i < items.Count; i++)
         {
             if (!items[i].IsActiveAndEnabled) continue;
-            var item = items[i].Transform.Position;
-            float reach = MathF.Min(BowlReach, MathF.Min(GroundPath.DistanceToSegment(item, from, from), GroundPath.DistanceToSegment(item, to, to)) - 0.01f);
-            if (GroundPath.DistanceToSegment(item, from, to) < reach) return items[i];
+            var item = items[i];
+            float reach = MathF.Min(ReachBeyondFootprint, MathF.Min(FootprintDistance(item, from), FootprintDistance(item, to)) - 0.01f);
+            for (int step = 0; step <= WaySamples; step++)
+            {
+                if (FootprintDistance(item, Vector3.Lerp(from, to, step / (float)WaySamples)) < reach) return item;
+            }
         }
         return null;
     }
+
+    /// <summary>Ground distance from <paramref name="point"/> to what the item stands on: its box seen from above, or its middle.</summary>
+    private static float FootprintDistance(EnvironmentItemControllerScript item, Vector3 point)
+    {
+        var t = item.Transform;
+        if (item.GetComponent<BoxCollider>() is not { } box) return GroundPath.DistanceToSegment(t.Position, point, point) - (BowlReach - ReachBeyondFootprint);
+        var local = Vector3.Transform(point - t.Position, Quaternion.Inverse(t.Rotation)) - box.center;
+        var half = box.size * 0.5f;
+        float dx = MathF.Max(0f, MathF.Abs(local.X) - half.X), dz = MathF.Max(0f, MathF.Abs(local.Z) - half.Z);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    /// <summary>The middle of what the item stands on.</summary>
+    private static Vector3 FootprintMiddle(EnvironmentItemControllerScript item) =>
+        item.GetComponent<BoxCollider>() is { } box ? Vector3.Transform(box.center, item.Transform.LocalToWorldMatrix) : item.Transform.Position;
 
     /// <summary>The bowl with a serving left nearest to <paramref name="near"/>; an empty bowl feeds no one.</summary>
     private FoodItemControllerScript? BowlWithFoodNearest(Vector3 near)

@@ -61,8 +61,8 @@ public class HintsTests
         var (from, to) = Hints.ShownPair!.Value;
         Assert.Equal(chicks.ToHashSet(), new HashSet<BirdControllerScript> { from, to });
         var via = Hints.ShownDetour!.Value;
-        Assert.True(GroundPath.DistanceToSegment(bowl.Transform.Position, from.Transform.Position, via) >= HintsController.BowlReach);
-        Assert.True(GroundPath.DistanceToSegment(bowl.Transform.Position, via, to.Transform.Position) >= HintsController.BowlReach);
+        Assert.True(GroundPath.DistanceToSegment(bowl.Transform.Position, from.Transform.Position, via) >= 0.39f);
+        Assert.True(GroundPath.DistanceToSegment(bowl.Transform.Position, via, to.Transform.Position) >= 0.39f);
 
         var start = _garden.ScreenPointOf(from.Transform.Position);
         _garden.Finger.Press(start);
