@@ -21,6 +21,8 @@ public class BirdCuesController : Component
     private const float AboveHead = 0.06f;
     private const float RingHeight = 0.006f;
     private const float RingWidthPerRadius = 2.8f;
+    /// <summary>The least room between two numbers, in reference pixels, so that neighbours read as two and never as a stack.</summary>
+    public const float TagGapReferencePixels = 4f;
     /// <summary>The size of a number squeezed between others, against its full size.</summary>
     private const float ShrunkTagScale = 0.6f;
 
@@ -98,8 +100,8 @@ public class BirdCuesController : Component
     }
 
     /// <summary>
-    /// One number per bird, nearest bird first: a number that would cover one already placed (or the
-    /// badge) shrinks, and hides if even then it would.
+    /// One number per bird, nearest bird first: a number that would cover or touch one already placed
+    /// (or the badge) shrinks, and hides if even then it would.
     /// </summary>
     private void ShowLevelTags(bool shown)
     {
@@ -134,9 +136,11 @@ public class BirdCuesController : Component
         tag.Transform.LocalScale = new Vector3(scale, scale, 1f);
         UILayout.MovePivotTo(tag, head);
         var rect = UILayout.ScreenRect(tag);
+        float gap = TagGapReferencePixels * UILayout.PixelScale(tag).X / scale;
+        var room = new PixelRect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
         foreach (var other in _placed)
         {
-            var overlap = rect.Intersect(other);
+            var overlap = room.Intersect(other);
             if (overlap.Width > 0f && overlap.Height > 0f) return false;
         }
         _placed.Add(rect);

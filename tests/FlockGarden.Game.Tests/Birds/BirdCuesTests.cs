@@ -76,4 +76,37 @@ public class BirdCuesTests
         }
         _garden.Finger.Release();
     }
+
+    [Theory]
+    [InlineData(1280, 800, 100)]
+    [InlineData(800, 600, 150)]
+    [InlineData(2560, 1440, 150)]
+    public void In_a_clump_of_eight_walking_birds_no_level_number_touches_another(int width, int height, int interfaceScale)
+    {
+        _garden.Scene.Screen = new Platform.Scenes.ScreenSize(width, height);
+        SettingsController.Instance.Settings.InterfaceScale = interfaceScale;
+        SettingsController.Instance.Settings.LevelNumbers = LevelNumbers.Always;
+        SettingsController.Instance.Apply();
+        var levels = new[] { 0, 0, 1, 3, 5, 2, 8, 12 };
+        var spots = new[] { (-0.2f, 0f), (0f, 0.05f), (0.18f, -0.05f), (-0.1f, -0.18f), (0.1f, 0.2f), (-0.25f, 0.22f), (0.28f, 0.15f), (0.05f, -0.25f) };
+        for (int i = 0; i < levels.Length; i++) _garden.AddBird(levels[i], new Vector3(spots[i].Item1, 0f, spots[i].Item2));
+        float gap = Game.UI.BirdCuesController.TagGapReferencePixels * Platform.UI.UILayout.PixelScale(Cues.levelTags[0]).X * 0.99f;
+
+        int checkedFrames = 0;
+        for (int frame = 0; frame < 600; frame += 5)
+        {
+            _garden.Host.Frames(5);
+            var shown = Cues.levelTags.Where(t => t.GameObject.ActiveSelf).Select(Platform.UI.UILayout.ScreenRect).ToList();
+            Assert.InRange(shown.Count, 3, 8);
+            for (int a = 0; a < shown.Count; a++)
+                for (int b = a + 1; b < shown.Count; b++)
+                {
+                    var grown = new Platform.UI.PixelRect(shown[a].X - gap, shown[a].Y - gap, shown[a].Width + 2f * gap, shown[a].Height + 2f * gap);
+                    var overlap = grown.Intersect(shown[b]);
+                    Assert.False(overlap.Width > 0f && overlap.Height > 0f, $"frame {frame}: numbers at {shown[a]} and {shown[b]} touch");
+                }
+            checkedFrames++;
+        }
+        Assert.Equal(120, checkedFrames);
+    }
 }
