@@ -249,11 +249,14 @@ public class HintsController : Component
         if (_viewMovedFor != bird && _view != null && !InSight(to))
         {
             _viewMovedFor = bird;
-            // Both in view when they fit in it together, else the bowl.
+            // Both in view when they fit in it together, else the bowl on the bird's side of the view.
             var screen = Scene.Screen.AsVector;
             var gap = Vector2.Abs(to - from);
             bool together = gap.X < screen.X * (1f - 2f * ScreenMargin) && gap.Y < screen.Y * (1f - 2f * ScreenMargin);
-            _view.Show(together ? (bird.Transform.Position + bowl.Transform.Position) * 0.5f : bowl.Transform.Position);
+            var bowlAt = bowl.Transform.Position;
+            var towardBird = bird.Transform.Position - bowlAt;
+            float shift = Scene.MainCamera!.orthographicSize * 0.6f;
+            _view.Show(together ? bowlAt + towardBird * 0.5f : bowlAt + Vector3.Normalize(towardBird) * shift);
         }
         Demonstrate(from, from, to);
     }

@@ -4,6 +4,7 @@ using FlockGarden.Game.Content;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
+using FlockGarden.Platform.Physics;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -68,15 +69,19 @@ public sealed class Garden
     public void Drag(BirdControllerScript held, Transform target)
     {
         var finger = Host.Finger;
-        var from = ScreenPointOf(held.Transform.Position);
+        var from = ScreenPointOf(AimOf(held.Transform));
         finger.Press(from);
         for (int i = 1; i <= DragSteps; i++)
         {
             if (!target.GameObject.IsAlive) break;
-            finger.MoveTo(Vector2.Lerp(from, ScreenPointOf(target.Position), i / (float)DragSteps));
+            finger.MoveTo(Vector2.Lerp(from, ScreenPointOf(AimOf(target)), i / (float)DragSteps));
         }
         finger.Release();
     }
+
+    /// <summary>Where a player aims at a bird: the middle of its body, which in a crowd shows more than its feet.</summary>
+    private static Vector3 AimOf(Transform target) =>
+        target.GameObject.GetComponent<CapsuleCollider>() is { } body ? target.Position + body.center : target.Position;
 
     /// <summary>A tap on a bird, where it stands now.</summary>
     public void TapOn(BirdControllerScript bird) => Host.Finger.Tap(ScreenPointOf(bird.Transform.Position));
