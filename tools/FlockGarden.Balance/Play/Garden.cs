@@ -19,6 +19,9 @@ public sealed class Garden
 {
     /// <summary>Finger moves of a drag; each is a frame.</summary>
     private const int DragSteps = 6;
+    /// <summary>Finger moves round a twin, and how far from its middle, while the badge shows another bird.</summary>
+    private const int RoundSteps = 12;
+    private const float RoundPixels = 14f;
 
     private readonly List<BirdControllerScript> _birds = new();
 
@@ -76,7 +79,18 @@ public sealed class Garden
             if (!target.GameObject.IsAlive) break;
             finger.MoveTo(Vector2.Lerp(from, ScreenPointOf(AimOf(target)), i / (float)DragSteps));
         }
+        if (target.GameObject.GetComponent<BirdControllerScript>() is { } twin) RoundUntilTouching(held, twin);
         finger.Release();
+    }
+
+    /// <summary>In a crowd the bird touched last may be another: as a player watching the badge, the finger rounds the twin until it is the one.</summary>
+    private void RoundUntilTouching(BirdControllerScript held, BirdControllerScript twin)
+    {
+        for (int i = 0; i < RoundSteps && held.IsHeld && twin.IsAlive && held.TouchedBird != twin; i++)
+        {
+            float angle = MathF.Tau * i / RoundSteps;
+            Host.Finger.MoveTo(ScreenPointOf(AimOf(twin.Transform)) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RoundPixels);
+        }
     }
 
     /// <summary>Where a player aims at a bird: the middle of its body, which in a crowd shows more than its feet.</summary>
