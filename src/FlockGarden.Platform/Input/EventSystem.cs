@@ -6,8 +6,9 @@ namespace FlockGarden.Platform.Input;
 /// <summary>
 /// Turns the pointer feeds of a frame into UI taps and scrolls and object pointer events, and its
 /// key presses into key handler calls.
-/// A press over UI belongs to the UI for its whole gesture; otherwise the main camera's ray picks
-/// the object under the pointer, or the nearest within a finger's width of it.
+/// A press over UI belongs to the UI for its whole gesture; otherwise it takes the object the main
+/// camera shows under the pointer (the one whose middle is nearest, where several overlap), or the
+/// nearest within a finger's reach of it.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
