@@ -79,7 +79,7 @@ public class BirdFactory : Component
     private int GiftLevel()
     {
         int best = int.MinValue;
-        foreach (var saved in SaveManager.Instance.gameState.birds) best = Math.Max(best, saved.birdId);
+        foreach (var saved in Scene.SaveManager.gameState.birds) best = Math.Max(best, saved.birdId);
         if (best > GiftLevelCap) best--;
         return Math.Clamp(best, 0, birds.Length - 1);
     }
@@ -89,7 +89,7 @@ public class BirdFactory : Component
         int level = bird.birdConfig.birdId;
         if (level >= birds.Length - 1) return null;
         var merged = Scene.Instantiate(birds[level + 1]);
-        merged.birdConfig.id = SaveManager.Instance.NewRecordId();
+        merged.birdConfig.id = Scene.SaveManager.NewRecordId();
         merged.Transform.Position = bird.Transform.Position;
         var touchedItems = secondBird.birdConfig.items;
         foreach (var item in bird.birdConfig.items)
@@ -117,7 +117,7 @@ public class BirdFactory : Component
     {
         var spot = Spots.Draw(Scene.Random, SpawnSpread, self: null);
         var bird = Scene.Instantiate(birds[level]);
-        bird.birdConfig.id = SaveManager.Instance.NewRecordId();
+        bird.birdConfig.id = Scene.SaveManager.NewRecordId();
         bird.Transform.Position = new(spot.X, bird.Transform.Position.Y, spot.Y);
         return bird;
     }
@@ -139,7 +139,7 @@ public class BirdFactory : Component
     /// <summary>A rolled hat, and a rolled wing of at least <paramref name="minWingRarity"/>, worn and listed.</summary>
     private static void GiveRandomItems(BirdControllerScript bird, RareType minWingRarity)
     {
-        var factory = ItemsFactory.Instance;
+        var factory = bird.Scene.ItemsFactory;
         if (HolderOf(bird, PetItemType.Hat) is { } hatHolder) AddIfMade(bird, factory.CreateRandomHat(hatHolder));
         // Every new wing goes on the left point; its own record says where a restore puts it.
         if (HolderOf(bird, PetItemType.WingL) is { } wingHolder) AddIfMade(bird, factory.CreateRandomWing(wingHolder, minWingRarity));
@@ -148,7 +148,7 @@ public class BirdFactory : Component
 
     /// <summary>The item made at the bird's point for its slot; none for a slot the bird has no point for.</summary>
     private static ItemControllerScript? CreateItemOn(BirdControllerScript bird, PetItemType slot, int itemId) =>
-        HolderOf(bird, slot) is { } holder ? ItemsFactory.Instance.CreateItem(slot, itemId, holder) : null;
+        HolderOf(bird, slot) is { } holder ? bird.Scene.ItemsFactory.CreateItem(slot, itemId, holder) : null;
 
     private static Transform? HolderOf(BirdControllerScript bird, PetItemType slot)
     {

@@ -24,7 +24,7 @@ public class CameraZoom : Component
     private float _authoredSize;
     private float _unsavedFor = -1f;
 
-    private static GameSettings Settings => SettingsController.Instance.Settings;
+    private GameSettings Settings => Scene.SettingsController.Settings;
 
     protected override void Start()
     {
@@ -79,6 +79,6 @@ public class CameraZoom : Component
     private void Save()
     {
         _unsavedFor = -1f;
-        SettingsController.Instance.Apply();
+        Scene.SettingsController.Apply();
     }
 }

@@ -118,9 +118,9 @@ public class PetPopupControllerScript : Component
         petHolder.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static string TitleOf(BirdConfig config)
+    private string TitleOf(BirdConfig config)
     {
-        var templates = BirdFactory.Instance.birds;
+        var templates = Scene.BirdFactory.birds;
         string name = config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
         return string.Create(CultureInfo.InvariantCulture, $"{name} · Level {config.birdId + 1}");
     }
@@ -139,7 +139,7 @@ public class PetPopupControllerScript : Component
     private void ShowItemModel(PetItemDescription row, BirdItemConfig item)
     {
         ClearStand(row);
-        var model = row.itemStand is { } stand ? ItemsFactory.Instance.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
+        var model = row.itemStand is { } stand ? Scene.ItemsFactory.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
         model?.GameObject.SetLayerRecursively(row.itemStand!.Layer);
         row.item.sprite = model != null ? row.itemPicture : null;
         row.item.color = model != null ? Color.White : Color.Clear;

@@ -26,7 +26,6 @@ public class RevealController : Component
     public UIText toastTxt = null!;
     public float toastSeconds = 3f;
 
-    public static RevealController Instance => SceneSingleton.Of<RevealController>();
 
     private readonly Queue<BirdConfig> _newBirds = new();
     private readonly Queue<BirdItemConfig> _newItems = new();
@@ -35,8 +34,8 @@ public class RevealController : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        Discoveries.Instance.BirdFound += _newBirds.Enqueue;
-        Discoveries.Instance.ItemFound += _newItems.Enqueue;
+        Scene.Discoveries.BirdFound += _newBirds.Enqueue;
+        Scene.Discoveries.ItemFound += _newItems.Enqueue;
     }
 
     /// <summary>A tap anywhere on the card.</summary>
@@ -68,7 +67,7 @@ public class RevealController : Component
 
     private void ShowReveal(BirdConfig bird)
     {
-        var template = BirdFactory.Instance.birds[bird.birdId];
+        var template = Scene.BirdFactory.birds[bird.birdId];
         nameTxt.text = template.GameObject.Name;
         levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {LikesWording.Count(template.birdConfig.likes)} every award");
         DisplayCopies.Clear(Scene, stand.Transform);
@@ -95,9 +94,9 @@ public class RevealController : Component
         return null;
     }
 
-    private static string ItemName(BirdItemConfig item)
+    private string ItemName(BirdItemConfig item)
     {
-        var factory = ItemsFactory.Instance;
+        var factory = Scene.ItemsFactory;
         var templates = item.itemType == PetItemType.Hat ? factory.hats : factory.wing;
         foreach (var template in templates)
         {

@@ -13,7 +13,6 @@ public class ToastControllerScript : Component
     private float _left;
     private Action<string>? _show;
 
-    public static ToastControllerScript Instance => SceneSingleton.Of<ToastControllerScript>();
 
     public bool IsShowing => GameObject.ActiveSelf && messageTxt.GameObject.ActiveInHierarchy;
     public string Message => messageTxt.text;
@@ -25,12 +24,12 @@ public class ToastControllerScript : Component
     protected override void Start()
     {
         _show = Show;
-        SaveManager.Instance.Trouble.Told += _show;
+        Scene.SaveManager.Trouble.Told += _show;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<SaveManager>(Scene) is { } save) save.Trouble.Told -= _show;
+        if (Scene.SaveManager is { } save) save.Trouble.Told -= _show;
     }
 
     public void Show(string message)

@@ -1,3 +1,4 @@
+using FlockGarden.Game.State;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
@@ -13,7 +14,7 @@ public class SettingsPanelTests
 {
     private readonly GardenHost _garden = new(newGame: true);
 
-    private static GameSettings Current => SettingsController.Instance.Settings;
+    private static GameSettings Current => SceneSingleton.Of<SettingsController>().Settings;
 
     private static UIButton ButtonIn(GameObject root, string path)
     {
