@@ -1,5 +1,5 @@
-using FlockGarden.Game.State;
 using FlockGarden.Game.Settings;
+using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
