@@ -15,7 +15,7 @@ namespace FlockGarden.Game.Birds;
 public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string BirdTag = "Bird";
-    private const float TapSlopPixels = 10f;
+    [KeptByDesign("a drop merges exactly when the held bird wears the merge green")]
     private static readonly Color MergeTint = Color.Green;
     private static readonly Color NoMergeTint = Color.Red;
 
@@ -199,7 +199,7 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_departing || Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
+        if (_departing || EventSystem.IsPastTapSlop(eventData.PressPosition, eventData.Position)) return;
         Scene.BirdFactory.TellTapped(this);
     }
 

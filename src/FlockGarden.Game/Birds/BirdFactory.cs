@@ -21,10 +21,13 @@ public class BirdFactory : Component
 
     protected override void Awake() => SceneSingleton.Register(this);
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript? CreateBird(BirdConfig birdConfig, Transform? parent) => CreateBirdInternal(birdConfig, parent);
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript SpawnNewBird() => SpawnNewBirdInternal();
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript SpawnNewGiftBird() => SpawnNewGiftBirdInternal();
 
     /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>

@@ -36,8 +36,8 @@ public class CameraZoom : Component
 
     protected override void LateUpdate()
     {
-        float notches = Scene.Input.WheelOverWorld;
-        if (notches != 0f) ZoomAt(Scene.Input.PointerPosition, notches);
+        float notches = Scene.Pointer.WheelOverWorld;
+        if (notches != 0f) ZoomAt(Scene.Pointer.PointerPosition, notches);
         // The window's shape sets how far the view may go out; a resize may bring it in.
         float size = SizeFor(Settings.Zoom);
         if (size != _camera.orthographicSize) _camera.orthographicSize = size;

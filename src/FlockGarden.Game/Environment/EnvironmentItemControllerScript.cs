@@ -90,7 +90,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     public void OnDrag(PointerEventData eventData)
     {
         if (_isDisabled) return;
-        GroundDrag.FollowPointer(Transform, Scene.Input.PointerPosition);
+        GroundDrag.FollowPointer(Transform, Scene.Pointer.PointerPosition);
     }
 
     public void OnEndDrag(PointerEventData eventData)

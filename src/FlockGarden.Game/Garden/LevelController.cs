@@ -23,8 +23,11 @@ public class LevelController : Component
     public EnvironmentItemControllerScript[] environments = [];
     public FoodItemControllerScript[] food = [];
 
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private BirdControllerScript? _newBird;
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private EnvironmentItemControllerScript? _newEnvironment;
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private FoodItemControllerScript? _newFood;
     private float _timeToSpawnLeft;
 

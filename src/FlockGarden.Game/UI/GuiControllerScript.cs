@@ -1,3 +1,4 @@
+using FlockGarden.Game.Records;
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
@@ -66,6 +67,7 @@ public class GuiControllerScript : Component
     public void UpdateLikesSpent() => likesCounter.CountDownTo(Scene.SaveManager.gameState.userState.balance);
 
     /// <summary>The gift button's click.</summary>
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void GiftClicked() => GiftClickedInternal();
 
     protected override void Update()

@@ -60,7 +60,7 @@ public class RevealController : Component
             if (_toastLeft <= 0f) CloseToast();
         }
         // A card that came up under the finger would take the drag's drop.
-        if (Scene.Input.TouchCount > 0 || card.ActiveSelf) return;
+        if (Scene.Pointer.TouchCount > 0 || card.ActiveSelf) return;
         if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
         else if (!toast.ActiveSelf && _newItems.TryDequeue(out var item)) ShowToast(item);
     }

@@ -78,7 +78,7 @@ public class ZoomAndPickTests
     [Fact]
     public void The_default_view_frames_the_flocks_square_in_most_of_the_window()
     {
-        float r = _garden.Settings.availableAreaR;
+        float r = _garden.Tuning.availableAreaR;
         var nearLeft = _garden.ScreenPointOf(new Vector3(-r, 0f, -r));
         var farRight = _garden.ScreenPointOf(new Vector3(r, 0f, r));
         var screen = _garden.Scene.Screen;
