@@ -75,7 +75,7 @@ has_notices() { # WHAT FOLDER
     has_parts "$1" "$2/THIRD-PARTY-NOTICES.txt"
 }
 has_parts() { # WHAT NOTICES_FILE
-    for part in "Flock Garden" ".NET runtime" Jitter2 Raylib-cs System.CommandLine "Fonts in Assets/Fonts"; do
+    for part in "Flock Garden" ".NET runtime" Jitter2 Raylib-cs System.CommandLine "Fonts in "; do
         grep -q "^$part" "$2" || fail "$1: the notices name no $part"
     done
     grep -q "Permission is hereby granted" "$2" && grep -q "SIL Open Font License" "$2" || fail "$1: the notices lack the licences' texts"

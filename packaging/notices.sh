@@ -29,15 +29,16 @@ add_part() { # NAME VERSION FILES(newline-separated basenames) LICENCE_FILES(new
 
 # Our own code, and the icon that goes with it.
 add_part "Flock Garden" "$(dotnet msbuild src/FlockGarden.Desktop -getProperty:Version)" \
-    "$(cd "$publish" && find . -maxdepth 1 -name 'FlockGarden*' -printf '%f\n' | sort)" "$PWD/LICENSE"
+    "$(cd "$publish" && find . -maxdepth 1 -name 'FlockGarden.*.dll' -printf '%f\n' | sort)" "$PWD/LICENSE"
 
 # The runtime, from its pack.
 runtime_id=Microsoft.NETCore.App.Runtime.$rid
 runtime_version=$(jq -r --arg id "$runtime_id" '.project.frameworks[].downloadDependencies[] | select(.name == $id) | .version' "$assets" | tr -d '[] ' | cut -d, -f1)
 runtime_dir=$cache/${runtime_id,,}/$runtime_version
 [[ -d $runtime_dir ]] || fail "no runtime pack $runtime_id $runtime_version in $cache"
+# The launcher is the runtime's, renamed.
 add_part ".NET runtime" "$runtime_version" \
-    "$(xmllint --xpath '//File/@Path' "$runtime_dir/data/RuntimeList.xml" | sed 's/.*Path="\(.*\)"/\1/; s#.*/##' | sort -u)" \
+    "$(xmllint --xpath '//File/@Path' "$runtime_dir/data/RuntimeList.xml" | sed 's/.*Path="\(.*\)"/\1/; s#.*/##' | sort -u; printf '%s\n' FlockGarden FlockGarden.exe)" \
     "$(printf '%s\n' "$runtime_dir/LICENSE.TXT" "$runtime_dir/THIRD-PARTY-NOTICES.TXT")"
 
 # Each package with files that run.
@@ -59,9 +60,12 @@ while IFS=$'\t' read -r key path; do
     add_part "$id" "$version" "$files" "$(printf '%s\n' "${licences[@]}")"
 done < <(jq -r --arg t "net10.0/$rid" '.libraries | to_entries[] | select(.value.type == "package") | [.key, .value.path] | @tsv' "$assets")
 
-# Fonts: every licence file beside them, whichever fonts there are.
-font_licences=$(find "$publish/Assets/Fonts" -type f ! -iname '*.ttf' ! -iname '*.otf' ! -iname '*.ttc' 2> /dev/null | sort)
-[[ -n $font_licences ]] || fail "no licence file beside the fonts in $publish/Assets/Fonts"
+# Fonts: every licence file beside them, whichever fonts there are; a folder of fonts without one fails.
+font_licences=$(find "$publish/Assets" -type f \( -iname '*OFL*' -o -iname '*LICEN[CS]E*' -o -iname 'COPYING*' \) | sort)
+while IFS= read -r folder; do
+    grep -qF "$folder/" <<< "$font_licences" || fail "the fonts in $folder have no licence file beside them"
+done < <(find "$publish/Assets" -type f \( -iname '*.ttf' -o -iname '*.otf' -o -iname '*.ttc' \) -printf '%h\n' | sort -u)
+[[ -n $font_licences ]] || fail "no licence file beside the fonts in $publish/Assets"
 
 # ---- Every library that ships belongs to a part.
 owner_of() { # FILE_NAME -> index of the part, or nothing
@@ -76,7 +80,7 @@ while IFS= read -r file; do
     i=$(owner_of "$file")
     [[ -n $i ]] || fail "$file ships in $publish but no package or runtime pack claims it, so it has no notice"
     shipped[i]+="$file"$'\n'
-done < <(cd "$publish" && find . -path ./Assets -prune -o -type f \( -name '*.dll' -o -name '*.so' -o -name '*.dylib' -o -name '*.exe' \) -printf '%f\n' | sort)
+done < <(cd "$publish" && find . -path ./Assets -prune -o -type f \( -name '*.dll' -o -name '*.so' -o -name '*.dylib' -o -name '*.exe' -o -name FlockGarden \) -printf '%f\n' | sort)
 
 # Debian's name for the licence a text states.
 licence_name() { # FILE
@@ -106,7 +110,7 @@ first_copyright() { grep -m1 -i -E '^\s*(copyright|©)' "$1" | sed 's/^\s*//'; }
     while IFS= read -r licence; do
         echo
         echo "================================================================================"
-        echo "Fonts in Assets/Fonts: $(cd "$(dirname "$licence")" && find . -maxdepth 1 \( -iname '*.ttf' -o -iname '*.otf' -o -iname '*.ttc' \) -printf '%f ' | sed 's/ *$//')"
+        echo "Fonts in $(dirname "${licence#"$publish"/}"): $(cd "$(dirname "$licence")" && find . -maxdepth 1 \( -iname '*.ttf' -o -iname '*.otf' -o -iname '*.ttc' \) -printf '%f ' | sed 's/ *$//')"
         echo "Licence: ${licence#"$publish"/}"
         echo "================================================================================"
         echo

@@ -99,7 +99,7 @@ public class PauseMenuTests
         about.GetComponentsInChildren(texts);
         string shown = string.Join("\n", texts.Select(t => t.text));
         string version = Platform.Services.ProductInfo.Version(typeof(PauseMenuControllerScript).Assembly);
-        foreach (string expected in new[] { "Flock Garden " + version, "MIT licence", "Raylib", "Jitter2", ".NET", "System.CommandLine", "Quicksand", "THIRD-PARTY-NOTICES.txt" })
+        foreach (string expected in new[] { "Flock Garden " + version, "MIT licence", "raylib", "Jitter2", ".NET", "System.CommandLine", "Quicksand", "THIRD-PARTY-NOTICES.txt" })
             Assert.Contains(expected, shown);
 
         _garden.Tap(Button(about, "Done"));

@@ -24,7 +24,7 @@ internal static class AboutPanelContent
             24f, Ink, Top, new Vector2(0f, -136f), TextSize + new Vector2(0f, 64f));
         Label(panel, "Thanks", "Built with", 26f, Ink, Top, new Vector2(0f, -218f), TextSize + new Vector2(0f, 36f), bold: true);
         Label(panel, "Credits", string.Join('\n',
-                "Raylib and Raylib-cs: drawing, sound and the window (zlib licence)",
+                "raylib and its C# binding: drawing, sound and the window (zlib licence)",
                 "Jitter2: the physics (MIT licence)",
                 ".NET and System.CommandLine (MIT licence)",
                 "The Quicksand font (SIL Open Font License 1.1)"),
