@@ -90,7 +90,10 @@ licence_name() { # FILE
     else fail "can't tell which licence $1 states"
     fi
 }
-first_copyright() { grep -m1 -i -E '^\s*(copyright|©)' "$1" | sed 's/^\s*//'; }
+# Debian's Copyright field: every copyright line of the texts, once each.
+copyright_field() { # FILE...
+    grep -h -E '^\s*(Copyright\s+(\([cC]\)|©|[0-9])|©)' "$@" | sed 's/^\s*//' | sort -u | sed -e '1s/^/Copyright: /' -e '1!s/^/ /'
+}
 
 # ---- The players' file.
 {
@@ -137,7 +140,7 @@ declare -A texts=() # licence name -> the file with its text
         mapfile -t licences <<< "${part_licences[$i]}"
         main=${licences[0]}
         name=$(licence_name "$main")
-        texts[$name]=$main
+        [[ -v texts[$name] ]] || texts[$name]=$main
         names+=("$name")
         for extra in "${licences[@]:1}"; do
             key=$(tr 'A-Z' 'a-z' <<< "${part_names[$i]}" | sed 's/[^a-z0-9]\+/-/g; s/^-//')-notices
@@ -150,7 +153,7 @@ declare -A texts=() # licence name -> the file with its text
         else
             echo "Files: $(files_field "${shipped[i]:-}")"
         fi
-        echo "Copyright: $(first_copyright "$main")"
+        copyright_field "$main"
         echo "License: $(printf '%s and ' "${names[@]}" | sed 's/ and $//')"
         echo "Comment: ${part_names[$i]} ${part_versions[$i]}"
     done
@@ -158,16 +161,13 @@ declare -A texts=() # licence name -> the file with its text
     while IFS= read -r folder; do
         echo
         echo "Files: $install_dir/${folder#"$publish"/}/*"
-        names=()
-        first=1
+        names=() licences=()
         while IFS= read -r licence; do
             name=$(licence_name "$licence")
-            texts[$name]=$licence
-            names+=("$name")
-            while IFS= read -r line; do
-                if ((first)); then echo "Copyright: $line"; first=0; else echo " $line"; fi
-            done < <(grep -E '^\s*(Copyright|©)' "$licence" | sed 's/^\s*//' | sort -u)
+            [[ -v texts[$name] ]] || texts[$name]=$licence
+            names+=("$name") licences+=("$licence")
         done < <(while IFS= read -r l; do [[ $(dirname "$l") != "$folder" ]] || echo "$l"; done <<< "$font_licences")
+        copyright_field "${licences[@]}"
         echo "License: $(printf '%s\n' "${names[@]}" | sort -u | paste -sd' ' | sed 's/ / and /g')"
     done < <(while IFS= read -r licence; do dirname "$licence"; done <<< "$font_licences" | sort -u)
     for name in $(printf '%s\n' "${!texts[@]}" | sort); do
