@@ -87,6 +87,33 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void About_from_the_menu_shows_the_version_the_licence_and_the_credits_and_Done_or_Escape_goes_back_to_the_menu()
+    {
+        _garden.Host.PressKey(Key.Escape);
+        _garden.Tap(MenuButton("About"));
+        var about = _garden.Parts.aboutPanel.GameObject;
+        Assert.True(about.ActiveSelf);
+        Assert.Same(about, PopupPanel.Topmost);
+
+        var texts = new List<UIText>();
+        about.GetComponentsInChildren(texts);
+        string shown = string.Join("\n", texts.Select(t => t.text));
+        string version = Platform.Services.ProductInfo.Version(typeof(PauseMenuControllerScript).Assembly);
+        foreach (string expected in new[] { "Flock Garden " + version, "MIT licence", "raylib", "Jitter2", ".NET", "System.CommandLine", "Quicksand", "THIRD-PARTY-NOTICES.txt" })
+            Assert.Contains(expected, shown);
+
+        _garden.Tap(Button(about, "Done"));
+        Assert.False(about.ActiveSelf);
+        Assert.True(Menu.IsOpen);
+
+        _garden.Tap(MenuButton("About"));
+        _garden.Host.PressKey(Key.Escape);
+        Assert.False(about.ActiveSelf);
+        Assert.True(Menu.IsOpen);
+        Assert.True(_garden.Scene.IsWorldStill);
+    }
+
+    [Fact]
     public void Escape_closes_the_pet_popup_and_the_flock_book_like_their_own_buttons()
     {
         _garden.Tap(_garden.Birds[0]);

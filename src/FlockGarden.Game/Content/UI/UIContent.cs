@@ -31,7 +31,8 @@ internal static class UIContent
         parts.reveal = RevealContent.Build(scene, parts.displayLayer);
 
         parts.settingsPanel = SettingsPanelContent.Build(scene);
-        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
+        parts.aboutPanel = AboutPanelContent.Build(scene);
+        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel, parts.aboutPanel);
         parts.toast = ToastContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
         parts.hints = HintsContent.Build(scene, parts);
