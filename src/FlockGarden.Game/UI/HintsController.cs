@@ -105,7 +105,7 @@ public class HintsController : Component
         // Searched once a frame: the search weighs every pair of birds against every bowl.
         _hasPair = !_done[(int)Hint.Merge] && FindPair(out _pairFirst, out _pairSecond);
         NoteWhatThePlayerDid();
-        var hint = PopupPanel.Topmost(Scene) != null || Scene.Pointer.TouchCount > 0 ? null : Due();
+        var hint = PopupPanel.TopmostIn(Scene) != null || Scene.Pointer.TouchCount > 0 ? null : Due();
         if (hint != _showing) Show(hint);
         if (hint == null) return;
         _shownFor += Scene.Time.DeltaTime;

@@ -26,7 +26,7 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
         switch (key)
         {
             case Key.Escape:
-                if (!PopupPanel.CloseTopmost(Scene)) Scene.PauseMenuControllerScript.Open();
+                if (!PopupPanel.CloseTopmostIn(Scene)) Scene.PauseMenuControllerScript.Open();
                 return true;
             case Key.F11:
                 settings.Settings.Fullscreen = !settings.Settings.Fullscreen;

@@ -32,10 +32,10 @@ public static class PopupPanel
     }
 
     /// <summary>The popup on top in <paramref name="scene"/>, or null when none is open.</summary>
-    public static GameObject? Topmost(Scene scene) => Open(scene).Topmost;
+    public static GameObject? TopmostIn(Scene scene) => Open(scene).Topmost;
 
     /// <summary>Closes the topmost popup of <paramref name="scene"/>; false when none was open.</summary>
-    public static bool CloseTopmost(Scene scene) => Open(scene).CloseTopmost();
+    public static bool CloseTopmostIn(Scene scene) => Open(scene).CloseTopmost();
 
     private static OpenPopups Open(Scene scene) => scene.GameController.OpenPopups;
 

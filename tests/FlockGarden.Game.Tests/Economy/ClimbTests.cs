@@ -80,7 +80,7 @@ public class ClimbTests
         var garden = host.Garden;
         garden.Frames(2);
         // The new levels' reveal cards, tapped away.
-        while (PopupPanel.CloseTopmost(garden.Scene)) garden.Frames(1);
+        while (PopupPanel.CloseTopmostIn(garden.Scene)) garden.Frames(1);
         var bird = garden.Birds.Single(b => b.birdConfig.birdId == 2);
         var popup = garden.Parts.petPopup;
         int balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);

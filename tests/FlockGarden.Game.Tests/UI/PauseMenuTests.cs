@@ -71,7 +71,7 @@ public class PauseMenuTests
         _garden.Tap(MenuButton("Settings"));
         var settings = _garden.Parts.settingsPanel.GameObject;
         Assert.True(settings.ActiveSelf);
-        Assert.Same(settings, PopupPanel.Topmost(_garden.Scene));
+        Assert.Same(settings, PopupPanel.TopmostIn(_garden.Scene));
 
         _garden.Host.PressKey(Key.Escape);
         Assert.False(settings.ActiveSelf);
@@ -83,7 +83,7 @@ public class PauseMenuTests
         Assert.False(Menu.IsOpen);
         Assert.False(_garden.Scene.IsWorldStill);
         Assert.True(Hud.Enabled);
-        Assert.Null(PopupPanel.Topmost(_garden.Scene));
+        Assert.Null(PopupPanel.TopmostIn(_garden.Scene));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class PauseMenuTests
         _garden.Tap(MenuButton("About"));
         var about = _garden.Parts.aboutPanel.GameObject;
         Assert.True(about.ActiveSelf);
-        Assert.Same(about, PopupPanel.Topmost);
+        Assert.Same(about, PopupPanel.TopmostIn(_garden.Scene));
 
         var texts = new List<UIText>();
         about.GetComponentsInChildren(texts);
@@ -123,9 +123,9 @@ public class PauseMenuTests
         Assert.False(popup.ActiveSelf);
 
         _garden.Tap(_garden.Parts.bookButton);
-        Assert.NotNull(PopupPanel.Topmost(_garden.Scene));
+        Assert.NotNull(PopupPanel.TopmostIn(_garden.Scene));
         _garden.Host.PressKey(Key.Escape);
-        Assert.Null(PopupPanel.Topmost(_garden.Scene));
+        Assert.Null(PopupPanel.TopmostIn(_garden.Scene));
         Assert.True(Hud.Enabled);
         Assert.False(Menu.IsOpen);
     }

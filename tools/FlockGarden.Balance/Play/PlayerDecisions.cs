@@ -60,7 +60,7 @@ public sealed class PlayerDecisions
             garden.Tap(popup.letFlyButton!);
             garden.Tap(popup.letFlyButton!);
             if (bird.IsDeparting) Counts.LetFly++;
-            if (PopupPanel.Topmost(garden.Scene) != null) garden.Press(Key.Escape);
+            if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
             return true;
         }
         return false;
@@ -84,7 +84,7 @@ public sealed class PlayerDecisions
             Counts.Upgrades++;
             Counts.LikesSpent += price;
         }
-        if (PopupPanel.Topmost(garden.Scene) != null) garden.Press(Key.Escape);
+        if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
         return true;
     }
 
@@ -106,7 +106,7 @@ public sealed class PlayerDecisions
 
     private static bool CloseWhatIsOpen(Garden garden)
     {
-        if (PopupPanel.Topmost(garden.Scene) == null) return false;
+        if (PopupPanel.TopmostIn(garden.Scene) == null) return false;
         garden.Press(Key.Escape);
         return true;
     }
@@ -181,7 +181,7 @@ public sealed class PlayerDecisions
             Counts.Purchases++;
             Counts.LikesSpent += offer.price;
         }
-        if (PopupPanel.Topmost(garden.Scene) != null) garden.Press(Key.Escape);
+        if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
         return true;
     }
 
