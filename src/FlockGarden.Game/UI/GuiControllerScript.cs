@@ -23,6 +23,8 @@ public class GuiControllerScript : Component
     public UIText likesTxt = null!;
     /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
     public CountingLabel likesCounter = null!;
+    /// <summary>The balance in the shop, which hides the HUD while it is open.</summary>
+    public CountingLabel? shopLikesCounter;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -60,10 +62,20 @@ public class GuiControllerScript : Component
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
-    public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
+    public void UpdateLikes()
+    {
+        int balance = SaveManager.Instance.gameState.userState.balance;
+        likesCounter.CountTo(balance);
+        shopLikesCounter?.CountTo(balance);
+    }
 
     /// <summary>Shows the balance after a purchase, counting down to it.</summary>
-    public void UpdateLikesSpent() => likesCounter.CountDownTo(SaveManager.Instance.gameState.userState.balance);
+    public void UpdateLikesSpent()
+    {
+        int balance = SaveManager.Instance.gameState.userState.balance;
+        likesCounter.CountDownTo(balance);
+        shopLikesCounter?.CountDownTo(balance);
+    }
 
     /// <summary>The gift button's click.</summary>
     public void GiftClicked() => GiftClickedInternal();
