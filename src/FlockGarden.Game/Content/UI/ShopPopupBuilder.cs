@@ -37,7 +37,7 @@ internal static class ShopPopupBuilder
         Backdrop(root, "Backdrop", new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(180f, 60f), bold: true);
-        var hint = Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
+        var hint = Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -88f), new Vector2(380f, 30f));
         // What a purchase says shows here, under the title, rather than over it.
         root.AddComponent<NoteLine>().line = hint;
         balance = Balance(panel);
