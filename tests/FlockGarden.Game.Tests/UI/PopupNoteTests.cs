@@ -46,6 +46,15 @@ public class PopupNoteTests
         return rect.X >= 0f && rect.Y >= 0f && rect.Right <= scene.Screen.Width && rect.Bottom <= scene.Screen.Height;
     }
 
+    /// <summary>Shown for <paramref name="seconds"/> more, give or take a few frames, then gone.</summary>
+    private void AssertShownFor(Func<bool> shown, float seconds)
+    {
+        _garden.Step(seconds - 0.2f);
+        Assert.True(shown(), "gone too soon");
+        _garden.Step(0.4f);
+        Assert.False(shown(), "still there");
+    }
+
     [Theory]
     [InlineData(1280, 800, 100)]
     [InlineData(800, 600, 150)]
@@ -103,10 +112,7 @@ public class PopupNoteTests
 
         Assert.Null(ShopRoot.GetComponent<NoteLine>()!.Note);
         Assert.True(Toast.IsOnStrip);
-        _garden.Step(ToastControllerScript.ShowSeconds - 1.2f);
-        Assert.True(Toast.IsShowing);
-        _garden.Step(0.4f);
-        Assert.False(Toast.IsShowing);
+        AssertShownFor(() => Toast.IsShowing, ToastControllerScript.ShowSeconds - 1f);
     }
 
     [Fact]
@@ -126,10 +132,7 @@ public class PopupNoteTests
         _garden.Finger.Tap(new Vector2(640f, 400f));
         Assert.False(Reveal.card.ActiveInHierarchy);
         Assert.True(Toast.IsOnStrip);
-        _garden.Step(ToastControllerScript.ShowSeconds - 0.2f);
-        Assert.True(Toast.IsShowing);
-        _garden.Step(0.4f);
-        Assert.False(Toast.IsShowing);
+        AssertShownFor(() => Toast.IsShowing, ToastControllerScript.ShowSeconds);
     }
 
     [Fact]
@@ -154,9 +157,6 @@ public class PopupNoteTests
         _garden.Frames(1);
         Assert.True(Reveal.toast.ActiveSelf);
         Assert.Equal("New wings for the book: Phoenix wings", Reveal.toastTxt.text);
-        _garden.Step(Reveal.toastSeconds - 1.3f);
-        Assert.True(Reveal.toast.ActiveSelf);
-        _garden.Step(0.5f);
-        Assert.False(Reveal.toast.ActiveSelf);
+        AssertShownFor(() => Reveal.toast.ActiveSelf, Reveal.toastSeconds - 1f);
     }
 }
