@@ -36,9 +36,9 @@ internal static class ShopPopupBuilder
 
         Backdrop(root, "Backdrop", new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
-        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(180f, 60f), bold: true);
-        var hint = Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -88f), new Vector2(380f, 30f));
-        // What a purchase says shows here, under the title, rather than over it.
+        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(180f, 52f), bold: true);
+        // Two lines tall, clear of the close button: what a purchase (or any note) says shows here, under the title, rather than over it.
+        var hint = Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -80f), new Vector2(380f, 56f));
         root.AddComponent<NoteLine>().line = hint;
         balance = Balance(panel);
         AddCloseButton(panel, popup);
@@ -163,7 +163,7 @@ internal static class ShopPopupBuilder
     /// <summary>The balance at the panel's top left, across from the close button: the HUD is hidden while the shop is open.</summary>
     private static CountingLabel Balance(GameObject panel)
     {
-        var pill = Image(panel, "Balance", TopLeft, new Vector2(18f, -22f), new Vector2(186f, 60f), Color.FromHex(0xF3E3CC), 30f).GameObject;
+        var pill = Image(panel, "Balance", TopLeft, new Vector2(18f, -20f), new Vector2(186f, 56f), Color.FromHex(0xF3E3CC), 28f).GameObject;
         var heart = Image(pill, "Heart", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Color.White, sprite: LikesHeart.Sprite);
         heart.raycastTarget = false;
         var label = Label(pill, "Likes", "0", 28f, Brown, Left, new Vector2(54f, 0f), new Vector2(124f, 48f), bold: true, align: TextAlign.Left);
