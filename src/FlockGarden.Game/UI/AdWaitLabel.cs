@@ -24,7 +24,7 @@ public class AdWaitLabel : Component
 
     protected override void Update()
     {
-        var ads = AdsScript.Instance;
+        var ads = Scene.AdsScript;
         int seconds = ads.IsRewardedAdsAvailable ? -1 : (int)MathF.Ceiling(ads.RewardedWait);
         // A new text only when the whole seconds change: one string a second, not one a frame.
         if (seconds == _shownSeconds) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -50,13 +51,13 @@ public class GuiControllerScript : Component
     {
         _likesEarned = (_, _) => UpdateLikes();
         _birdTapped = petPopup.ShowPopup;
-        BirdFactory.Instance.LikesEarned += _likesEarned;
-        BirdFactory.Instance.Tapped += _birdTapped;
+        Scene.BirdFactory.LikesEarned += _likesEarned;
+        Scene.BirdFactory.Tapped += _birdTapped;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is not { } birds) return;
+        if (Scene.BirdFactory is not { } birds) return;
         birds.LikesEarned -= _likesEarned;
         birds.Tapped -= _birdTapped;
     }
@@ -64,7 +65,7 @@ public class GuiControllerScript : Component
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
     public void UpdateLikes()
     {
-        int balance = SaveManager.Instance.gameState.userState.balance;
+        int balance = Scene.SaveManager.gameState.userState.balance;
         likesCounter.CountTo(balance);
         shopLikesCounter?.CountTo(balance);
     }
@@ -72,35 +73,36 @@ public class GuiControllerScript : Component
     /// <summary>Shows the balance after a purchase, counting down to it.</summary>
     public void UpdateLikesSpent()
     {
-        int balance = SaveManager.Instance.gameState.userState.balance;
+        int balance = Scene.SaveManager.gameState.userState.balance;
         likesCounter.CountDownTo(balance);
         shopLikesCounter?.CountDownTo(balance);
     }
 
     /// <summary>The gift button's click.</summary>
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void GiftClicked() => GiftClickedInternal();
 
     protected override void Update()
     {
         if (giftButton.interactable) return;
-        if (AdsScript.Instance.IsRewardedAdsAvailable) SetGiftButtonReady(true);
+        if (Scene.AdsScript.IsRewardedAdsAvailable) SetGiftButtonReady(true);
     }
 
     private void GiftClickedInternal()
     {
-        if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
+        if (!Scene.AdsScript.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
         SoundCues.Play(Scene, SoundCue.Button);
-        AdsScript.Instance.ShowRewarded(_grantGift);
+        Scene.AdsScript.ShowRewarded(_grantGift);
     }
 
     private void GrantGift()
     {
         SetGiftButtonReady(false);
-        var bird = BirdFactory.Instance.SpawnNewGiftBird();
-        SaveManager.Instance.TryAddBird(bird.birdConfig);
-        Discoveries.Instance.Owned(bird.birdConfig);
-        SaveManager.Instance.SaveGameState();
+        var bird = Scene.BirdFactory.SpawnNewGiftBird();
+        Scene.SaveManager.TryAddBird(bird.birdConfig);
+        Scene.Discoveries.Owned(bird.birdConfig);
+        Scene.SaveManager.SaveGameState();
         SoundCues.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);

@@ -60,7 +60,6 @@ public class HintsController : Component
     private BirdControllerScript _pairSecond = null!;
     private BirdControllerScript? _hungryBird;
 
-    public static HintsController Instance => SceneSingleton.Of<HintsController>();
 
     /// <summary>The hint on screen now, if any.</summary>
     public Hint? Showing => _showing;
@@ -79,11 +78,11 @@ public class HintsController : Component
         Show(null);
     }
 
-    protected override void Start() => BirdFactory.Instance.Merged += _merged;
+    protected override void Start() => Scene.BirdFactory.Merged += _merged;
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.Merged -= _merged;
+        if (Scene.BirdFactory is { } birds) birds.Merged -= _merged;
     }
 
     /// <summary>Every hint shows again, from the first, as on a first run.</summary>
@@ -95,7 +94,7 @@ public class HintsController : Component
             Scene.Services.Preferences.SetString(KeyPrefix + hint, "");
         }
         // Nothing was watched while every hint was done.
-        _eggWasReady = LevelController.Instance.IsEggReady;
+        _eggWasReady = Scene.LevelController.IsEggReady;
     }
 
     protected override void Update()
@@ -106,7 +105,7 @@ public class HintsController : Component
         // Searched once a frame: the search weighs every pair of birds against every bowl.
         _hasPair = !_done[(int)Hint.Merge] && FindPair(out _pairFirst, out _pairSecond);
         NoteWhatThePlayerDid();
-        var hint = PopupPanel.Topmost != null || Scene.Input.TouchCount > 0 ? null : Due();
+        var hint = PopupPanel.Topmost(Scene) != null || Scene.Pointer.TouchCount > 0 ? null : Due();
         if (hint != _showing) Show(hint);
         if (hint == null) return;
         _shownFor += Scene.Time.DeltaTime;
@@ -131,7 +130,7 @@ public class HintsController : Component
     private bool IsDue(Hint hint) => hint switch
     {
         Hint.Merge => _hasPair,
-        Hint.Hatch => LevelController.Instance.IsEggReady,
+        Hint.Hatch => Scene.LevelController.IsEggReady,
         Hint.Feed => _hungryBird != null,
         _ => CanAffordSomething(),
     };
@@ -139,7 +138,7 @@ public class HintsController : Component
     /// <summary>Hints are done by doing what they show: hatching, feeding the hungry bird, opening the shop (merges arrive as an event).</summary>
     private void NoteWhatThePlayerDid()
     {
-        bool eggReady = LevelController.Instance.IsEggReady;
+        bool eggReady = Scene.LevelController.IsEggReady;
         if (_eggWasReady && !eggReady) MarkDone(Hint.Hatch);
         _eggWasReady = eggReady;
 
@@ -212,7 +211,7 @@ public class HintsController : Component
     private void PointAt(UIButton button)
     {
         var rect = UILayout.ScreenRect(button.GetComponent<UIRect>()!);
-        float bob = SettingsController.Instance.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
+        float bob = Scene.SettingsController.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
         PlaceHand(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.6f + bob), 1f, 1f);
     }
 
@@ -269,7 +268,7 @@ public class HintsController : Component
 
     private bool CanAffordSomething()
     {
-        int balance = SaveManager.Instance.gameState.userState.balance;
+        int balance = Scene.SaveManager.gameState.userState.balance;
         if (shopPopup == null) return false;
         foreach (var offer in shopPopup.itemsConfig)
         {

@@ -8,7 +8,6 @@ public class PauseMenuControllerScript : Component
 {
     public SettingsPanelControllerScript? settingsPanel;
 
-    public static PauseMenuControllerScript Instance => SceneSingleton.Of<PauseMenuControllerScript>();
 
     public bool IsOpen => GameObject.ActiveSelf;
 

@@ -54,7 +54,7 @@ public class PetPopupControllerScript : Component
             // Our birds wear at most one item per slot; a save with more still shows its income.
             if (_itemIndex >= items.Length) continue;
             var row = items[_itemIndex];
-            FillRow(row, item.rareType, ItemsFactory.Instance.NameOf(item));
+            FillRow(row, item.rareType, Scene.ItemsFactory.NameOf(item));
             ShowItemModel(row, item);
             _itemIndex++;
         }
@@ -120,12 +120,12 @@ public class PetPopupControllerScript : Component
         petHolder.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static string TitleOf(BirdConfig config) =>
+    private string TitleOf(BirdConfig config) =>
         string.Create(CultureInfo.InvariantCulture, $"{BirdNameOf(config)} · Level {config.birdId + 1}");
 
-    private static string BirdNameOf(BirdConfig config)
+    private string BirdNameOf(BirdConfig config)
     {
-        var templates = BirdFactory.Instance.birds;
+        var templates = Scene.BirdFactory.birds;
         return config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
     }
 
@@ -143,7 +143,7 @@ public class PetPopupControllerScript : Component
     private void ShowItemModel(PetItemDescription row, BirdItemConfig item)
     {
         ClearStand(row);
-        var model = row.itemStand is { } stand ? ItemsFactory.Instance.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
+        var model = row.itemStand is { } stand ? Scene.ItemsFactory.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
         model?.GameObject.SetLayerRecursively(row.itemStand!.Layer);
         row.item.sprite = model != null ? row.itemPicture : null;
         row.item.color = model != null ? Color.White : Color.Clear;

@@ -26,7 +26,6 @@ public class RevealController : Component
     public UIText toastTxt = null!;
     public float toastSeconds = 3f;
 
-    public static RevealController Instance => SceneSingleton.Of<RevealController>();
 
     private readonly Queue<BirdConfig> _newBirds = new();
     private readonly Queue<BirdItemConfig> _newItems = new();
@@ -35,8 +34,8 @@ public class RevealController : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        Discoveries.Instance.BirdFound += _newBirds.Enqueue;
-        Discoveries.Instance.ItemFound += _newItems.Enqueue;
+        Scene.Discoveries.BirdFound += _newBirds.Enqueue;
+        Scene.Discoveries.ItemFound += _newItems.Enqueue;
     }
 
     /// <summary>A tap anywhere on the card.</summary>
@@ -56,14 +55,14 @@ public class RevealController : Component
     protected override void Update()
     {
         // A card that came up under the finger would take the drag's drop.
-        if (Scene.Input.TouchCount == 0 && !card.ActiveSelf)
+        if (Scene.Pointer.TouchCount == 0 && !card.ActiveSelf)
         {
             if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
-            else if (_toastLeft <= 0f && PopupPanel.Topmost == null && _newItems.TryDequeue(out var item)) ShowToast(item);
+            else if (_toastLeft <= 0f && PopupPanel.Topmost(Scene) == null && _newItems.TryDequeue(out var item)) ShowToast(item);
         }
         if (_toastLeft <= 0f) return;
         // The toast waits, its time standing still, while a card or panel is open over the garden.
-        bool clear = PopupPanel.Topmost == null;
+        bool clear = PopupPanel.Topmost(Scene) == null;
         if (toast.ActiveSelf != clear) toast.SetActive(clear);
         if (!clear) return;
         _toastLeft -= Scene.Time.DeltaTime;
@@ -72,7 +71,7 @@ public class RevealController : Component
 
     private void ShowReveal(BirdConfig bird)
     {
-        var template = BirdFactory.Instance.birds[bird.birdId];
+        var template = Scene.BirdFactory.birds[bird.birdId];
         nameTxt.text = template.GameObject.Name;
         levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {LikesWording.Count(template.birdConfig.likes)} every award");
         DisplayCopies.Clear(Scene, stand.Transform);
@@ -84,7 +83,7 @@ public class RevealController : Component
     private void ShowToast(BirdItemConfig item)
     {
         string kind = item.itemType == PetItemType.Hat ? "hat" : "wings";
-        toastTxt.text = $"New {kind} for the book: {ItemsFactory.Instance.NameOf(item)}";
+        toastTxt.text = $"New {kind} for the book: {Scene.ItemsFactory.NameOf(item)}";
         toast.SetActive(true);
         _toastLeft = toastSeconds;
     }

@@ -19,7 +19,6 @@ public class ToastControllerScript : Component
     private bool _seen;
     private Action<string>? _show;
 
-    public static ToastControllerScript Instance => SceneSingleton.Of<ToastControllerScript>();
 
     /// <summary>Whether the note is in view: on the strip or in the line of the popup on top.</summary>
     public bool IsShowing => _left > 0f && _seen;
@@ -34,12 +33,12 @@ public class ToastControllerScript : Component
     protected override void Start()
     {
         _show = Show;
-        SaveManager.Instance.Trouble.Told += _show;
+        Scene.SaveManager.Trouble.Told += _show;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<SaveManager>(Scene) is { } save) save.Trouble.Told -= _show;
+        if (Scene.SaveManager is { } save) save.Trouble.Told -= _show;
     }
 
     public void Show(string message)
@@ -64,7 +63,7 @@ public class ToastControllerScript : Component
     /// <summary>Puts the note where it covers nothing of the popup on top, or nowhere while it must wait.</summary>
     private void Place()
     {
-        var top = PopupPanel.Topmost;
+        var top = PopupPanel.Topmost(Scene);
         UseLine(top?.GetComponent<NoteLine>());
         bool onStrip = _line == null && (top == null || !ReachesStrip(top));
         SetStripShown(onStrip);

@@ -62,8 +62,8 @@ public class BirdCuesTests
         var held = _garden.AddBird(0, new Vector3(-0.5f, 0f, 0f));
         _garden.AddBird(4, new Vector3(0.5f, 0f, 0f));
         _garden.AddBird(9, new Vector3(0f, 0f, 0.5f));
-        SettingsController.Instance.Settings.LevelNumbers = setting;
-        SettingsController.Instance.Apply();
+        _garden.Scene.SettingsController.Settings.LevelNumbers = setting;
+        _garden.Scene.SettingsController.Apply();
         _garden.Host.Frames(2);
         Assert.Equal(shownIdle, Cues.LevelTagsShown);
 

@@ -89,7 +89,7 @@ public class AdWaitTests
         first.Services.Clock.Advance(TimeSpan.FromHours(1));
 
         var back = first.Restart();
-        var card = WelcomeBackController.Instance;
+        var card = back.Parts.welcomeBack;
         var wait = WaitOf(card.doubleButton);
         back.Frames(1);
         Assert.True(card.card.ActiveInHierarchy);

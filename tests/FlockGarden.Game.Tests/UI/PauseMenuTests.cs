@@ -71,7 +71,7 @@ public class PauseMenuTests
         _garden.Tap(MenuButton("Settings"));
         var settings = _garden.Parts.settingsPanel.GameObject;
         Assert.True(settings.ActiveSelf);
-        Assert.Same(settings, PopupPanel.Topmost);
+        Assert.Same(settings, PopupPanel.Topmost(_garden.Scene));
 
         _garden.Host.PressKey(Key.Escape);
         Assert.False(settings.ActiveSelf);
@@ -83,7 +83,7 @@ public class PauseMenuTests
         Assert.False(Menu.IsOpen);
         Assert.False(_garden.Scene.IsWorldStill);
         Assert.True(Hud.Enabled);
-        Assert.Null(PopupPanel.Topmost);
+        Assert.Null(PopupPanel.Topmost(_garden.Scene));
     }
 
     [Fact]
@@ -96,9 +96,9 @@ public class PauseMenuTests
         Assert.False(popup.ActiveSelf);
 
         _garden.Tap(_garden.Parts.bookButton);
-        Assert.NotNull(PopupPanel.Topmost);
+        Assert.NotNull(PopupPanel.Topmost(_garden.Scene));
         _garden.Host.PressKey(Key.Escape);
-        Assert.Null(PopupPanel.Topmost);
+        Assert.Null(PopupPanel.Topmost(_garden.Scene));
         Assert.True(Hud.Enabled);
         Assert.False(Menu.IsOpen);
     }
