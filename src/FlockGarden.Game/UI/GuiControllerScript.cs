@@ -24,6 +24,8 @@ public class GuiControllerScript : Component
     public UIText likesTxt = null!;
     /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
     public CountingLabel likesCounter = null!;
+    /// <summary>The balance in the shop, which hides the HUD while it is open.</summary>
+    public CountingLabel? shopLikesCounter;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -61,10 +63,20 @@ public class GuiControllerScript : Component
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
-    public void UpdateLikes() => likesCounter.CountTo(Scene.SaveManager.gameState.userState.balance);
+    public void UpdateLikes()
+    {
+        int balance = Scene.SaveManager.gameState.userState.balance;
+        likesCounter.CountTo(balance);
+        shopLikesCounter?.CountTo(balance);
+    }
 
     /// <summary>Shows the balance after a purchase, counting down to it.</summary>
-    public void UpdateLikesSpent() => likesCounter.CountDownTo(Scene.SaveManager.gameState.userState.balance);
+    public void UpdateLikesSpent()
+    {
+        int balance = Scene.SaveManager.gameState.userState.balance;
+        likesCounter.CountDownTo(balance);
+        shopLikesCounter?.CountDownTo(balance);
+    }
 
     /// <summary>The gift button's click.</summary>
     [KeptByDesign("other classes call the public operation; the work is its Internal worker")]

@@ -11,8 +11,8 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// Celebrates what is found: the first bird of a new level gets a card with the bird turning and
-/// confetti; a new hat or pair of wings a small toast. Neither appears while the player holds
-/// something, and both close with a tap.
+/// confetti; a new hat or pair of wings a small toast, which waits until no card or panel is open.
+/// Neither appears while the player holds something, and both close with a tap.
 /// </summary>
 public class RevealController : Component
 {
@@ -54,15 +54,19 @@ public class RevealController : Component
 
     protected override void Update()
     {
-        if (_toastLeft > 0f)
-        {
-            _toastLeft -= Scene.Time.DeltaTime;
-            if (_toastLeft <= 0f) CloseToast();
-        }
         // A card that came up under the finger would take the drag's drop.
-        if (Scene.Pointer.TouchCount > 0 || card.ActiveSelf) return;
-        if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
-        else if (!toast.ActiveSelf && _newItems.TryDequeue(out var item)) ShowToast(item);
+        if (Scene.Pointer.TouchCount == 0 && !card.ActiveSelf)
+        {
+            if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
+            else if (_toastLeft <= 0f && PopupPanel.Topmost(Scene) == null && _newItems.TryDequeue(out var item)) ShowToast(item);
+        }
+        if (_toastLeft <= 0f) return;
+        // The toast waits, its time standing still, while a card or panel is open over the garden.
+        bool clear = PopupPanel.Topmost(Scene) == null;
+        if (toast.ActiveSelf != clear) toast.SetActive(clear);
+        if (!clear) return;
+        _toastLeft -= Scene.Time.DeltaTime;
+        if (_toastLeft <= 0f) CloseToast();
     }
 
     private void ShowReveal(BirdConfig bird)
@@ -79,7 +83,7 @@ public class RevealController : Component
     private void ShowToast(BirdItemConfig item)
     {
         string kind = item.itemType == PetItemType.Hat ? "hat" : "wings";
-        toastTxt.text = $"New {kind} for the book: {ItemName(item)}";
+        toastTxt.text = $"New {kind} for the book: {Scene.ItemsFactory.NameOf(item)}";
         toast.SetActive(true);
         _toastLeft = toastSeconds;
     }
@@ -92,16 +96,5 @@ public class RevealController : Component
             if (GardenBirds.LivesInGarden(bird) && bird.birdConfig == record) return bird;
         }
         return null;
-    }
-
-    private string ItemName(BirdItemConfig item)
-    {
-        var factory = Scene.ItemsFactory;
-        var templates = item.itemType == PetItemType.Hat ? factory.hats : factory.wing;
-        foreach (var template in templates)
-        {
-            if (template.itemConfig.itemId == item.itemId) return template.GameObject.Name;
-        }
-        return "";
     }
 }
