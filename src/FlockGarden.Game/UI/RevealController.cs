@@ -58,11 +58,11 @@ public class RevealController : Component
         if (Scene.Pointer.TouchCount == 0 && !card.ActiveSelf)
         {
             if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
-            else if (_toastLeft <= 0f && PopupPanel.Topmost(Scene) == null && _newItems.TryDequeue(out var item)) ShowToast(item);
+            else if (_toastLeft <= 0f && PopupPanel.TopmostIn(Scene) == null && _newItems.TryDequeue(out var item)) ShowToast(item);
         }
         if (_toastLeft <= 0f) return;
         // The toast waits, its time standing still, while a card or panel is open over the garden.
-        bool clear = PopupPanel.Topmost(Scene) == null;
+        bool clear = PopupPanel.TopmostIn(Scene) == null;
         if (toast.ActiveSelf != clear) toast.SetActive(clear);
         if (!clear) return;
         _toastLeft -= Scene.Time.DeltaTime;

@@ -63,7 +63,7 @@ public class ToastControllerScript : Component
     /// <summary>Puts the note where it covers nothing of the popup on top, or nowhere while it must wait.</summary>
     private void Place()
     {
-        var top = PopupPanel.Topmost(Scene);
+        var top = PopupPanel.TopmostIn(Scene);
         UseLine(top?.GetComponent<NoteLine>());
         bool onStrip = _line == null && (top == null || !ReachesStrip(top));
         SetStripShown(onStrip);
