@@ -3,7 +3,8 @@
 # the Linux tar.gz and the .deb (installed into a throw-away root) each start once with no .NET
 # to be seen, under a virtual screen, and write a screenshot of the pause menu; the Windows and
 # macOS zips hold the program, its native raylib library and icon, and each bundle's plist is
-# valid. Needs root (it hides the SDK in a private mount namespace) and the packages .ci/run installs.
+# valid. Every download holds our licence and the notices of every part it ships, lintian passes
+# the .deb, and the notices fail the build for a library nobody claims. Needs root (it hides the SDK in a private mount namespace) and the packages .ci/run installs.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -46,7 +47,8 @@ if ! unshare --mount -- true 2> /dev/null; then
     echo "note: no private mount namespace here, so .NET stays on the disk; the game still runs with an empty environment"
 fi
 
-# Starts the game once, pauses it (the menu shows the version) and checks the screenshot.
+# Starts the game once, pauses it (the menu shows the version) and checks the screenshot and that
+# --help calls the program by the name it was started by.
 start_once() { # WHAT PROGRAM SHOT
     local what=$1 program=$2 shot=$3 home=$check/home-$1
     mkdir -p "$home"
@@ -55,6 +57,7 @@ start_once() { # WHAT PROGRAM SHOT
             || fail "$what: dotnet still runs where the game is tried"
     fi
     [[ $(without_dotnet "$home" "$program" --version) == "$version" ]] || fail "$what: --version is not $version"
+    without_dotnet "$home" "$program" --help | grep -qx "  $(basename "$program") \[options\]" || fail "$what: --help does not name $(basename "$program")"
     printf '40 key escape\n' > "$check/pause.play"
     local started=$SECONDS
     without_dotnet "$home" xvfb-run -a -s "-screen 0 1280x800x24" \
@@ -66,8 +69,21 @@ start_once() { # WHAT PROGRAM SHOT
     pass "$what starts without .NET and writes a screenshot ($((SECONDS - started)) s)"
 }
 
+# Our licence and notices naming every part, in one folder of a download.
+has_notices() { # WHAT FOLDER
+    [[ -s $2/LICENSE.txt && -s $2/ICON-LICENSE.txt ]] || fail "$1 lacks LICENSE.txt or ICON-LICENSE.txt"
+    has_parts "$1" "$2/THIRD-PARTY-NOTICES.txt"
+}
+has_parts() { # WHAT NOTICES_FILE
+    for part in "Flock Garden" ".NET runtime" Jitter2 Raylib-cs System.CommandLine "Fonts in "; do
+        grep -q "^$part" "$2" || fail "$1: the notices name no $part"
+    done
+    grep -q "Permission is hereby granted" "$2" && grep -q "SIL Open Font License" "$2" || fail "$1: the notices lack the licences' texts"
+}
+
 # ---- Linux tar.gz
 tar -C "$check" -xzf "$dist/flock-garden-$version-linux-x64.tar.gz"
+has_notices tarball "$check/flock-garden-$version-linux-x64"
 start_once tarball "$check/flock-garden-$version-linux-x64/FlockGarden" "$check/tarball.png"
 
 # ---- .deb: Debian's own checks, then installed into a throw-away root
@@ -75,12 +91,22 @@ deb=$dist/flock-garden_${version}_amd64.deb
 [[ $(dpkg-deb -f "$deb" Package Version Architecture | tr '\n' ' ') == "Package: flock-garden Version: $version Architecture: amd64 " ]] \
     || fail ".deb control fields"
 dpkg-deb -c "$deb" > "$check/deb-contents"
-for file in ./usr/bin/flock-garden ./usr/lib/flock-garden/FlockGarden ./usr/lib/flock-garden/libraylib.so \
+for file in ./usr/games/flock-garden ./usr/lib/flock-garden/FlockGarden ./usr/lib/flock-garden/libraylib.so \
     ./usr/share/applications/org.flockgarden.FlockGarden.desktop ./usr/share/metainfo/org.flockgarden.FlockGarden.metainfo.xml \
-    ./usr/share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256,512x512}/apps/org.flockgarden.FlockGarden.png; do
+    ./usr/share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256,512x512}/apps/org.flockgarden.FlockGarden.png \
+    ./usr/share/doc/flock-garden/{copyright,changelog.gz,THIRD-PARTY-NOTICES.txt}; do
     grep -q " $file\( \|$\)" "$check/deb-contents" || fail ".deb lacks $file"
 done
-pass ".deb holds the program, menu entry, AppStream data and 8 icon sizes"
+pass ".deb holds the program, menu entry, AppStream data, 8 icon sizes, copyright, changelog and notices"
+# Errors and warnings, bar the missing manual page; the overrides the package ships say why for theirs.
+lintian_exit=0
+lintian --tag-display-limit 0 "$deb" > "$check/lintian.log" 2>&1 || lintian_exit=$?
+((lintian_exit < 2)) || { cat "$check/lintian.log" >&2; fail "lintian did not run"; }
+if grep -E '^[EW]: ' "$check/lintian.log" | grep -v ' no-manual-page ' > "$check/lintian-faults"; then
+    cat "$check/lintian-faults" >&2
+    fail "lintian finds faults in the .deb"
+fi
+pass "lintian: no error or warning but no-manual-page"
 apt-get install --simulate -qq "$deb" > /dev/null || fail ".deb dependencies are not all in Debian"
 pass ".deb dependencies resolve"
 target=$check/debroot
@@ -91,8 +117,11 @@ dpkg --root="$target" --force-depends --log=/dev/null -i "$deb" > /dev/null 2>&1
 desktop-file-validate "$target/usr/share/applications/org.flockgarden.FlockGarden.desktop" || fail "menu entry"
 appstreamcli validate --no-net --explain "$target/usr/share/metainfo/org.flockgarden.FlockGarden.metainfo.xml" > "$check/appstream.log" \
     || { cat "$check/appstream.log" >&2; fail "AppStream data"; }
-pass ".deb installs; menu entry and AppStream data validate"
-start_once deb "$target/usr/bin/flock-garden" "$check/deb.png"
+has_parts .deb "$target/usr/share/doc/flock-garden/THIRD-PARTY-NOTICES.txt"
+grep -q '^Format: https://www.debian.org/doc/packaging-manuals/copyright-format/1.0/' "$target/usr/share/doc/flock-garden/copyright" \
+    || fail ".deb copyright is not machine-readable"
+pass ".deb installs; menu entry and AppStream data validate; copyright and notices name every part"
+start_once deb "$target/usr/games/flock-garden" "$check/deb.png"
 
 # ---- Windows and macOS zips
 # Reads one file out of a zip into the check folder.
@@ -109,7 +138,9 @@ for file in FlockGarden.exe FlockGarden.Desktop.dll raylib.dll coreclr.dll Flock
 done
 exe=$(take "$win" FlockGarden/FlockGarden.exe)
 [[ $(magic "$exe" 2) == 4d5a ]] && grep -qa PNG "$exe" || fail "FlockGarden.exe is not a Windows program with its icon inside"
-pass "Windows zip: FlockGarden.exe (icon inside), raylib.dll, the runtime and the font"
+unzip -q -o "$win" 'FlockGarden/*.txt' -d "$check/unzipped"
+has_notices "Windows zip" "$check/unzipped/FlockGarden"
+pass "Windows zip: FlockGarden.exe (icon inside), raylib.dll, the runtime, the font, licence and notices"
 
 for arch in arm64 x64; do
     mac=$dist/flock-garden-$version-macos-$arch.zip
@@ -130,8 +161,19 @@ for arch in arm64 x64; do
     for binary in FlockGarden libraylib.dylib; do
         [[ $(magic "$(take "$mac" "$contents/MacOS/$binary")" 8) == "$expected" ]] || fail "macOS $arch: $binary is not for $arch"
     done
-    pass "macOS $arch zip: Flock Garden.app with its program and raylib for $arch, icon, valid Info.plist"
+    unzip -q -o "$mac" "$contents/Resources/*.txt" -d "$check/unzipped"
+    has_notices "macOS $arch zip" "$check/unzipped/$contents/Resources"
+    pass "macOS $arch zip: Flock Garden.app with its program and raylib for $arch, icon, valid Info.plist, licence and notices"
 done
+
+# The last publish was for osx-x64: its folder passes the notices, and fails with a library nobody claims.
+unzip -q -o "$dist/flock-garden-$version-macos-x64.zip" -d "$check/stray"
+shipped="$check/stray/Flock Garden.app/Contents/MacOS"
+packaging/notices.sh "$shipped" osx-x64 "$check/stray.txt" > /dev/null || fail "notices.sh fails on the macOS x64 folder as built"
+cp "$shipped/libraylib.dylib" "$shipped/libstray.dylib"
+if packaging/notices.sh "$shipped" osx-x64 "$check/stray.txt" 2> "$check/stray.log"; then fail "notices.sh let a library without a notice through"; fi
+grep -q 'libstray.dylib ships' "$check/stray.log" || { cat "$check/stray.log" >&2; fail "notices.sh failed without naming the stray library"; }
+pass "a library no package claims fails the notices"
 
 mkdir -p "$root/dist/shots"
 cp "$check/tarball.png" "$check/deb.png" "$root/dist/shots/"

@@ -6,7 +6,7 @@
 #   dist/flock-garden-VERSION-macos-arm64.zip     "Flock Garden.app", unsigned
 #   dist/flock-garden-VERSION-macos-x64.zip
 # Usage: packaging/build.sh [VERSION]   (default: the version in Directory.Build.props)
-# Needs dpkg-deb (every Debian has it) and zip.
+# Needs dpkg-deb (every Debian has it), zip, jq, xmllint (libxml2-utils) and strip (binutils).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -16,7 +16,9 @@ if [[ ! $version =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]]; then
     echo "build.sh: VERSION must look like 1.2.3, not '$version'" >&2
     exit 2
 fi
-command -v zip > /dev/null || { echo "build.sh: needs zip (apt-get install zip)" >&2; exit 1; }
+for tool in zip:zip jq:jq xmllint:libxml2-utils strip:binutils; do
+    command -v "${tool%:*}" > /dev/null || { echo "build.sh: needs ${tool%:*} (apt-get install ${tool#*:})" >&2; exit 1; }
+done
 
 dist=$root/dist
 work=$dist/work
@@ -55,7 +57,18 @@ publish() { # RID [extra flags...]
     local host=$work/$rid/FlockGarden.Desktop
     [[ $rid == win-* ]] && host+=.exe
     mv "$host" "${host/FlockGarden.Desktop/FlockGarden}"
+    # The debugger's and dump writer's parts, the trace provider, the two stand-by garbage collectors
+    # and QUIC: the game runs without them (the checks start it without .NET), and they were 7.0 MB
+    # of the 38 MB Linux folder, 5.9 MB on Windows.
+    find "$work/$rid" -maxdepth 1 \( -name 'createdump*' -o -name '*mscordaccore*' -o -name '*mscordbi.*' -o -name '*clrgc.*' \
+        -o -name '*clrgcexp.*' -o -name 'libcoreclrtraceptprovider.so' -o -name '*msquic*' \) -delete
+    # Only the program is run; libraries are read (Debian's rule, and no harm elsewhere).
+    find "$work/$rid" -type f -exec chmod 644 {} +
+    chmod 755 "${host/FlockGarden.Desktop/FlockGarden}"
+    [[ $rid == linux-* ]] && strip --strip-unneeded "$work/$rid/libraylib.so"
     cp packaging/ICON-LICENSE.txt "$work/$rid/"
+    cp LICENSE "$work/$rid/LICENSE.txt"
+    packaging/notices.sh "$work/$rid" "$rid" "$work/$rid/THIRD-PARTY-NOTICES.txt" "$work/$rid.copyright" "usr/lib/$name"
 }
 
 # Zips a folder of $work under its own name, keeping the executable bits (macOS and Linux need them).
@@ -75,23 +88,22 @@ tar --sort=name --mtime="@$SOURCE_DATE_EPOCH" --owner=0 --group=0 --numeric-owne
 
 step "deb"
 deb=$work/deb
-install -d "$deb/DEBIAN" "$deb/usr/lib" "$deb/usr/bin" "$deb/usr/share/applications" "$deb/usr/share/metainfo" "$deb/usr/share/doc/$name"
+install -d "$deb/DEBIAN" "$deb/usr/lib" "$deb/usr/games" "$deb/usr/share/applications" "$deb/usr/share/metainfo" "$deb/usr/share/doc/$name"
 cp -a "$work/$linux_dir" "$deb/usr/lib/$name"
-rm "$deb/usr/lib/$name/flock-garden.png" "$deb/usr/lib/$name/ICON-LICENSE.txt"
+# The notices and licences go with the copyright file, the icon with the others.
+for file in flock-garden.png ICON-LICENSE.txt LICENSE.txt THIRD-PARTY-NOTICES.txt; do rm "$deb/usr/lib/$name/$file"; done
 # The launcher resolves its own link to find the program's files beside it.
-ln -s "../lib/$name/FlockGarden" "$deb/usr/bin/$name"
+ln -s "../lib/$name/FlockGarden" "$deb/usr/games/$name"
 install -m 644 "packaging/linux/$app_id.desktop" "$deb/usr/share/applications/"
 sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$release_date/" "packaging/linux/$app_id.metainfo.xml" > "$deb/usr/share/metainfo/$app_id.metainfo.xml"
 for size in 16 24 32 48 64 128 256 512; do
     install -D -m 644 "$work/icons/$size.png" "$deb/usr/share/icons/hicolor/${size}x${size}/apps/$app_id.png"
 done
-{
-    echo "Flock Garden $version"
-    echo
-    cat packaging/ICON-LICENSE.txt
-    echo
-    echo "The text font is Quicksand, under the SIL Open Font License 1.1: /usr/lib/$name/Assets/Fonts/OFL.txt"
-} > "$deb/usr/share/doc/$name/copyright"
+cp "$work/linux-x64.copyright" "$deb/usr/share/doc/$name/copyright"
+cp "$work/$linux_dir/THIRD-PARTY-NOTICES.txt" "$deb/usr/share/doc/$name/"
+sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u -R -d "@$SOURCE_DATE_EPOCH")/" packaging/linux/changelog \
+    | gzip -9 -n > "$deb/usr/share/doc/$name/changelog.gz"
+install -D -m 644 packaging/linux/lintian-overrides "$deb/usr/share/lintian/overrides/$name"
 find "$deb" -type d -exec chmod 755 {} +
 find "$deb/usr/share" -type f -exec chmod 644 {} +
 sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$deb" | cut -f1)/" packaging/linux/control > "$deb/DEBIAN/control"
@@ -111,7 +123,7 @@ for rid in osx-arm64 osx-x64; do
     bundle="$work/mac-$rid/Flock Garden.app"
     install -d "$bundle/Contents/Resources"
     mv "$work/$rid" "$bundle/Contents/MacOS"
-    mv "$bundle/Contents/MacOS/ICON-LICENSE.txt" "$bundle/Contents/Resources/"
+    for file in ICON-LICENSE.txt LICENSE.txt THIRD-PARTY-NOTICES.txt; do mv "$bundle/Contents/MacOS/$file" "$bundle/Contents/Resources/"; done
     cp "$work/icons/FlockGarden.icns" "$bundle/Contents/Resources/"
     sed "s/@VERSION@/$version/" packaging/macos/Info.plist > "$bundle/Contents/Info.plist"
     printf 'APPL????' > "$bundle/Contents/PkgInfo"

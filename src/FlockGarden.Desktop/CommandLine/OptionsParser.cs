@@ -18,7 +18,11 @@ public static class OptionsParser
     /// <summary>Runs only the bench's save rows, to time them in a fresh process.</summary>
     public const string SavesOption = "--bench-saves";
 
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        Parse(args, output, error, ProgramName.Current());
+
+    /// <param name="programName">The name --help gives the program; null keeps the dll's.</param>
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, string? programName)
     {
         var saveDir = new Option<string>("--save-dir") { HelpName = "DIR", Description = "Folder for saves, preferences and the analytics log (default: " + DesktopOptions.DefaultSaveDirectory + ")" };
         var newGame = new Option<bool>("--new-game") { Description = "Start a fresh garden instead of loading the saved one" };
@@ -34,9 +38,11 @@ public static class OptionsParser
         var benchStress = new Option<bool>(StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
         var benchSaves = new Option<bool>(SavesOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
-        var root = new RootCommand("Flock Garden: keep a flock of little birds in your garden.")
+        // A plain command with the root's help and version, since only a plain one takes a name.
+        var root = new Command(programName ?? RootCommand.ExecutableName, "Flock Garden: keep a flock of little birds in your garden.")
         {
             saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, benchSaves, window,
+            new HelpOption(), new VersionOption(),
         };
         var result = root.Parse(args);
 

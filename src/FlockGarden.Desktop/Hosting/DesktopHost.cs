@@ -76,9 +76,9 @@ public static class DesktopHost
 
     private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
     {
-        var pointer = new PointerFeed(scene.Input, options.Script);
+        var pointer = new PointerFeed(scene.Pointer, options.Script);
         var keys = new KeyFeed(scene.Keys, options.Script);
-        var pause = new PauseWatcher(scene);
+        var pause = new WindowPause(scene);
         var pacer = new FramePacer();
         var held = new HeldFrame();
         long frame = 0;
@@ -92,7 +92,9 @@ public static class DesktopHost
 
             float dt = options.FixedFrameTime ? 1f / scene.Time.TargetFrameRate : frameSeconds;
             bool focused = Raylib.IsWindowFocused();
-            if (!pause.Tick(Raylib.IsWindowMinimized(), focused, dt))
+            bool shows = pause.Shows(Raylib.IsWindowMinimized(), focused);
+            scene.Tick(dt);
+            if (!shows)
             {
                 // Nothing shows and the world stands still; keep the window's events going.
                 Raylib.PollInputEvents();

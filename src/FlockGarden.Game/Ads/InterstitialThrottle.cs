@@ -1,4 +1,5 @@
 using System.Globalization;
+using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Game.Ads;
@@ -14,10 +15,10 @@ public static class InterstitialThrottle
     private static readonly TimeSpan Interval = TimeSpan.FromMinutes(2);
 
     /// <summary>Asks <see cref="AdsScript"/> for an interstitial when one is due.</summary>
-    public static void Apply()
+    public static void Apply(Scene scene)
     {
-        var ads = AdsScript.Instance;
-        var services = ads.Scene.Services;
+        var ads = scene.AdsScript;
+        var services = scene.Services;
         Apply(services.Preferences, services.Clock, ads.ShowInterstitial);
     }
 

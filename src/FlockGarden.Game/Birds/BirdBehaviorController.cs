@@ -70,13 +70,13 @@ public class BirdBehaviorController : Component
         _birdController = GetComponent<BirdControllerScript>()!;
         var p = Transform.Position;
         Destination = new Vector2(p.X, p.Z);
-        BirdFactory.Instance.Spots.Join(this);
-        _availableAreaR = GameController.Instance.availableAreaR;
+        Scene.BirdFactory.Spots.Join(this);
+        _availableAreaR = Scene.GameController.availableAreaR;
         if (_nextState == BirdBehaviorState.None) ChooseRandomBehavior();
         else SwitchBehavior(_nextState);
     }
 
-    protected override void OnDestroy() => BirdFactory.Instance.Spots.Leave(this);
+    protected override void OnDestroy() => Scene.BirdFactory.Spots.Leave(this);
 
     public void ChooseRandomBehavior()
     {
@@ -270,7 +270,7 @@ public class BirdBehaviorController : Component
     /// <summary>Draws a spot in the walk square clear of the other birds and turns the bird towards it; (x, z) of the spot.</summary>
     private Vector2 DrawTargetAndFaceIt()
     {
-        var target = BirdFactory.Instance.Spots.Draw(Scene.Random, WalkRange, this);
+        var target = Scene.BirdFactory.Spots.Draw(Scene.Random, WalkRange, this);
         var p = Transform.Position;
         float yaw = MathF.Atan2(target.X - p.X, target.Y - p.Z) * EulerMath.RadToDeg;
         Transform.EulerAngles = new Vector3(0f, yaw, 0f);

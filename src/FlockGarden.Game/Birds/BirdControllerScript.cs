@@ -15,7 +15,7 @@ namespace FlockGarden.Game.Birds;
 public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public const string BirdTag = "Bird";
-    private const float TapSlopPixels = 10f;
+    [KeptByDesign("a drop merges exactly when the held bird wears the merge green")]
     private static readonly Color MergeTint = Color.Green;
     private static readonly Color NoMergeTint = Color.Red;
 
@@ -74,8 +74,8 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
         _rigidbody = GetComponent<Rigidbody>()!;
         _birdBehavior = GetComponent<BirdBehaviorController>()!;
         _birdCollider = GetComponent<CapsuleCollider>()!;
-        _likesInterval = GameController.Instance.likesAwardInterval;
-        _eatFoodInterval = GameController.Instance.eatFoodInterval;
+        _likesInterval = Scene.GameController.likesAwardInterval;
+        _eatFoodInterval = Scene.GameController.eatFoodInterval;
         BirdUpdated();
     }
 
@@ -110,9 +110,9 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
 
     private void AddLikeBalance()
     {
-        LikesBalance.Add(SaveManager.Instance.gameState.userState, _likesCount);
+        LikesBalance.Add(Scene.SaveManager.gameState.userState, _likesCount);
         SoundCues.Play(Scene, SoundCue.LikesAward);
-        BirdFactory.Instance.TellLikesEarned(Transform.Position, _likesCount);
+        Scene.BirdFactory.TellLikesEarned(Transform.Position, _likesCount);
     }
 
     /// <summary>
@@ -212,13 +212,13 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     /// <summary>Replaces this bird and <paramref name="other"/> by one bird of the next level; false at the last level.</summary>
     private bool TryMergeWith(BirdControllerScript other)
     {
-        var merged = BirdFactory.Instance.UpgradeBird(this, other);
+        var merged = Scene.BirdFactory.UpgradeBird(this, other);
         if (merged == null) return false;
-        var save = SaveManager.Instance;
+        var save = Scene.SaveManager;
         save.RemoveBird(birdConfig);
         save.RemoveBird(other.birdConfig);
         save.TryAddBird(merged.birdConfig);
-        Discoveries.Instance.Owned(merged.birdConfig);
+        Scene.Discoveries.Owned(merged.birdConfig);
         other._birdBehavior.StopBehaviourAnimation();
         Scene.Destroy(GameObject);
         Scene.Destroy(other.GameObject);
@@ -229,8 +229,8 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_departing || Vector2.Distance(eventData.PressPosition, eventData.Position) > TapSlopPixels) return;
-        BirdFactory.Instance.TellTapped(this);
+        if (_departing || EventSystem.IsPastTapSlop(eventData.PressPosition, eventData.Position)) return;
+        Scene.BirdFactory.TellTapped(this);
     }
 
     // The latest contact decides the release, and the tints say so: only this bird and the bird it

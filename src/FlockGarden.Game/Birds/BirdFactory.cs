@@ -21,10 +21,13 @@ public class BirdFactory : Component
 
     protected override void Awake() => SceneSingleton.Register(this);
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript? CreateBird(BirdConfig birdConfig, Transform? parent) => CreateBirdInternal(birdConfig, parent);
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript SpawnNewBird() => SpawnNewBirdInternal();
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript SpawnNewGiftBird() => SpawnNewGiftBirdInternal();
 
     /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>
@@ -79,7 +82,7 @@ public class BirdFactory : Component
     private int GiftLevel()
     {
         int best = int.MinValue;
-        foreach (var saved in SaveManager.Instance.gameState.birds) best = Math.Max(best, saved.birdId);
+        foreach (var saved in Scene.SaveManager.gameState.birds) best = Math.Max(best, saved.birdId);
         if (best > GiftLevelCap) best--;
         return Math.Clamp(best, 0, birds.Length - 1);
     }
@@ -89,7 +92,7 @@ public class BirdFactory : Component
         int level = bird.birdConfig.birdId;
         if (level >= birds.Length - 1) return null;
         var merged = Scene.Instantiate(birds[level + 1]);
-        merged.birdConfig.id = SaveManager.Instance.NewRecordId();
+        merged.birdConfig.id = Scene.SaveManager.NewRecordId();
         merged.Transform.Position = bird.Transform.Position;
         var touchedItems = secondBird.birdConfig.items;
         foreach (var item in bird.birdConfig.items)
@@ -117,7 +120,7 @@ public class BirdFactory : Component
     {
         var spot = Spots.Draw(Scene.Random, SpawnSpread, self: null);
         var bird = Scene.Instantiate(birds[level]);
-        bird.birdConfig.id = SaveManager.Instance.NewRecordId();
+        bird.birdConfig.id = Scene.SaveManager.NewRecordId();
         bird.Transform.Position = new(spot.X, bird.Transform.Position.Y, spot.Y);
         return bird;
     }
@@ -139,7 +142,7 @@ public class BirdFactory : Component
     /// <summary>A rolled hat, and a rolled wing of at least <paramref name="minWingRarity"/>, worn and listed.</summary>
     private static void GiveRandomItems(BirdControllerScript bird, RareType minWingRarity)
     {
-        var factory = ItemsFactory.Instance;
+        var factory = bird.Scene.ItemsFactory;
         if (HolderOf(bird, PetItemType.Hat) is { } hatHolder) AddIfMade(bird, factory.CreateRandomHat(hatHolder));
         // Every new wing goes on the left point; its own record says where a restore puts it.
         if (HolderOf(bird, PetItemType.WingL) is { } wingHolder) AddIfMade(bird, factory.CreateRandomWing(wingHolder, minWingRarity));
@@ -148,7 +151,7 @@ public class BirdFactory : Component
 
     /// <summary>The item made at the bird's point for its slot; none for a slot the bird has no point for.</summary>
     private static ItemControllerScript? CreateItemOn(BirdControllerScript bird, PetItemType slot, int itemId) =>
-        HolderOf(bird, slot) is { } holder ? ItemsFactory.Instance.CreateItem(slot, itemId, holder) : null;
+        HolderOf(bird, slot) is { } holder ? bird.Scene.ItemsFactory.CreateItem(slot, itemId, holder) : null;
 
     private static Transform? HolderOf(BirdControllerScript bird, PetItemType slot)
     {

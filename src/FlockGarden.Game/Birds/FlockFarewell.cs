@@ -16,19 +16,19 @@ public static class FlockFarewell
 
     /// <summary>The last bird stays: a garden is never left empty.</summary>
     public static bool CanLetFly(BirdControllerScript bird) =>
-        !bird.IsDeparting && bird.IsAlive && SaveManager.Instance.gameState.birds.Count > 1;
+        !bird.IsDeparting && bird.IsAlive && bird.Scene.SaveManager.gameState.birds.Count > 1;
 
     public static void LetFly(BirdControllerScript bird)
     {
         if (!CanLetFly(bird)) return;
-        var save = SaveManager.Instance;
+        var save = bird.Scene.SaveManager;
         int likes = Likes(bird.birdConfig);
         save.RemoveBird(bird.birdConfig);
         LikesBalance.Add(save.gameState.userState, likes);
-        Discoveries.Instance.Flown(bird.birdConfig.birdId);
+        bird.Scene.Discoveries.Flown(bird.birdConfig.birdId);
         save.SaveGameState();
         bird.Depart();
-        BirdFactory.Instance.TellLikesEarned(bird.Transform.Position, likes);
+        bird.Scene.BirdFactory.TellLikesEarned(bird.Transform.Position, likes);
         SoundCues.Play(bird.Scene, SoundCue.HappyChirp);
     }
 }

@@ -27,12 +27,26 @@ public class ItemsFactory : Component
         }
     }
 
-    public ItemControllerScript? CreateItem(PetItemType itemType, int id, Transform parent) => itemType switch
+    public ItemControllerScript? CreateItem(PetItemType itemType, int id, Transform parent) =>
+        TemplateOf(itemType, id) is { } template ? Scene.Instantiate(template, parent) : null;
+
+    /// <summary>The name a player knows a worn item by, its template's; empty for one the garden has no template for.</summary>
+    public string NameOf(BirdItemConfig item) => TemplateOf(item.itemType, item.itemId)?.GameObject.Name ?? "";
+
+    private ItemControllerScript? TemplateOf(PetItemType itemType, int id)
     {
-        PetItemType.WingL or PetItemType.WingR => CreateWing(id, parent),
-        PetItemType.Hat => CreateHat(id, parent),
-        _ => null,
-    };
+        var templates = itemType switch
+        {
+            PetItemType.WingL or PetItemType.WingR => wing,
+            PetItemType.Hat => hats,
+            _ => [],
+        };
+        foreach (var template in templates)
+        {
+            if (template.itemConfig.itemId == id) return template;
+        }
+        return null;
+    }
 
     public ItemControllerScript? CreateRandomHat(Transform parent)
     {
@@ -50,19 +64,6 @@ public class ItemsFactory : Component
     /// <summary>One of the first <paramref name="slots"/> entries of the slot table; Empty when there are none.</summary>
     private RareType RollRarity(int slots) =>
         slots <= 0 ? RareType.Empty : _rareTypesRate[Scene.Random.Range(0, slots)];
-
-    private ItemControllerScript? CreateHat(int id, Transform parent) => CreateById(hats, id, parent);
-
-    private ItemControllerScript? CreateWing(int id, Transform parent) => CreateById(wing, id, parent);
-
-    private ItemControllerScript? CreateById(ItemControllerScript[] templates, int id, Transform parent)
-    {
-        foreach (var template in templates)
-        {
-            if (template.itemConfig.itemId == id) return Scene.Instantiate(template, parent);
-        }
-        return null;
-    }
 
     /// <summary>A uniformly drawn template of exactly that rarity; none for Empty or a rarity without templates.</summary>
     private ItemControllerScript? CreateOfRarity(ItemControllerScript[] templates, RareType rarity, Transform parent)

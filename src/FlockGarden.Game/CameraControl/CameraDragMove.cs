@@ -60,7 +60,7 @@ public class CameraDragMove : Component
 
     protected override void LateUpdate()
     {
-        var input = Scene.Input;
+        var input = Scene.Pointer;
         _isInput = input.TouchCount > 0;
         _touchPosition = _isInput ? new Vector3(input.GetTouchPosition(0), 0f) : Vector3.Zero;
         if (_isInput) _glideTo = null;

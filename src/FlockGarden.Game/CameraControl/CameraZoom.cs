@@ -24,7 +24,7 @@ public class CameraZoom : Component
     private float _authoredSize;
     private float _unsavedFor = -1f;
 
-    private static GameSettings Settings => SettingsController.Instance.Settings;
+    private GameSettings Settings => Scene.SettingsController.Settings;
 
     protected override void Start()
     {
@@ -36,8 +36,8 @@ public class CameraZoom : Component
 
     protected override void LateUpdate()
     {
-        float notches = Scene.Input.WheelOverWorld;
-        if (notches != 0f) ZoomAt(Scene.Input.PointerPosition, notches);
+        float notches = Scene.Pointer.WheelOverWorld;
+        if (notches != 0f) ZoomAt(Scene.Pointer.PointerPosition, notches);
         // The window's shape sets how far the view may go out; a resize may bring it in.
         float size = SizeFor(Settings.Zoom);
         if (size != _camera.orthographicSize) _camera.orthographicSize = size;
@@ -79,6 +79,6 @@ public class CameraZoom : Component
     private void Save()
     {
         _unsavedFor = -1f;
-        SettingsController.Instance.Apply();
+        Scene.SettingsController.Apply();
     }
 }

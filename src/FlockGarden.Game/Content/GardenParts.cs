@@ -45,6 +45,7 @@ public sealed class GardenParts
     public FloatingLikes floatingLikes = null!;
     public PauseMenuControllerScript pauseMenu = null!;
     public SettingsPanelControllerScript settingsPanel = null!;
+    public AboutPanelControllerScript aboutPanel = null!;
     public HintsController hints = null!;
     public ToastControllerScript toast = null!;
     public BirdCuesController birdCues = null!;

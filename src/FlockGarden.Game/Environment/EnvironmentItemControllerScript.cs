@@ -41,8 +41,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     {
         var area = new Vector2(_availableEnvironmentAreaX, _availableEnvironmentAreaY);
         // A bowl goes where the birds wander when there is room, so they find it by themselves.
-        Vector2? preferred = GetComponent<FoodItemControllerScript>() != null ? new Vector2(GameController.Instance.availableAreaR) : null;
-        var settings = GameController.Instance;
+        Vector2? preferred = GetComponent<FoodItemControllerScript>() != null ? new Vector2(Scene.GameController.availableAreaR) : null;
+        var settings = Scene.GameController;
         Transform.Position = EnvironmentSpots.NearestFree(Scene, Transform.Position, area, this, settings.lawnObstacles, preferred);
         _startPosition = Transform.LocalPosition;
     }
@@ -50,7 +50,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     /// <summary>Whether a newly bought item would find a spot clear of the toys and bowls already there.</summary>
     public static bool HasRoomForOneMore(Scene scene)
     {
-        var settings = GameController.Instance;
+        var settings = scene.GameController;
         var area = new Vector2(settings.availableEnvironmentAreaX, settings.availableEnvironmentAreaY);
         return EnvironmentSpots.HasFreeSpot(scene, area, settings.lawnObstacles);
     }
@@ -60,8 +60,8 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         _itemRenderer = GetComponent<MeshRenderer>();
         if (GetComponent<Rigidbody>() is { isKinematic: false } body) _rolling = body;
         _startPosition = Transform.LocalPosition;
-        _availableEnvironmentAreaX = GameController.Instance.availableEnvironmentAreaX;
-        _availableEnvironmentAreaY = GameController.Instance.availableEnvironmentAreaY;
+        _availableEnvironmentAreaX = Scene.GameController.availableEnvironmentAreaX;
+        _availableEnvironmentAreaY = Scene.GameController.availableEnvironmentAreaY;
     }
 
     protected override void Start()
@@ -90,7 +90,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
     public void OnDrag(PointerEventData eventData)
     {
         if (_isDisabled) return;
-        GroundDrag.FollowPointer(Transform, Scene.Input.PointerPosition);
+        GroundDrag.FollowPointer(Transform, Scene.Pointer.PointerPosition);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -110,7 +110,7 @@ public class EnvironmentItemControllerScript : Component, IBeginDragHandler, IDr
         SceneListeners.First<IToyClouds>(Scene)?.ShowClouds(Transform.Parent, Transform.Position);
         SoundCues.Play(Scene, SoundCue.UsedUp);
         GameObject.SetActive(false);
-        if (environmentItemConfig != null) SaveManager.Instance.RemoveEnvironment(environmentItemConfig);
+        if (environmentItemConfig != null) Scene.SaveManager.RemoveEnvironment(environmentItemConfig);
     }
 
     private void ReturnHome()

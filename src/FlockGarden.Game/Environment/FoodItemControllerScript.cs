@@ -101,7 +101,7 @@ public class FoodItemControllerScript : BirdTouchComponent
     private void TakeEmptyBowlAway()
     {
         if (_currentFoodCount != 0 || _isDestoyed) return;
-        if (foodConfig != null) SaveManager.Instance.RemoveFood(foodConfig);
+        if (foodConfig != null) Scene.SaveManager.RemoveFood(foodConfig);
         _isDestoyed = true;
         SoundCues.Play(Scene, SoundCue.UsedUp);
         Scene.Destroy(GameObject);

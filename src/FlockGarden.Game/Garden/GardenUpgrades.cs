@@ -19,7 +19,6 @@ public class GardenUpgrades : Component
     public int quickStartLevel;
     public float quickStartEggSeconds;
 
-    public static GardenUpgrades Instance => SceneSingleton.Of<GardenUpgrades>();
 
     private UpgradesState _state = new();
     private bool _changed;
@@ -34,22 +33,22 @@ public class GardenUpgrades : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        var save = SaveManager.Instance;
+        var save = Scene.SaveManager;
         save.Written += WriteIfChanged;
         if (!save.isReset && Store.Load<UpgradesState?>(UpgradesKey, null, UpgradesKey) is { } stored) _state = Checked(stored);
-        var game = GameController.Instance;
+        var game = Scene.GameController;
         _baseMaxBirds = game.maxBirds;
         _baseEatFoodInterval = game.eatFoodInterval;
-        _baseTimeToSpawn = LevelController.Instance.timeToSpawn;
-        _baseBowlServings = LevelController.Instance.food.Length > 0 ? LevelController.Instance.food[0].foodConfig?.foodCount ?? 0 : 0;
+        _baseTimeToSpawn = Scene.LevelController.timeToSpawn;
+        _baseBowlServings = Scene.LevelController.food.Length > 0 ? Scene.LevelController.food[0].foodConfig?.foodCount ?? 0 : 0;
         _birdFound = _ => Apply();
-        Discoveries.Instance.BirdFound += _birdFound;
+        Scene.Discoveries.BirdFound += _birdFound;
         Apply();
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<Discoveries>(Scene) is { } discoveries) discoveries.BirdFound -= _birdFound;
+        if (Scene.Discoveries is { } discoveries) discoveries.BirdFound -= _birdFound;
     }
 
     public int StepsOf(GardenUpgradeConfig upgrade) => _state.steps.GetValueOrDefault(upgrade.id);
@@ -59,7 +58,7 @@ public class GardenUpgrades : Component
     public int NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
 
     public bool CanAfford(GardenUpgradeConfig upgrade) =>
-        !IsComplete(upgrade) && SaveManager.Instance.gameState.userState.balance >= NextPrice(upgrade);
+        !IsComplete(upgrade) && Scene.SaveManager.gameState.userState.balance >= NextPrice(upgrade);
 
     /// <summary>What the upgrade's effect is after <paramref name="steps"/> steps, in its own unit.</summary>
     public float EffectAt(GardenUpgradeConfig upgrade, int steps)
@@ -78,19 +77,19 @@ public class GardenUpgrades : Component
     public bool TryBuy(GardenUpgradeConfig upgrade)
     {
         if (!CanAfford(upgrade)) return false;
-        LikesBalance.Add(SaveManager.Instance.gameState.userState, -NextPrice(upgrade));
+        LikesBalance.Add(Scene.SaveManager.gameState.userState, -NextPrice(upgrade));
         _state.steps[upgrade.id] = StepsOf(upgrade) + 1;
         // The step is written before the balance that paid for it: a crash between the two never loses a purchase.
         _changed = true;
         WriteIfChanged();
-        SaveManager.Instance.SaveGameState();
+        Scene.SaveManager.SaveGameState();
         Apply();
         return true;
     }
 
     private void Apply()
     {
-        var game = GameController.Instance;
+        var game = Scene.GameController;
         foreach (var upgrade in upgrades)
         {
             float effect = EffectAt(upgrade, StepsOf(upgrade));
@@ -100,11 +99,11 @@ public class GardenUpgrades : Component
                     game.maxBirds = (int)effect;
                     break;
                 case UpgradeKind.Egg:
-                    bool quickStart = !Discoveries.Instance.IsBirdFound(quickStartLevel);
-                    LevelController.Instance.SetEggTime(quickStart ? MathF.Min(effect, quickStartEggSeconds) : effect);
+                    bool quickStart = !Scene.Discoveries.IsBirdFound(quickStartLevel);
+                    Scene.LevelController.SetEggTime(quickStart ? MathF.Min(effect, quickStartEggSeconds) : effect);
                     break;
                 case UpgradeKind.Bowls:
-                    foreach (var bowl in LevelController.Instance.food)
+                    foreach (var bowl in Scene.LevelController.food)
                     {
                         if (bowl.foodConfig != null) bowl.foodConfig.foodCount = (int)effect;
                     }

@@ -23,8 +23,11 @@ public class LevelController : Component
     public EnvironmentItemControllerScript[] environments = [];
     public FoodItemControllerScript[] food = [];
 
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private BirdControllerScript? _newBird;
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private EnvironmentItemControllerScript? _newEnvironment;
+    [KeptByDesign("the restore keeps the last bird, toy and bowl it made")]
     private FoodItemControllerScript? _newFood;
     private float _timeToSpawnLeft;
 
@@ -42,12 +45,12 @@ public class LevelController : Component
     protected override void Start()
     {
         var parent = Transform.Parent;
-        var save = SaveManager.Instance;
+        var save = Scene.SaveManager;
         var state = save.gameState;
         // A record whose bird can't be made (none comes back) stays in the world untouched; the rest still come back.
         foreach (var bird in state.birds)
         {
-            _newBird = BirdFactory.Instance.CreateBird(bird, parent);
+            _newBird = Scene.BirdFactory.CreateBird(bird, parent);
             if (_newBird == null) save.ReportUnshown(SaveManager.BirdsKey, $"bird '{bird.id}' is of level {bird.birdId}, which the garden has no bird for");
         }
         foreach (var toy in state.environments)
@@ -93,15 +96,15 @@ public class LevelController : Component
             SoundCues.Play(Scene, SoundCue.CountdownTap);
             return;
         }
-        InterstitialThrottle.Apply();
-        var save = SaveManager.Instance;
-        if (save.gameState.birds.Count > GameController.Instance.maxBirds) return;
+        InterstitialThrottle.Apply(Scene);
+        var save = Scene.SaveManager;
+        if (save.gameState.birds.Count > Scene.GameController.maxBirds) return;
         _timeToSpawnLeft = timeToSpawn;
         nextSpawnTxt.Enabled = true;
         ShowCountdown();
-        var bird = BirdFactory.Instance.SpawnNewBird();
+        var bird = Scene.BirdFactory.SpawnNewBird();
         save.TryAddBird(bird.birdConfig);
-        Discoveries.Instance.Owned(bird.birdConfig);
+        Scene.Discoveries.Owned(bird.birdConfig);
         save.SaveGameState();
         SoundCues.Play(Scene, SoundCue.Hatch);
         bird.BirdBehavior.BehaviorHello();

@@ -14,22 +14,22 @@ public class DisplaySettings : Component
     protected override void Awake()
     {
         _apply = Apply;
-        var settings = SettingsController.Instance.Settings;
+        var settings = Scene.SettingsController.Settings;
         if (settings.WindowWidth > 0 && settings.WindowHeight > 0)
             Scene.Services.Window.Place(new WindowPlacement(settings.WindowX, settings.WindowY, settings.WindowWidth, settings.WindowHeight));
         Apply(settings);
-        SettingsController.Instance.Changed += _apply;
+        Scene.SettingsController.Changed += _apply;
     }
 
-    protected override void OnDestroy() => SettingsController.Instance.Changed -= _apply;
+    protected override void OnDestroy() => Scene.SettingsController.Changed -= _apply;
 
     protected override void OnApplicationQuit()
     {
         var placement = Scene.Services.Window.Placement;
         if (placement.Width <= 0 || placement.Height <= 0) return;
-        var settings = SettingsController.Instance.Settings;
+        var settings = Scene.SettingsController.Settings;
         (settings.WindowX, settings.WindowY, settings.WindowWidth, settings.WindowHeight) = (placement.X, placement.Y, placement.Width, placement.Height);
-        SettingsController.Instance.Apply();
+        Scene.SettingsController.Apply();
     }
 
     private void Apply(GameSettings settings)

@@ -7,7 +7,6 @@ namespace FlockGarden.Game.Settings;
 /// <summary>Holds the player's settings for the scene: read from the preferences at creation, written back on each change.</summary>
 public class SettingsController : Component
 {
-    public static SettingsController Instance => SceneSingleton.Of<SettingsController>();
 
     public GameSettings Settings { get; private set; } = new();
 

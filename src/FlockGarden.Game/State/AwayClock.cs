@@ -15,7 +15,6 @@ public class AwayClock : Component
 {
     public const string VisitKey = "visitState";
 
-    public static AwayClock Instance => SceneSingleton.Of<AwayClock>();
 
     /// <summary>Absent in a new garden and in saves made before the game kept it.</summary>
     private VisitState? _visit;
@@ -32,7 +31,7 @@ public class AwayClock : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        var save = SaveManager.Instance;
+        var save = Scene.SaveManager;
         _visit = save.isReset ? null : Store.Load<VisitState?>(VisitKey, null, VisitKey);
         save.Written += WorldWritten;
         _lastFrame = UtcNow;

@@ -12,7 +12,6 @@ public class Discoveries : Component
 {
     public const string DiscoveriesKey = "discoveriesState";
 
-    public static Discoveries Instance => SceneSingleton.Of<Discoveries>();
 
     private DiscoveryState _state = new();
     private bool _changed;
@@ -27,7 +26,7 @@ public class Discoveries : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        var save = SaveManager.Instance;
+        var save = Scene.SaveManager;
         save.Written += WorldWritten;
         var stored = save.isReset ? null : Store.Load<DiscoveryState?>(DiscoveriesKey, null, DiscoveriesKey);
         if (stored != null)

@@ -13,6 +13,8 @@ public class GameController : Component
     public Canvas? uiCanvas;
     /// <summary>The popups open now, topmost last.</summary>
     public OpenPopups OpenPopups { get; } = new();
+    // Construction defaults the design names; the garden ships its own values from
+    // Content/GardenTuning.cs (a bowl serving every 90 s, not 60), set when the scene is built.
     public float eatFoodInterval = 60f;
     public float likesAwardInterval = 10f;
     public float itemHiddenInterval = 10f;

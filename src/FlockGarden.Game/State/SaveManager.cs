@@ -43,12 +43,19 @@ public class SaveManager : Component
         _writtenWorld = WorldPrint.Of(gameState);
     }
 
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void TryAddBird(BirdConfig bird) => AddBirdInternal(bird);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void RemoveBird(BirdConfig bird) => RemoveBirdInternal(bird);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void TryAddFood(FoodItemConfig food) => AddFoodInternal(food);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void RemoveFood(FoodItemConfig food) => RemoveFoodInternal(food);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void TryAddEnvironment(EnvironmentItemConfig environment) => AddEnvironmentInternal(environment);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void RemoveEnvironment(EnvironmentItemConfig environment) => RemoveEnvironmentInternal(environment);
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void SaveGameState() => SaveGameStateInternal();
 
     /// <summary>

@@ -57,7 +57,7 @@ public class BirdCuesController : Component
         FindBirds(out var held);
         ShowRings(held);
         ShowBadge(held);
-        var numbers = SettingsController.Instance.Settings.LevelNumbers;
+        var numbers = Scene.SettingsController.Settings.LevelNumbers;
         ShowLevelTags(numbers == LevelNumbers.Always || (numbers == LevelNumbers.WhileDragging && held != null));
     }
 

@@ -6,7 +6,8 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// A number label that counts up to a higher value instead of jumping, and down to a lower one when
-/// told the player spent it; a first value, or one lowered by anything else, shows at once.
+/// told the player spent it; a first value, one lowered by anything else, or any value while the
+/// label is out of sight shows at once.
 /// </summary>
 public class CountingLabel : Component
 {
@@ -30,7 +31,8 @@ public class CountingLabel : Component
     private void Follow(int value, bool counts)
     {
         _target = value;
-        if (_hasValue && counts)
+        // A label out of sight can't be seen counting: it is up to date when it shows again.
+        if (_hasValue && counts && GameObject.ActiveInHierarchy)
         {
             _from = _shown;
             _elapsed = 0f;

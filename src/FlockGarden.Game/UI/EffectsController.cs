@@ -24,12 +24,12 @@ public class EffectsController : Component
     {
         _heartsForLikes = (where, _) => ShowHeartsAnimation(where);
         // The effects also play alone, shown by hand, in a scene without birds.
-        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned += _heartsForLikes;
+        if (Scene.BirdFactory is { } birds) birds.LikesEarned += _heartsForLikes;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned -= _heartsForLikes;
+        if (Scene.BirdFactory is { } birds) birds.LikesEarned -= _heartsForLikes;
     }
 
     public void ShowHeartsAnimation(Vector3 position)

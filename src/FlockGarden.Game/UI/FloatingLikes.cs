@@ -18,7 +18,6 @@ public class FloatingLikes : Component
     /// <summary>Starts this far above the bird's feet, over its head.</summary>
     public float startHeight = 0.3f;
 
-    public static FloatingLikes Instance => SceneSingleton.Of<FloatingLikes>();
 
     private Vector3[] _from = [];
     private float[] _age = [];
@@ -39,12 +38,12 @@ public class FloatingLikes : Component
     protected override void Start()
     {
         _show = Show;
-        BirdFactory.Instance.LikesEarned += _show;
+        Scene.BirdFactory.LikesEarned += _show;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.LikesEarned -= _show;
+        if (Scene.BirdFactory is { } birds) birds.LikesEarned -= _show;
     }
 
     public void Show(Vector3 birdPosition, int likes)

@@ -28,7 +28,6 @@ public class FlockBookController : Component
     public BookBirdDescription[] birdEntries = [];
     public BookItemDescription[] itemEntries = [];
 
-    public static FlockBookController Instance => SceneSingleton.Of<FlockBookController>();
 
     protected override void Awake() => SceneSingleton.Register(this);
 
@@ -40,7 +39,7 @@ public class FlockBookController : Component
         ShowBirdsPage();
         PopupPanel.Show(book);
         // Marked after filling, so this opening still shows what is new.
-        Discoveries.Instance.MarkBirdsSeen();
+        Scene.Discoveries.MarkBirdsSeen();
     }
 
     public void ShowBirdsPage() => ShowPage(birds: true);
@@ -59,8 +58,8 @@ public class FlockBookController : Component
 
     private void FillBirds()
     {
-        var discoveries = Discoveries.Instance;
-        var templates = BirdFactory.Instance.birds;
+        var discoveries = Scene.Discoveries;
+        var templates = Scene.BirdFactory.birds;
         for (int level = 0; level < birdEntries.Length && level < templates.Length; level++)
         {
             var entry = birdEntries[level];
@@ -84,11 +83,11 @@ public class FlockBookController : Component
 
     private void FillItems()
     {
-        var discoveries = Discoveries.Instance;
+        var discoveries = Scene.Discoveries;
         foreach (var entry in itemEntries)
         {
             if (entry.stand.Transform.ChildCount == 0)
-                ItemsFactory.Instance.CreateItem(entry.itemType, entry.itemId, entry.stand.Transform)?.GameObject.SetLayerRecursively(entry.stand.Layer);
+                Scene.ItemsFactory.CreateItem(entry.itemType, entry.itemId, entry.stand.Transform)?.GameObject.SetLayerRecursively(entry.stand.Layer);
             bool found = discoveries.IsItemFound(entry.itemId);
             entry.name.text = found ? entry.itemName : "?";
             entry.name.color = found ? entry.foundColor : unknownText;

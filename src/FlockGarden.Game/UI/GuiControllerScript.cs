@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
@@ -23,6 +24,8 @@ public class GuiControllerScript : Component
     public UIText likesTxt = null!;
     /// <summary>Counts <see cref="likesTxt"/> up to a new balance.</summary>
     public CountingLabel likesCounter = null!;
+    /// <summary>The balance in the shop, which hides the HUD while it is open.</summary>
+    public CountingLabel? shopLikesCounter;
     public GameObject? topPanel;
     public GameObject? bottomPanel;
     public UIButton giftButton = null!;
@@ -48,47 +51,58 @@ public class GuiControllerScript : Component
     {
         _likesEarned = (_, _) => UpdateLikes();
         _birdTapped = petPopup.ShowPopup;
-        BirdFactory.Instance.LikesEarned += _likesEarned;
-        BirdFactory.Instance.Tapped += _birdTapped;
+        Scene.BirdFactory.LikesEarned += _likesEarned;
+        Scene.BirdFactory.Tapped += _birdTapped;
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is not { } birds) return;
+        if (Scene.BirdFactory is not { } birds) return;
         birds.LikesEarned -= _likesEarned;
         birds.Tapped -= _birdTapped;
     }
 
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
-    public void UpdateLikes() => likesCounter.CountTo(SaveManager.Instance.gameState.userState.balance);
+    public void UpdateLikes()
+    {
+        int balance = Scene.SaveManager.gameState.userState.balance;
+        likesCounter.CountTo(balance);
+        shopLikesCounter?.CountTo(balance);
+    }
 
     /// <summary>Shows the balance after a purchase, counting down to it.</summary>
-    public void UpdateLikesSpent() => likesCounter.CountDownTo(SaveManager.Instance.gameState.userState.balance);
+    public void UpdateLikesSpent()
+    {
+        int balance = Scene.SaveManager.gameState.userState.balance;
+        likesCounter.CountDownTo(balance);
+        shopLikesCounter?.CountDownTo(balance);
+    }
 
     /// <summary>The gift button's click.</summary>
+    [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public void GiftClicked() => GiftClickedInternal();
 
     protected override void Update()
     {
         if (giftButton.interactable) return;
-        if (AdsScript.Instance.IsRewardedAdsAvailable) SetGiftButtonReady(true);
+        if (Scene.AdsScript.IsRewardedAdsAvailable) SetGiftButtonReady(true);
     }
 
     private void GiftClickedInternal()
     {
-        if (!AdsScript.Instance.IsRewardedAdsAvailable) return;
+        if (!Scene.AdsScript.IsRewardedAdsAvailable) return;
         Scene.Services.Haptics.Play(HapticType.Medium);
         SoundCues.Play(Scene, SoundCue.Button);
-        AdsScript.Instance.ShowRewarded(_grantGift);
+        Scene.AdsScript.ShowRewarded(_grantGift);
     }
 
     private void GrantGift()
     {
         SetGiftButtonReady(false);
-        var bird = BirdFactory.Instance.SpawnNewGiftBird();
-        SaveManager.Instance.TryAddBird(bird.birdConfig);
-        Discoveries.Instance.Owned(bird.birdConfig);
-        SaveManager.Instance.SaveGameState();
+        var bird = Scene.BirdFactory.SpawnNewGiftBird();
+        Scene.SaveManager.TryAddBird(bird.birdConfig);
+        Scene.Discoveries.Owned(bird.birdConfig);
+        Scene.SaveManager.SaveGameState();
         SoundCues.Play(Scene, SoundCue.GiftReceived);
         bird.BirdBehavior.BehaviorHello();
         Scene.Services.Analytics.ReportAdEvent(GiftAdAction, GiftAdType, GiftAdSdk, GiftAdPlacement);

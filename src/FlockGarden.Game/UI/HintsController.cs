@@ -81,7 +81,6 @@ public class HintsController : Component
     private Canvas _canvas = null!;
     private int _sortOrder;
 
-    public static HintsController Instance => SceneSingleton.Of<HintsController>();
 
     /// <summary>The hint on screen now, if any.</summary>
     public Hint? Showing => _showing;
@@ -110,13 +109,13 @@ public class HintsController : Component
 
     protected override void Start()
     {
-        BirdFactory.Instance.Merged += _merged;
+        Scene.BirdFactory.Merged += _merged;
         _view = SceneListeners.First<CameraDragMove>(Scene);
     }
 
     protected override void OnDestroy()
     {
-        if (SceneSingleton.Of<BirdFactory>(Scene) is { } birds) birds.Merged -= _merged;
+        if (Scene.BirdFactory is { } birds) birds.Merged -= _merged;
     }
 
     /// <summary>Every hint shows again, from the first, as on a first run.</summary>
@@ -128,7 +127,7 @@ public class HintsController : Component
             Scene.Services.Preferences.SetString(KeyPrefix + hint, "");
         }
         // Nothing was watched while every hint was done.
-        _eggWasReady = LevelController.Instance.IsEggReady;
+        _eggWasReady = Scene.LevelController.IsEggReady;
     }
 
     protected override void Update()
@@ -140,7 +139,7 @@ public class HintsController : Component
         _hasPair = !_done[(int)Hint.Merge] && HasPair();
         _pairShown = _hasPair && FindPair(out _pairFirst, out _pairSecond, out _pairDetour);
         NoteWhatThePlayerDid();
-        var hint = Scene.Input.TouchCount > 0 ? null : PopupPanel.Topmost == null ? Due() : InShopForBowl() ? Hint.Feed : null;
+        var hint = Scene.Pointer.TouchCount > 0 ? null : PopupPanel.TopmostIn(Scene) == null ? Due() : InShopForBowl() ? Hint.Feed : null;
         if (hint != _showing) Show(hint);
         RaiseOverTheShop(hint != null && InShopForBowl());
         if (hint == null) return;
@@ -166,7 +165,7 @@ public class HintsController : Component
     private bool IsDue(Hint hint) => hint switch
     {
         Hint.Merge => _hasPair,
-        Hint.Hatch => LevelController.Instance.IsEggReady,
+        Hint.Hatch => Scene.LevelController.IsEggReady,
         Hint.Feed => _hungryBird != null,
         _ => CanAffordSomething(),
     };
@@ -174,7 +173,7 @@ public class HintsController : Component
     /// <summary>Hints are done by doing what they show: hatching, feeding the hungry bird, opening the shop (merges arrive as an event).</summary>
     private void NoteWhatThePlayerDid()
     {
-        bool eggReady = LevelController.Instance.IsEggReady;
+        bool eggReady = Scene.LevelController.IsEggReady;
         if (_eggWasReady && !eggReady) MarkDone(Hint.Hatch);
         _eggWasReady = eggReady;
 
@@ -304,7 +303,7 @@ public class HintsController : Component
 
     /// <summary>The hunger hint with every bowl empty goes on in the open shop, pointing at the bowl's offer.</summary>
     private bool InShopForBowl() =>
-        shopPopup is { } shop && PopupPanel.Topmost == shop.GameObject && !_done[(int)Hint.Feed] && _hungryBird != null && _feedBowl == null
+        shopPopup is { } shop && PopupPanel.TopmostIn(Scene) == shop.GameObject && !_done[(int)Hint.Feed] && _hungryBird != null && _feedBowl == null
         && Due() == Hint.Feed;
 
     /// <summary>Over the shop the hand shows above its panel, and the words, which would cover its title, step aside.</summary>
@@ -349,7 +348,7 @@ public class HintsController : Component
 
     private void PointAt(PixelRect rect)
     {
-        float bob = SettingsController.Instance.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
+        float bob = Scene.SettingsController.Settings.ReducedMotion ? 0f : BobPixels * MathF.Sin(_shownFor * 5f) * UILayout.PixelScale(hand).Y;
         PlaceHand(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.6f + bob), 1f, 1f);
     }
 
@@ -366,7 +365,7 @@ public class HintsController : Component
     /// <summary>Whether two birds of one level below the top are in the garden, whatever they are doing.</summary>
     private bool HasPair()
     {
-        int top = BirdFactory.Instance.birds.Length - 1;
+        int top = Scene.BirdFactory.birds.Length - 1;
         for (int i = 0; i < _birds.Count; i++)
         {
             for (int j = i + 1; j < _birds.Count; j++)
@@ -388,7 +387,7 @@ public class HintsController : Component
         detour = null;
         int best = int.MaxValue;
         bool bestStraight = false;
-        int top = BirdFactory.Instance.birds.Length - 1;
+        int top = Scene.BirdFactory.birds.Length - 1;
         for (int i = 0; i < _birds.Count; i++)
         {
             for (int j = i + 1; j < _birds.Count; j++)
@@ -483,7 +482,7 @@ public class HintsController : Component
 
     private bool CanAffordSomething()
     {
-        int balance = SaveManager.Instance.gameState.userState.balance;
+        int balance = Scene.SaveManager.gameState.userState.balance;
         if (shopPopup == null) return false;
         foreach (var offer in shopPopup.itemsConfig)
         {

@@ -22,11 +22,11 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
 
     public bool OnKeyPress(Key key)
     {
-        var settings = SettingsController.Instance;
+        var settings = Scene.SettingsController;
         switch (key)
         {
             case Key.Escape:
-                if (!PopupPanel.CloseTopmost()) PauseMenuControllerScript.Instance.Open();
+                if (!PopupPanel.CloseTopmostIn(Scene)) Scene.PauseMenuControllerScript.Open();
                 return true;
             case Key.F11:
                 settings.Settings.Fullscreen = !settings.Settings.Fullscreen;
@@ -35,7 +35,7 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
             case Key.M:
                 settings.Settings.Muted = !settings.Settings.Muted;
                 settings.Apply();
-                ToastControllerScript.Instance.Show(settings.Settings.Muted ? SoundOffText : SoundOnText);
+                Scene.ToastControllerScript.Show(settings.Settings.Muted ? SoundOffText : SoundOnText);
                 return true;
             case Key.F12:
                 Scene.Services.ScreenCapture.Capture(_captured);
@@ -45,6 +45,6 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
         }
     }
 
-    private static void Captured(string? path) =>
-        ToastControllerScript.Instance.Show(path == null ? "Could not save the screenshot" : "Screenshot saved: " + path);
+    private void Captured(string? path) =>
+        Scene.ToastControllerScript.Show(path == null ? "Could not save the screenshot" : "Screenshot saved: " + path);
 }

@@ -3,12 +3,12 @@ using FlockGarden.Platform.Scenes;
 
 namespace FlockGarden.Game.UI;
 
-/// <summary>The pause menu: the garden stands still behind it until Resume; from it the settings, or Quit (the host saves on the way out).</summary>
+/// <summary>The pause menu: the garden stands still behind it until Resume; from it the settings, the About page, or Quit (the host saves on the way out).</summary>
 public class PauseMenuControllerScript : Component
 {
     public SettingsPanelControllerScript? settingsPanel;
+    public AboutPanelControllerScript? aboutPanel;
 
-    public static PauseMenuControllerScript Instance => SceneSingleton.Of<PauseMenuControllerScript>();
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -29,6 +29,8 @@ public class PauseMenuControllerScript : Component
     }
 
     public void OpenSettings() => settingsPanel?.ShowPopup();
+
+    public void OpenAbout() => aboutPanel?.ShowPopup();
 
     public void Quit() => Scene.RequestQuit();
 

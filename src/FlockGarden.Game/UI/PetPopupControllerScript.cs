@@ -44,7 +44,7 @@ public class PetPopupControllerScript : Component
         var config = bird.birdConfig;
         titleTxt.text = TitleOf(config);
         _itemIndex = 0;
-        FillRow(items[0], config.rareType);
+        FillRow(items[0], config.rareType, BirdNameOf(config));
         ShowBirdPicture(items[0], bird);
         _likesCount = config.likes;
         _itemIndex = 1;
@@ -54,7 +54,7 @@ public class PetPopupControllerScript : Component
             // Our birds wear at most one item per slot; a save with more still shows its income.
             if (_itemIndex >= items.Length) continue;
             var row = items[_itemIndex];
-            FillRow(row, item.rareType);
+            FillRow(row, item.rareType, Scene.ItemsFactory.NameOf(item));
             ShowItemModel(row, item);
             _itemIndex++;
         }
@@ -67,6 +67,7 @@ public class PetPopupControllerScript : Component
             row.item.color = Color.Clear;
             row.text.text = "None";
             row.text.color = TextColorOf(RareType.Common);
+            if (row.nameTxt != null) row.nameTxt.text = "";
         }
         likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
         _bird = bird;
@@ -102,11 +103,12 @@ public class PetPopupControllerScript : Component
         if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
     }
 
-    private void FillRow(PetItemDescription row, RareType rareType)
+    private void FillRow(PetItemDescription row, RareType rareType, string name)
     {
         row.bg.sprite = BackgroundOf(rareType);
         row.text.text = GetRareTextByType(rareType);
         row.text.color = TextColorOf(rareType);
+        if (row.nameTxt != null) row.nameTxt.text = name;
     }
 
     /// <summary>A still copy of the bird on the display stand, drawn only by the popup's camera.</summary>
@@ -118,11 +120,13 @@ public class PetPopupControllerScript : Component
         petHolder.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static string TitleOf(BirdConfig config)
+    private string TitleOf(BirdConfig config) =>
+        string.Create(CultureInfo.InvariantCulture, $"{BirdNameOf(config)} · Level {config.birdId + 1}");
+
+    private string BirdNameOf(BirdConfig config)
     {
-        var templates = BirdFactory.Instance.birds;
-        string name = config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
-        return string.Create(CultureInfo.InvariantCulture, $"{name} · Level {config.birdId + 1}");
+        var templates = Scene.BirdFactory.birds;
+        return config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
     }
 
     /// <summary>The bird row's picture is the bird itself, standing still on the row's own stand.</summary>
@@ -139,7 +143,7 @@ public class PetPopupControllerScript : Component
     private void ShowItemModel(PetItemDescription row, BirdItemConfig item)
     {
         ClearStand(row);
-        var model = row.itemStand is { } stand ? ItemsFactory.Instance.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
+        var model = row.itemStand is { } stand ? Scene.ItemsFactory.CreateItem(item.itemType, item.itemId, stand.Transform) : null;
         model?.GameObject.SetLayerRecursively(row.itemStand!.Layer);
         row.item.sprite = model != null ? row.itemPicture : null;
         row.item.color = model != null ? Color.White : Color.Clear;

@@ -12,6 +12,8 @@ public class PetItemDescription
     public UIImage item = null!;
     public UIImage bg = null!;
     public UIText text = null!;
+    /// <summary>What the row shows by name: the bird's level (row 0) or the worn hat or wings; empty in a row with nothing.</summary>
+    public UIText? nameTxt;
     /// <summary>Where a copy of the bird (row 0) or of the worn item's model stands to have its picture taken.</summary>
     public GameObject? itemStand;
     /// <summary>The picture the stand's camera takes.</summary>

@@ -22,7 +22,7 @@ public class PetPopupTurnInput : Component
 
     protected override void Update()
     {
-        var input = Scene.Input;
+        var input = Scene.Pointer;
         if (input.TouchCount == 0)
         {
             _touching = false;

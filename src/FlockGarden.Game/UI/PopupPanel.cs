@@ -15,30 +15,32 @@ public static class PopupPanel
     /// <summary>Shows <paramref name="popup"/> on top; <paramref name="close"/> is what closing it from outside does (and must end in <see cref="Hide"/>).</summary>
     public static void Show(GameObject popup, Action close)
     {
+        var scene = popup.Scene!;
         popup.SetActive(true);
-        Open.Push(popup, close);
-        SetHudShown(false);
-        if (popup.Scene is { } scene) SoundCues.Play(scene, SoundCue.PopupOpen);
+        Open(scene).Push(popup, close);
+        SetHudShown(scene, false);
+        SoundCues.Play(scene, SoundCue.PopupOpen);
     }
 
     public static void Hide(GameObject popup)
     {
+        var scene = popup.Scene!;
         popup.SetActive(false);
-        Open.Remove(popup);
-        SetHudShown(Open.Topmost == null);
-        if (popup.Scene is { } scene) SoundCues.Play(scene, SoundCue.PopupClose);
+        Open(scene).Remove(popup);
+        SetHudShown(scene, Open(scene).Topmost == null);
+        SoundCues.Play(scene, SoundCue.PopupClose);
     }
 
-    /// <summary>The popup on top, or null when none is open.</summary>
-    public static GameObject? Topmost => Open.Topmost;
+    /// <summary>The popup on top in <paramref name="scene"/>, or null when none is open.</summary>
+    public static GameObject? TopmostIn(Scene scene) => Open(scene).Topmost;
 
-    /// <summary>Closes the topmost popup; false when none was open.</summary>
-    public static bool CloseTopmost() => Open.CloseTopmost();
+    /// <summary>Closes the topmost popup of <paramref name="scene"/>; false when none was open.</summary>
+    public static bool CloseTopmostIn(Scene scene) => Open(scene).CloseTopmost();
 
-    private static OpenPopups Open => GameController.Instance.OpenPopups;
+    private static OpenPopups Open(Scene scene) => scene.GameController.OpenPopups;
 
-    private static void SetHudShown(bool shown)
+    private static void SetHudShown(Scene scene, bool shown)
     {
-        if (GameController.Instance.uiCanvas is { } hud) hud.Enabled = shown;
+        if (scene.GameController.uiCanvas is { } hud) hud.Enabled = shown;
     }
 }

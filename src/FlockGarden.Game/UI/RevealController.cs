@@ -11,8 +11,8 @@ namespace FlockGarden.Game.UI;
 
 /// <summary>
 /// Celebrates what is found: the first bird of a new level gets a card with the bird turning and
-/// confetti; a new hat or pair of wings a small toast. Neither appears while the player holds
-/// something, and both close with a tap.
+/// confetti; a new hat or pair of wings a small toast, which waits until no card or panel is open.
+/// Neither appears while the player holds something, and both close with a tap.
 /// </summary>
 public class RevealController : Component
 {
@@ -26,7 +26,6 @@ public class RevealController : Component
     public UIText toastTxt = null!;
     public float toastSeconds = 3f;
 
-    public static RevealController Instance => SceneSingleton.Of<RevealController>();
 
     private readonly Queue<BirdConfig> _newBirds = new();
     private readonly Queue<BirdItemConfig> _newItems = new();
@@ -35,8 +34,8 @@ public class RevealController : Component
     protected override void Awake()
     {
         SceneSingleton.Register(this);
-        Discoveries.Instance.BirdFound += _newBirds.Enqueue;
-        Discoveries.Instance.ItemFound += _newItems.Enqueue;
+        Scene.Discoveries.BirdFound += _newBirds.Enqueue;
+        Scene.Discoveries.ItemFound += _newItems.Enqueue;
     }
 
     /// <summary>A tap anywhere on the card.</summary>
@@ -55,20 +54,24 @@ public class RevealController : Component
 
     protected override void Update()
     {
-        if (_toastLeft > 0f)
-        {
-            _toastLeft -= Scene.Time.DeltaTime;
-            if (_toastLeft <= 0f) CloseToast();
-        }
         // A card that came up under the finger would take the drag's drop.
-        if (Scene.Input.TouchCount > 0 || card.ActiveSelf) return;
-        if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
-        else if (!toast.ActiveSelf && _newItems.TryDequeue(out var item)) ShowToast(item);
+        if (Scene.Pointer.TouchCount == 0 && !card.ActiveSelf)
+        {
+            if (_newBirds.TryDequeue(out var bird)) ShowReveal(bird);
+            else if (_toastLeft <= 0f && PopupPanel.TopmostIn(Scene) == null && _newItems.TryDequeue(out var item)) ShowToast(item);
+        }
+        if (_toastLeft <= 0f) return;
+        // The toast waits, its time standing still, while a card or panel is open over the garden.
+        bool clear = PopupPanel.TopmostIn(Scene) == null;
+        if (toast.ActiveSelf != clear) toast.SetActive(clear);
+        if (!clear) return;
+        _toastLeft -= Scene.Time.DeltaTime;
+        if (_toastLeft <= 0f) CloseToast();
     }
 
     private void ShowReveal(BirdConfig bird)
     {
-        var template = BirdFactory.Instance.birds[bird.birdId];
+        var template = Scene.BirdFactory.birds[bird.birdId];
         nameTxt.text = template.GameObject.Name;
         levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {LikesWording.Count(template.birdConfig.likes)} every award");
         DisplayCopies.Clear(Scene, stand.Transform);
@@ -80,7 +83,7 @@ public class RevealController : Component
     private void ShowToast(BirdItemConfig item)
     {
         string kind = item.itemType == PetItemType.Hat ? "hat" : "wings";
-        toastTxt.text = $"New {kind} for the book: {ItemName(item)}";
+        toastTxt.text = $"New {kind} for the book: {Scene.ItemsFactory.NameOf(item)}";
         toast.SetActive(true);
         _toastLeft = toastSeconds;
     }
@@ -93,16 +96,5 @@ public class RevealController : Component
             if (GardenBirds.LivesInGarden(bird) && bird.birdConfig == record) return bird;
         }
         return null;
-    }
-
-    private static string ItemName(BirdItemConfig item)
-    {
-        var factory = ItemsFactory.Instance;
-        var templates = item.itemType == PetItemType.Hat ? factory.hats : factory.wing;
-        foreach (var template in templates)
-        {
-            if (template.itemConfig.itemId == item.itemId) return template.GameObject.Name;
-        }
-        return "";
     }
 }

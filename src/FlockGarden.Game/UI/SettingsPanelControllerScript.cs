@@ -30,7 +30,7 @@ public class SettingsPanelControllerScript : Component
     /// <summary>A row's button: <paramref name="step"/> is -1 or +1 for steppers, +1 for the rest.</summary>
     public void Change(SettingKind kind, int step)
     {
-        var controller = SettingsController.Instance;
+        var controller = Scene.SettingsController;
         var s = controller.Settings;
         switch (kind)
         {
@@ -42,7 +42,7 @@ public class SettingsPanelControllerScript : Component
             case SettingKind.InterfaceScale: s.InterfaceScale = Next(GameSettings.InterfaceScales, s.InterfaceScale, step); break;
             case SettingKind.LevelNumbers: s.LevelNumbers = (LevelNumbers)Math.Clamp((int)s.LevelNumbers + step, (int)LevelNumbers.Off, (int)LevelNumbers.Always); break;
             case SettingKind.ReducedMotion: s.ReducedMotion = !s.ReducedMotion; break;
-            case SettingKind.Hints: HintsController.Instance.ResetHints(); break;
+            case SettingKind.Hints: Scene.HintsController.ResetHints(); break;
         }
         controller.Apply();
         ShowValues();
@@ -69,7 +69,7 @@ public class SettingsPanelControllerScript : Component
 
     private void ShowValues()
     {
-        var s = SettingsController.Instance.Settings;
+        var s = Scene.SettingsController.Settings;
         for (int i = 0; i < values.Length; i++) values[i].text = ValueText((SettingKind)i, s);
     }
 

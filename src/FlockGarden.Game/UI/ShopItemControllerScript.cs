@@ -52,18 +52,18 @@ public class ShopItemControllerScript : Component
             user.balance -= offer.price;
             var item = PlaceInWorld(offer);
             SoundCues.Play(Scene, SoundCue.Purchase);
-            GuiControllerScript.Instance.UpdateLikesSpent();
+            Scene.GuiControllerScript.UpdateLikesSpent();
             // The answer shows where the player looks: a puff on the new item, behind the open shop.
-            DestroyItemParticlesController.Instance.ShowClouds(null, item.Transform.Position);
-            ToastControllerScript.Instance.Show(offer.environmentItemPrefab!.Name + " bought");
+            Scene.DestroyItemParticlesController.ShowClouds(null, item.Transform.Position);
+            Scene.ToastControllerScript.Show(offer.environmentItemPrefab!.Name + " bought");
             // The purchase may have taken the last spot, and it spent likes: every row shows what is left.
-            ShopPopupControllerScript.Instance.ShowRowStates();
+            Scene.ShopPopupControllerScript.ShowRowStates();
             return;
         }
         ShowState(EnvironmentItemControllerScript.HasRoomForOneMore(Scene));
     }
 
-    private static Records.UserState Balance => SaveManager.Instance.gameState.userState;
+    private Records.UserState Balance => Scene.SaveManager.gameState.userState;
 
     private GameObject PlaceInWorld(ShopItemConfig offer)
     {
@@ -73,13 +73,13 @@ public class ShopItemControllerScript : Component
         if (item.GetComponent<FoodItemControllerScript>() is { } bowl)
         {
             if (bowl.foodConfig is not { } food) return item;
-            food.id = SaveManager.Instance.NewRecordId();
-            SaveManager.Instance.TryAddFood(food);
+            food.id = Scene.SaveManager.NewRecordId();
+            Scene.SaveManager.TryAddFood(food);
         }
         else if (item.GetComponent<EnvironmentItemControllerScript>() is { environmentItemConfig: { } toy })
         {
-            toy.id = SaveManager.Instance.NewRecordId();
-            SaveManager.Instance.TryAddEnvironment(toy);
+            toy.id = Scene.SaveManager.NewRecordId();
+            Scene.SaveManager.TryAddEnvironment(toy);
         }
         return item;
     }

@@ -31,7 +31,7 @@ public class ShopPopupControllerScript : Component
 
     public void ShowPopup()
     {
-        InterstitialThrottle.Apply();
+        InterstitialThrottle.Apply(Scene);
         Scene.Services.Haptics.Play(HapticType.Medium);
 
         var holder = itemsHolder!.Transform;
@@ -46,7 +46,7 @@ public class ShopPopupControllerScript : Component
         if (upgradeRowPrefab != null && upgradesHeadingPrefab != null)
         {
             end = Stack(Scene.Instantiate(upgradesHeadingPrefab, holder), end);
-            foreach (var upgrade in GardenUpgrades.Instance.upgrades)
+            foreach (var upgrade in Scene.GardenUpgrades.upgrades)
             {
                 var row = Scene.Instantiate(upgradeRowPrefab, holder);
                 end = Stack(row.GameObject, end);

@@ -23,17 +23,17 @@ public class ShopUpgradeRowScript : Component
 
     public void BuyBtnClicked()
     {
-        if (GardenUpgrades.Instance.TryBuy(upgrade!))
+        if (Scene.GardenUpgrades.TryBuy(upgrade!))
         {
             SoundCues.Play(Scene, SoundCue.Purchase);
-            GuiControllerScript.Instance.UpdateLikesSpent();
+            Scene.GuiControllerScript.UpdateLikesSpent();
         }
         Show();
     }
 
     private void Show()
     {
-        var upgrades = GardenUpgrades.Instance;
+        var upgrades = Scene.GardenUpgrades;
         var config = upgrade!;
         nameTxt!.text = config.name;
         effectTxt!.text = UpgradeWording.NextStep(upgrades, config);

@@ -26,7 +26,6 @@ public class WelcomeBackController : Component
     /// <summary>Display stand of the card's picture, where copies of the flock stand.</summary>
     public GameObject flockStand = null!;
 
-    public static WelcomeBackController Instance => SceneSingleton.Of<WelcomeBackController>();
 
     private bool _checkDue = true;
     private int _pendingLikes;
@@ -48,7 +47,7 @@ public class WelcomeBackController : Component
     /// <summary>The double button: the likes count twice once the ad's reward has been earned.</summary>
     public void DoubleClicked()
     {
-        if (_pendingLikes > 0 && AdsScript.Instance.IsRewardedAdsAvailable) AdsScript.Instance.ShowRewarded(_grantDouble);
+        if (_pendingLikes > 0 && Scene.AdsScript.IsRewardedAdsAvailable) Scene.AdsScript.ShowRewarded(_grantDouble);
     }
 
     protected override void Update()
@@ -66,7 +65,7 @@ public class WelcomeBackController : Component
             Collect(1);
             return;
         }
-        doubleButton.interactable = AdsScript.Instance.IsRewardedAdsAvailable;
+        doubleButton.interactable = Scene.AdsScript.IsRewardedAdsAvailable;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -76,18 +75,18 @@ public class WelcomeBackController : Component
 
     private void Offer()
     {
-        if (AwayClock.Instance.TimeAway() is not { } away) return;
-        float capHours = SettingsController.Instance.Settings.AwayCapHours;
+        if (Scene.AwayClock.TimeAway() is not { } away) return;
+        float capHours = Scene.SettingsController.Settings.AwayCapHours;
         long flockLikes = 0;
-        foreach (var bird in SaveManager.Instance.gameState.birds) flockLikes += BirdIncome.PerAward(bird);
-        int likes = AwayPayout.Likes(away, capHours, GameController.Instance.likesAwardInterval, flockLikes);
+        foreach (var bird in Scene.SaveManager.gameState.birds) flockLikes += BirdIncome.PerAward(bird);
+        int likes = AwayPayout.Likes(away, capHours, Scene.GameController.likesAwardInterval, flockLikes);
         if (likes <= 0) return;
 
         _pendingLikes = likes;
-        AwayClock.Instance.Hold();
+        Scene.AwayClock.Hold();
         amountTxt.text = likes.ToString(CultureInfo.InvariantCulture);
         awayTxt.text = AwayText(away, capHours);
-        doubleButton.interactable = AdsScript.Instance.IsRewardedAdsAvailable;
+        doubleButton.interactable = Scene.AdsScript.IsRewardedAdsAvailable;
         StandFlock();
         PopupPanel.Show(card, OkClicked);
     }
@@ -97,14 +96,14 @@ public class WelcomeBackController : Component
     private void Collect(int times)
     {
         if (_pendingLikes == 0) return;
-        var user = SaveManager.Instance.gameState.userState;
+        var user = Scene.SaveManager.gameState.userState;
         LikesBalance.Add(user, (long)_pendingLikes * times);
         _pendingLikes = 0;
-        AwayClock.Instance.Release();
+        Scene.AwayClock.Release();
         PopupPanel.Hide(card);
         DisplayCopies.Clear(Scene, flockStand.Transform);
-        GuiControllerScript.Instance.UpdateLikes();
-        SaveManager.Instance.SaveGameState();
+        Scene.GuiControllerScript.UpdateLikes();
+        Scene.SaveManager.SaveGameState();
     }
 
     /// <summary>Copies of the garden's birds in a ring around the amount.</summary>

@@ -13,7 +13,7 @@ namespace FlockGarden.Platform.Input;
 public sealed class EventSystem : IFrameSystem
 {
     /// <summary>A press that stays within this distance (pixels, inclusive) is a tap; a drag begins only beyond it.</summary>
-    public const float DragThresholdPixels = 10f;
+    public const float TapSlopPixels = 10f;
     /// <summary>How far one notch of the wheel scrolls a list, in reference pixels.</summary>
     public const float WheelNotchReferencePixels = 60f;
     private readonly Scene _scene;
@@ -27,7 +27,8 @@ public sealed class EventSystem : IFrameSystem
 
     internal EventSystem(Scene scene) => _scene = scene;
 
-    internal static bool IsPastTapSlop(Vector2 press, Vector2 position) => Vector2.Distance(position, press) > DragThresholdPixels;
+    /// <summary>True when a press at <paramref name="press"/> has moved to <paramref name="position"/> too far to be a tap.</summary>
+    public static bool IsPastTapSlop(Vector2 press, Vector2 position) => Vector2.Distance(position, press) > TapSlopPixels;
 
     /// <summary>True while the pointer is down and its press went to the UI.</summary>
     public bool IsPressOnUI => _pressed && _pressedOnUI;
@@ -40,7 +41,7 @@ public sealed class EventSystem : IFrameSystem
 
     private void Process()
     {
-        var input = _scene.Input;
+        var input = _scene.Pointer;
         input.WheelOverWorld = 0f;
         while (input.TryTakeFeed(out var feed))
         {
@@ -92,7 +93,7 @@ public sealed class EventSystem : IFrameSystem
     {
         if (_ui.ElementAt(_scene, position) is not { } element)
         {
-            _scene.Input.WheelOverWorld += notches;
+            _scene.Pointer.WheelOverWorld += notches;
             return;
         }
         if (UIHitTester.Up<UI.UIScrollView>(element) is { content: { IsAlive: true } content } view)
@@ -124,8 +125,9 @@ public static class InputOfScene
 {
     extension(Scene scene)
     {
-        /// <summary>The pointer the host feeds.</summary>
-        public PointerInput Input => scene.Systems.Get<PointerInput>();
+        /// <summary>The pointer (mouse or touch) the host feeds.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "the screen pointer, not a memory pointer")]
+        public PointerInput Pointer => scene.Systems.Get<PointerInput>();
 
         /// <summary>The keys the host feeds.</summary>
         public KeyInput Keys => scene.Systems.Get<KeyInput>();

@@ -209,7 +209,9 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _updating[i];
-            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.Update();
+            if (!c.Started || !c.IsActiveAndEnabled || !(moving || c.TicksWhileWorldStill)) continue;
+            LifecycleCheck.NotDestroyed(c);
+            c.Update();
         }
         if (moving)
         {
@@ -221,7 +223,9 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _lateUpdating[i];
-            if (c.Started && c.IsActiveAndEnabled && (moving || c.TicksWhileWorldStill)) c.LateUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled || !(moving || c.TicksWhileWorldStill)) continue;
+            LifecycleCheck.NotDestroyed(c);
+            c.LateUpdate();
         }
 
         if (moving) Systems.Run(FrameStage.AfterLateUpdate, dt);
@@ -235,7 +239,9 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _fixedUpdating[i];
-            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            LifecycleCheck.NotDestroyed(c);
+            c.FixedUpdate();
         }
         Systems.RunFixedStep(step);
     }
@@ -249,6 +255,7 @@ public sealed class Scene : IDisposable
             var c = _unstarted[i];
             if (c.Awoken && c.IsActiveAndEnabled)
             {
+                LifecycleCheck.NotStarted(c);
                 c.Started = true;
                 c.Start();
             }
@@ -332,6 +339,7 @@ public sealed class Scene : IDisposable
             {
                 var c = _components[i];
                 if (!c.GameObject.IsDestroyed || c.DestroyCalled) continue;
+                LifecycleCheck.NotDestroyed(c);
                 c.DestroyCalled = true;
                 c.OnDestroy();
             }

@@ -25,14 +25,14 @@ public sealed class SimulatedPointer
         if (IsDown) throw new InvalidOperationException("the pointer is already pressed; release it first");
         Position = position;
         IsDown = true;
-        _scene.Input.Press(position);
+        _scene.Pointer.Press(position);
         _frames(1);
     }
 
     public void MoveTo(Vector2 position)
     {
         Position = position;
-        _scene.Input.MoveTo(position);
+        _scene.Pointer.MoveTo(position);
         _frames(1);
     }
 
@@ -41,7 +41,7 @@ public sealed class SimulatedPointer
     {
         if (!IsDown) throw new InvalidOperationException("the pointer is not pressed");
         IsDown = false;
-        _scene.Input.Release(Position);
+        _scene.Pointer.Release(Position);
         _frames(1);
     }
 
@@ -49,7 +49,7 @@ public sealed class SimulatedPointer
     public void Wheel(Vector2 position, float notches)
     {
         Position = position;
-        _scene.Input.Wheel(position, notches);
+        _scene.Pointer.Wheel(position, notches);
         _frames(1);
     }
 

@@ -31,7 +31,7 @@ internal static class MergeScript
             // What the script says, read back as the window's run will read it.
             string x = at.X.ToString("F2", CultureInfo.InvariantCulture), y = at.Y.ToString("F2", CultureInfo.InvariantCulture);
             text.Append(CultureInfo.InvariantCulture, $"{frame + 1} {action.ToString().ToLowerInvariant()} {x} {y}\n");
-            host.Scene.Input.Feed(action, new Vector2(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture)));
+            host.Scene.Pointer.Feed(action, new Vector2(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture)));
         }
         void Tick()
         {

@@ -137,6 +137,25 @@ public class OptionsParserTests
             Assert.Contains(option, output);
     }
 
+    [Theory]
+    [InlineData("flock-garden", "/usr/lib/flock-garden/FlockGarden", "flock-garden")]
+    [InlineData("/usr/games/flock-garden", "/usr/lib/flock-garden/FlockGarden", "flock-garden")]
+    [InlineData("./FlockGarden", "/home/p/flock-garden-1.0.0-linux-x64/FlockGarden", "FlockGarden")]
+    [InlineData(null, "C:/Games/FlockGarden/FlockGarden.exe", "FlockGarden")]
+    [InlineData(null, "/Applications/Flock Garden.app/Contents/MacOS/FlockGarden", "FlockGarden")]
+    [InlineData("bin/FlockGarden.Desktop", "/src/bin/FlockGarden.Desktop", "FlockGarden.Desktop")]
+    [InlineData("dotnet", "/usr/share/dotnet/dotnet", null)]
+    [InlineData(null, null, null)]
+    public void HelpNamesTheProgramAsThePlayerStartedIt(string? startedAs, string? processPath, string? expected)
+    {
+        Assert.Equal(expected, ProgramName.From(startedAs, processPath));
+        if (expected == null) return;
+
+        var output = new StringWriter();
+        OptionsParser.Parse(["--help"], output, new StringWriter(), expected);
+        Assert.Contains($"Usage:\n  {expected} [options]", output.ToString().ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void APlayScriptIsReadUpFrontAndItsFaultsNameTheLine()
     {

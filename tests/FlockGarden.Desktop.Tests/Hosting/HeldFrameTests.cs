@@ -62,14 +62,14 @@ public class HeldFrameTests
         using (host)
         {
             Assert.True(window.Frame(Key.Escape));
-            Assert.True(PauseMenuControllerScript.Instance.IsOpen);
+            Assert.True(host.Scene.PauseMenuControllerScript.IsOpen);
             // The menu's own appearance settles within a second.
             window.DrawnOf(60);
 
             Assert.Equal(0, window.DrawnOf((int)(HeldFrame.RefreshSeconds * 60) - 70));
             // Escape closes the menu: that very frame is drawn, and the garden moves on from there.
             Assert.True(window.Frame(Key.Escape));
-            Assert.False(PauseMenuControllerScript.Instance.IsOpen);
+            Assert.False(host.Scene.PauseMenuControllerScript.IsOpen);
             Assert.Equal(60, window.DrawnOf(60));
         }
     }

@@ -22,13 +22,13 @@ public class KeyFeedTests
         var parts = GardenScene.Build(host.Scene, newGame: true);
         host.Frames(1);
         var feed = new KeyFeed(host.Scene.Keys, script: null, NextPressed);
-        bool mutedBefore = SettingsController.Instance.Settings.Muted;
+        bool mutedBefore = host.Scene.SettingsController.Settings.Muted;
 
         _queue.Enqueue((int)KeyboardKey.M);
         feed.Feed(frame: 2);
         host.Frames(1);
 
-        Assert.NotEqual(mutedBefore, SettingsController.Instance.Settings.Muted);
+        Assert.NotEqual(mutedBefore, host.Scene.SettingsController.Settings.Muted);
         Assert.True(parts.toast.IsShowing);
         Assert.Equal(mutedBefore ? KeyboardShortcuts.SoundOnText : KeyboardShortcuts.SoundOffText, parts.toast.Message);
     }

@@ -12,7 +12,7 @@ public class PointerFeedTests
     {
         var host = new HeadlessHost(seed: 1);
         var script = InputScript.Parse("3 press 100 200\n4 move 150 220\n6 release 150 220", "drag.txt");
-        var feed = new PointerFeed(host.Scene.Input, script);
+        var feed = new PointerFeed(host.Scene.Pointer, script);
 
         var touches = new List<int>();
         var positions = new List<Vector2>();
@@ -20,8 +20,8 @@ public class PointerFeedTests
         {
             feed.Feed(frame);
             host.Frames(1);
-            touches.Add(host.Scene.Input.TouchCount);
-            positions.Add(host.Scene.Input.PointerPosition);
+            touches.Add(host.Scene.Pointer.TouchCount);
+            positions.Add(host.Scene.Pointer.PointerPosition);
         }
 
         Assert.Equal([0, 0, 1, 1, 1, 0, 0], touches);

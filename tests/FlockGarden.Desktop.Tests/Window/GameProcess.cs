@@ -30,8 +30,10 @@ internal sealed partial class GameProcess : IDisposable
         start.Environment["FG_PID_FILE"] = _pidFile;
         start.Environment["FG_DISPLAY_FILE"] = _displayFile;
         foreach (var a in VirtualScreen.XvfbRunOptions(VirtualScreen.ServerArguments + " -ac")) start.ArgumentList.Add(a);
+        // The game gets the signals' default handling whatever this process inherited (nohup
+        // leaves SIGHUP ignored, and an ignored signal stays ignored in every child).
         foreach (var a in new[] { "sh", "-c",
-            "echo \"$DISPLAY\" > \"$FG_DISPLAY_FILE\"; \"$0\" \"$@\" & echo $! > \"$FG_PID_FILE\"; wait $!",
+            "echo \"$DISPLAY\" > \"$FG_DISPLAY_FILE\"; env --default-signal \"$0\" \"$@\" & echo $! > \"$FG_PID_FILE\"; wait $!",
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "FlockGarden.Desktop.dll") })
         {
             start.ArgumentList.Add(a);

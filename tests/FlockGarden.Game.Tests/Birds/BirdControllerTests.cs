@@ -21,7 +21,7 @@ public class BirdControllerTests
         var bird = garden.AddBird(3, new Vector3(0.2f, 0f, -0.1f), likes: 3, items: [hat, wing]);
         const int perAward = 3 + 2 + 5;
         var balance = () => garden.Save.gameState.userState.balance;
-        float interval = garden.Settings.likesAwardInterval;
+        float interval = garden.Tuning.likesAwardInterval;
         garden.Host.Frames(1);
 
         float first = garden.Host.RunUntil("first award", () => balance() > 0, maxSeconds: interval + 0.1f);
@@ -41,7 +41,7 @@ public class BirdControllerTests
         var garden = new BirdGarden();
         var hungry = garden.AddBird(0, Vector3.Zero, food: 0);
         var fed = garden.AddBird(0, new Vector3(0.4f, 0f, 0f), food: 2);
-        float tick = garden.Settings.eatFoodInterval;
+        float tick = garden.Tuning.eatFoodInterval;
         garden.Host.Frames(2);
         Assert.NotEqual(Sick, BirdGarden.Animation(hungry));
 

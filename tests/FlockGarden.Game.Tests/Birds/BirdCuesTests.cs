@@ -62,8 +62,8 @@ public class BirdCuesTests
         var held = _garden.AddBird(0, new Vector3(-0.5f, 0f, 0f));
         _garden.AddBird(4, new Vector3(0.5f, 0f, 0f));
         _garden.AddBird(9, new Vector3(0f, 0f, 0.5f));
-        SettingsController.Instance.Settings.LevelNumbers = setting;
-        SettingsController.Instance.Apply();
+        _garden.Scene.SettingsController.Settings.LevelNumbers = setting;
+        _garden.Scene.SettingsController.Apply();
         _garden.Host.Frames(2);
         Assert.Equal(shownIdle, Cues.LevelTagsShown);
 
@@ -84,9 +84,9 @@ public class BirdCuesTests
     public void In_a_clump_of_eight_walking_birds_no_level_number_touches_another(int width, int height, int interfaceScale)
     {
         _garden.Scene.Screen = new Platform.Scenes.ScreenSize(width, height);
-        SettingsController.Instance.Settings.InterfaceScale = interfaceScale;
-        SettingsController.Instance.Settings.LevelNumbers = LevelNumbers.Always;
-        SettingsController.Instance.Apply();
+        _garden.Scene.SettingsController.Settings.InterfaceScale = interfaceScale;
+        _garden.Scene.SettingsController.Settings.LevelNumbers = LevelNumbers.Always;
+        _garden.Scene.SettingsController.Apply();
         var levels = new[] { 0, 0, 1, 3, 5, 2, 8, 12 };
         var spots = new[] { (-0.2f, 0f), (0f, 0.05f), (0.18f, -0.05f), (-0.1f, -0.18f), (0.1f, 0.2f), (-0.25f, 0.22f), (0.28f, 0.15f), (0.05f, -0.25f) };
         for (int i = 0; i < levels.Length; i++) _garden.AddBird(levels[i], new Vector3(spots[i].Item1, 0f, spots[i].Item2));

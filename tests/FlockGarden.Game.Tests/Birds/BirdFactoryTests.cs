@@ -143,7 +143,7 @@ public class BirdFactoryTests
         var worn = bird.GetComponentsInChildrenOf<ItemControllerScript>();
         Assert.Equal([5, 110], worn.Select(i => i.itemConfig.itemId));
         // The first award, within one interval, pays the bird's likes plus the saved likes of what it wears.
-        garden.Host.Step(garden.Settings.likesAwardInterval + 0.05f);
+        garden.Host.Step(garden.Tuning.likesAwardInterval + 0.05f);
         Assert.Equal(bird.birdConfig.likes + 200, garden.Save.gameState.userState.balance);
     }
 

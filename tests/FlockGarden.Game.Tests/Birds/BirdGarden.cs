@@ -38,7 +38,8 @@ internal sealed class BirdGarden
     public Scene Scene => Garden.Scene;
     public GardenParts Parts => Garden.Parts;
     public Camera Camera => Parts.mainCamera;
-    public GameController Settings => Parts.gameController;
+    /// <summary>The tuning the garden was built with (GardenTuning's values, held by the game controller).</summary>
+    public GameController Tuning => Parts.gameController;
     public SaveManager Save => Parts.saveManager;
     public BirdFactory Factory => Parts.birdFactory;
     public Canvas Hud => Parts.hudCanvas;

@@ -15,8 +15,8 @@ public class SteadyStateAllocationTests
     {
         var garden = new BirdGarden();
         // No award or food tick falls into the measured frames: those are events, not frames.
-        garden.Settings.likesAwardInterval = 1000f;
-        garden.Settings.eatFoodInterval = 1000f;
+        garden.Tuning.likesAwardInterval = 1000f;
+        garden.Tuning.eatFoodInterval = 1000f;
         var held = garden.AddBird(1, new Vector3(-0.6f, 0f, 0.3f));
         for (int level = 0; level < 3; level++) garden.AddBird(level, new Vector3(0.3f * level, 0f, 0.3f));
         garden.Host.Frames(2);

@@ -78,7 +78,7 @@ public class ZoomAndPickTests
     [Fact]
     public void The_default_view_frames_the_flocks_square_in_most_of_the_window()
     {
-        float r = _garden.Settings.availableAreaR;
+        float r = _garden.Tuning.availableAreaR;
         var nearLeft = _garden.ScreenPointOf(new Vector3(-r, 0f, -r));
         var farRight = _garden.ScreenPointOf(new Vector3(r, 0f, r));
         var screen = _garden.Scene.Screen;
@@ -105,13 +105,13 @@ public class ZoomAndPickTests
         Assert.True(Vector3.Distance(under, after) < 1e-3f, $"the point under the pointer moved from {under} to {after}");
 
         for (int i = 0; i < 30; i++) _garden.Finger.Wheel(pointer, 1f);
-        Assert.Equal(GameSettings.MaxZoom, SettingsController.Instance.Settings.Zoom);
+        Assert.Equal(GameSettings.MaxZoom, _garden.Scene.SettingsController.Settings.Zoom);
         Assert.Equal(authored / GameSettings.MaxZoom, Camera.orthographicSize, 1e-4f);
         _garden.Host.Step(1f);
 
         var restarted = _garden.Garden.Restart();
         restarted.Frames(2);
-        Assert.Equal(GameSettings.MaxZoom, SettingsController.Instance.Settings.Zoom);
+        Assert.Equal(GameSettings.MaxZoom, restarted.Scene.SettingsController.Settings.Zoom);
         Assert.Equal(authored / GameSettings.MaxZoom, restarted.Parts.mainCamera.orthographicSize, 1e-4f);
     }
 
@@ -127,7 +127,7 @@ public class ZoomAndPickTests
         for (int i = 0; i < 30; i++) _garden.Finger.Wheel(new Vector2(width * 0.6f, height * 0.4f), -1f);
         _garden.Host.Step(1f);
 
-        Assert.Equal(GameSettings.MinZoom, SettingsController.Instance.Settings.Zoom);
+        Assert.Equal(GameSettings.MinZoom, _garden.Scene.SettingsController.Settings.Zoom);
         Assert.True(Camera.orthographicSize > GardenTuning.CameraOrthographicSize);
         var edge = GardenTuning.PanAreaHalfExtents;
         var forward = Camera.Transform.Forward;
@@ -151,8 +151,8 @@ public class ZoomAndPickTests
             bird.IsAvailable = false;
             birds.Add(bird);
         }
-        SettingsController.Instance.Settings.LevelNumbers = LevelNumbers.Always;
-        SettingsController.Instance.Apply();
+        _garden.Scene.SettingsController.Settings.LevelNumbers = LevelNumbers.Always;
+        _garden.Scene.SettingsController.Apply();
         var cues = _garden.Parts.birdCues;
 
         for (int frame = 0; frame < 3; frame++)

@@ -75,12 +75,12 @@ public class ClimbTests
         var state = host.Save.gameState;
         foreach (var at in new[] { new Vector3(-0.4f, 0f, 0f), new Vector3(0.4f, 0f, 0f), Vector3.Zero })
         {
-            Discoveries.Instance.Owned(host.AddBird(at == Vector3.Zero ? 2 : 0, at, likes: at == Vector3.Zero ? 112 : 1).birdConfig);
+            host.Scene.Discoveries.Owned(host.AddBird(at == Vector3.Zero ? 2 : 0, at, likes: at == Vector3.Zero ? 112 : 1).birdConfig);
         }
         var garden = host.Garden;
         garden.Frames(2);
         // The new levels' reveal cards, tapped away.
-        while (PopupPanel.CloseTopmost()) garden.Frames(1);
+        while (PopupPanel.CloseTopmostIn(garden.Scene)) garden.Frames(1);
         var bird = garden.Birds.Single(b => b.birdConfig.birdId == 2);
         var popup = garden.Parts.petPopup;
         int balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);
@@ -99,7 +99,7 @@ public class ClimbTests
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.DoesNotContain(bird.birdConfig, state.birds);
         Assert.Equal(balance + farewell, state.userState.balance);
-        Assert.Equal(1, Discoveries.Instance.FlownCount(2));
+        Assert.Equal(1, garden.Scene.Discoveries.FlownCount(2));
         var saved = garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey);
         Assert.DoesNotContain(saved, b => b.id == bird.birdConfig.id);
 
@@ -115,7 +115,7 @@ public class ClimbTests
         garden.Tap(garden.Parts.bookButton);
         Assert.Contains("1 let fly", book.birdEntries[2].detail.text);
         var again = garden.Restart();
-        Assert.Equal(1, Discoveries.Instance.FlownCount(2));
+        Assert.Equal(1, again.Scene.Discoveries.FlownCount(2));
         Assert.Equal(2, again.Birds.Count);
     }
 

@@ -30,7 +30,7 @@ public class UpgradeTests
         var before = (settings.maxBirds, LevelController.Instance.timeToSpawn, Bowl: garden.Parts.levelController.food[0].foodConfig!.foodCount, settings.eatFoodInterval);
         User.balance = 1_000_000;
         var rows = OpenShop(garden);
-        Assert.Equal(GardenUpgrades.Instance.upgrades.Select(u => u.name), rows.Select(r => r.nameTxt!.text));
+        Assert.Equal(garden.Scene.GardenUpgrades.upgrades.Select(u => u.name), rows.Select(r => r.nameTxt!.text));
 
         foreach (var row in rows)
         {
@@ -41,7 +41,7 @@ public class UpgradeTests
             Assert.Equal(row.upgrade.PriceOf(1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt.text);
         }
 
-        float Step(UpgradeKind kind) => GardenUpgrades.Instance.upgrades.Single(u => u.kind == kind).perStep;
+        float Step(UpgradeKind kind) => garden.Scene.GardenUpgrades.upgrades.Single(u => u.kind == kind).perStep;
         void AssertUpgraded()
         {
             Assert.Equal(before.maxBirds + Step(UpgradeKind.Room), settings.maxBirds);
@@ -61,14 +61,14 @@ public class UpgradeTests
         garden = garden.Restart();
         settings = GameController.Instance;
         AssertUpgraded();
-        Assert.All(GardenUpgrades.Instance.upgrades, u => Assert.Equal(1, GardenUpgrades.Instance.StepsOf(u)));
+        Assert.All(garden.Scene.GardenUpgrades.upgrades, u => Assert.Equal(1, garden.Scene.GardenUpgrades.StepsOf(u)));
     }
 
     [Fact]
     public void An_upgrade_too_dear_or_complete_buys_nothing()
     {
         var garden = GardenPastTheQuickStart();
-        var upgrades = GardenUpgrades.Instance;
+        var upgrades = garden.Scene.GardenUpgrades;
         var room = upgrades.upgrades.First(u => u.kind == UpgradeKind.Room);
         User.balance = room.PriceOf(0) - 1;
         var row = OpenShop(garden).Single(r => r.upgrade == room);
@@ -91,10 +91,10 @@ public class UpgradeTests
     public void A_new_garden_hatches_quickly_until_its_first_bird_of_the_quick_start_level()
     {
         var garden = new GardenHost(newGame: true);
-        var upgrades = GardenUpgrades.Instance;
+        var upgrades = garden.Scene.GardenUpgrades;
         Assert.Equal(upgrades.quickStartEggSeconds, LevelController.Instance.timeToSpawn);
 
-        Discoveries.Instance.Owned(new BirdConfig { birdId = upgrades.quickStartLevel, items = [] });
+        garden.Scene.Discoveries.Owned(new BirdConfig { birdId = upgrades.quickStartLevel, items = [] });
         Assert.True(LevelController.Instance.timeToSpawn > upgrades.quickStartEggSeconds);
         garden.Frames(1);
     }

@@ -30,6 +30,30 @@ public class EnvironmentAreaTests
     }
 
     [Fact]
+    public void Every_toy_and_bowl_template_has_a_home_of_its_own_inside_the_area()
+    {
+        var world = new EnvironmentWorld();
+        var templates = world.Parts.toyTemplates.Concat<Platform.Scenes.Component>(world.Parts.bowlTemplates).ToList();
+        var homes = templates.Select(t => (t.GameObject.Name, At: new Vector2(t.Transform.LocalPosition.X, t.Transform.LocalPosition.Z))).ToList();
+        var faults = new List<string>();
+
+        for (int a = 0; a < homes.Count; a++)
+        {
+            var (name, at) = homes[a];
+            // The distance bought items keep from each other: closer, a new toy's copy would land by another's.
+            for (int b = a + 1; b < homes.Count; b++)
+            {
+                float apart = Vector2.Distance(at, homes[b].At);
+                if (apart < 0.5f) faults.Add($"{name} and {homes[b].Name} are at home only {apart:0.00} apart");
+            }
+            if (MathF.Abs(at.X) >= 2.7f || MathF.Abs(at.Y) >= 1.7f) faults.Add($"{name}'s home {at} is outside the area");
+        }
+
+        Assert.Equal(5, homes.Count);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void A_ball_that_rolled_out_is_carried_home_and_lands_there_at_rest()
     {
         var world = new EnvironmentWorld();

@@ -34,8 +34,8 @@ public class GrabbingTests
     public void A_press_within_a_fingers_reach_of_a_walking_chick_takes_it_and_the_reach_grows_with_the_interface(int interfaceScale, float pixelsOff, bool takes)
     {
         var garden = new BirdGarden();
-        SettingsController.Instance.Settings.InterfaceScale = interfaceScale;
-        SettingsController.Instance.Apply();
+        garden.Scene.SettingsController.Settings.InterfaceScale = interfaceScale;
+        garden.Scene.SettingsController.Apply();
         var chick = garden.AddBird(0, new Vector3(-0.3f, 0f, 0f));
         garden.Host.Frames(2);
         chick.BirdBehavior.ForceBehavior(BirdBehaviorState.Move);

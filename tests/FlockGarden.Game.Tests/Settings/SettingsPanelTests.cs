@@ -1,4 +1,5 @@
 using FlockGarden.Game.Settings;
+using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Input;
@@ -13,7 +14,7 @@ public class SettingsPanelTests
 {
     private readonly GardenHost _garden = new(newGame: true);
 
-    private static GameSettings Current => SettingsController.Instance.Settings;
+    private static GameSettings Current => SceneSingleton.Of<SettingsController>().Settings;
 
     private static UIButton ButtonIn(GameObject root, string path)
     {

@@ -29,8 +29,8 @@ public class SoundEventTests
     private static (BirdGarden Garden, BirdControllerScript Dragged, BirdControllerScript Other) StillPair(int otherLevel)
     {
         var garden = new BirdGarden();
-        garden.Settings.likesAwardInterval = 1000f;
-        garden.Settings.eatFoodInterval = 1000f;
+        garden.Tuning.likesAwardInterval = 1000f;
+        garden.Tuning.eatFoodInterval = 1000f;
         var dragged = garden.AddBird(2, new Vector3(-0.4f, 0f, 0f));
         var other = garden.AddBird(otherLevel, new Vector3(0.4f, 0f, 0.2f));
         garden.Host.Frames(2);

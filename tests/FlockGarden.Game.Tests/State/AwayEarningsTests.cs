@@ -31,7 +31,7 @@ public class AwayEarningsTests
     }
 
     private static int Balance => SaveManager.Instance.gameState.userState.balance;
-    private static WelcomeBackController Card => WelcomeBackController.Instance;
+    private static WelcomeBackController Card => SceneSingleton.Of<WelcomeBackController>();
     private static bool CardShown => Card.card.ActiveInHierarchy;
 
     [Theory]

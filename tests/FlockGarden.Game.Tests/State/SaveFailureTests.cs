@@ -29,7 +29,7 @@ public sealed class SaveFailureTests : IDisposable
         var store = new JsonSaveStore(_folder, new ManualClock(), log, SaveRecordsJson.Default.Options);
         var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, new TestServices(sceneStore: store)), newGame: false);
         var save = SaveManager.Instance;
-        var toast = ToastControllerScript.Instance;
+        var toast = garden.Scene.ToastControllerScript;
         save.SaveGameState();
 
         // A file where the folder was: nothing can be written, not even by root.

@@ -1,4 +1,7 @@
+using System.Numerics;
+using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
+using FlockGarden.Game.Tests.Birds;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Hosting;
@@ -90,5 +93,31 @@ public class SceneSingletonTests
         first.Frames(1);
 
         Assert.Same(first.Parts.saveManager, SaveManager.Instance);
+    }
+
+    [Fact]
+    public void Two_gardens_side_by_side_each_gift_spawn_and_save_with_their_own_flock_whichever_was_made_last()
+    {
+        var high = new BirdGarden(seed: 1);
+        high.AddBird(7, new Vector3(-0.3f, 0f, 0f));
+        high.AddBird(7, new Vector3(0.3f, 0f, 0f));
+        high.Parts.levelController.SetEggTime(0f);
+        // Made last, the low garden is the one current on this thread.
+        var low = new BirdGarden(seed: 2);
+        low.AddBird(0, Vector3.Zero);
+
+        // A level-7 flock's gift is one level lower (above level 4), whatever the other flock holds.
+        Assert.Equal(6, high.Factory.SpawnNewGiftBird().birdConfig.birdId);
+        Assert.Equal(0, low.Factory.SpawnNewGiftBird().birdConfig.birdId);
+
+        high.Parts.levelController.ClickSpawnBtn();
+        Assert.Equal(3, high.Save.gameState.birds.Count);
+        Assert.Single(low.Save.gameState.birds);
+
+        // The hatch wrote the high garden's world to its own store, and nothing to the other's.
+        var highSaved = high.Garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey);
+        Assert.Equal([7, 7, 0], highSaved.Select(b => b.birdId));
+        Assert.False(low.Garden.Services.SaveStore.Exists(SaveManager.BirdsKey, SaveManager.BirdsKey)
+            && low.Garden.Services.SaveStore.Stored<List<BirdConfig>>(SaveManager.BirdsKey, SaveManager.BirdsKey).Count > 1);
     }
 }

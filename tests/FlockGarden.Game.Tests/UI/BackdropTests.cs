@@ -29,7 +29,7 @@ public class BackdropTests
         var garden = GardenWithHouseAds();
         var backdrops = garden.Scene.Components.OfType<UIImage>().Where(i => i.fillParent).ToList();
         Assert.Equal(
-            ["Backdrop", "Backdrop", "FlockBook", "Pause menu", "PetPopup", "Reveal", "Settings", "WelcomeBack"],
+            ["About", "Backdrop", "Backdrop", "FlockBook", "Pause menu", "PetPopup", "Reveal", "Settings", "WelcomeBack"],
             backdrops.Select(b => b.GameObject.Name).Order());
         garden.Scene.Screen = new ScreenSize(width, height);
         foreach (int percent in Game.Settings.GameSettings.InterfaceScales)

@@ -13,7 +13,7 @@ namespace FlockGarden.Game.Tests.UI;
 
 public class FlockBookTests
 {
-    private static FlockBookController Book => FlockBookController.Instance;
+    private static FlockBookController Book => SceneSingleton.Of<FlockBookController>();
 
     [Fact]
     public void The_book_shows_found_levels_in_colour_and_the_others_as_silhouettes_with_a_question_mark()
@@ -84,7 +84,7 @@ public class FlockBookTests
         var stored = store.Stored<DiscoveryState>(Discoveries.DiscoveriesKey, Discoveries.DiscoveriesKey);
         Assert.Equal([0, 3, 5], stored.birds.Order());
         garden.Restart();
-        Assert.True(Discoveries.Instance.IsBirdFound(5));
+        Assert.True(garden.Scene.Discoveries.IsBirdFound(5));
     }
 
     [Theory]
@@ -100,8 +100,8 @@ public class FlockBookTests
         store.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = levels, newBirds = levels, flown = [.. levels.Select(_ => 12)] }, Discoveries.DiscoveriesKey);
         var garden = new GardenHost(new Platform.Hosting.HeadlessHost(1, new TestServices(store)), newGame: false);
         garden.Scene.Screen = new ScreenSize(width, height);
-        Game.Settings.SettingsController.Instance.Settings.InterfaceScale = scale;
-        Game.Settings.SettingsController.Instance.Apply();
+        garden.Parts.settings.Settings.InterfaceScale = scale;
+        garden.Parts.settings.Apply();
 
         garden.Tap(garden.Parts.bookButton);
 

@@ -138,7 +138,7 @@ public class HintsTests
 
         _garden.Tap(_garden.Parts.shopButton);
         _garden.Frames(2);
-        Assert.True(Hint.Feed == Hints.Showing, $"{Hints.Showing} over {Game.UI.PopupPanel.Topmost?.Name}");
+        Assert.True(Hint.Feed == Hints.Showing, $"{Hints.Showing} over {Game.UI.PopupPanel.TopmostIn(_garden.Scene)?.Name}");
         Assert.True(HandShown);
         Assert.True(Hints.hand.GameObject.GetComponentInParent<Platform.UI.Canvas>()!.sortOrder > _garden.Parts.shopPopup.GameObject.GetComponentInParent<Platform.UI.Canvas>()!.sortOrder);
         Assert.False(Hints.caption.GameObject.ActiveInHierarchy);
@@ -149,7 +149,7 @@ public class HintsTests
         Assert.True(buy.Contains(HandTip()), $"the hand at {HandTip()} points at the bowl's buy button {buy}");
 
         _garden.Tap(offer.buyButton!);
-        if (Game.UI.PopupPanel.Topmost != null) _garden.Host.PressKey(Platform.Input.Key.Escape);
+        if (Game.UI.PopupPanel.TopmostIn(_garden.Scene) != null) _garden.Host.PressKey(Platform.Input.Key.Escape);
         _garden.Frames(2);
         // The new bowl has food: the hint leads to it, unless the bird found it first.
         Assert.Contains(_garden.Scene.ComponentsOf<FoodItemControllerScript>(), b => b.IsAlive && b.CurrentFoodCount > 0);

@@ -71,7 +71,7 @@ public class PauseMenuTests
         _garden.Tap(MenuButton("Settings"));
         var settings = _garden.Parts.settingsPanel.GameObject;
         Assert.True(settings.ActiveSelf);
-        Assert.Same(settings, PopupPanel.Topmost);
+        Assert.Same(settings, PopupPanel.TopmostIn(_garden.Scene));
 
         _garden.Host.PressKey(Key.Escape);
         Assert.False(settings.ActiveSelf);
@@ -83,7 +83,34 @@ public class PauseMenuTests
         Assert.False(Menu.IsOpen);
         Assert.False(_garden.Scene.IsWorldStill);
         Assert.True(Hud.Enabled);
-        Assert.Null(PopupPanel.Topmost);
+        Assert.Null(PopupPanel.TopmostIn(_garden.Scene));
+    }
+
+    [Fact]
+    public void About_from_the_menu_shows_the_version_the_licence_and_the_credits_and_Done_or_Escape_goes_back_to_the_menu()
+    {
+        _garden.Host.PressKey(Key.Escape);
+        _garden.Tap(MenuButton("About"));
+        var about = _garden.Parts.aboutPanel.GameObject;
+        Assert.True(about.ActiveSelf);
+        Assert.Same(about, PopupPanel.TopmostIn(_garden.Scene));
+
+        var texts = new List<UIText>();
+        about.GetComponentsInChildren(texts);
+        string shown = string.Join("\n", texts.Select(t => t.text));
+        string version = Platform.Services.ProductInfo.Version(typeof(PauseMenuControllerScript).Assembly);
+        foreach (string expected in new[] { "Flock Garden " + version, "MIT licence", "raylib", "Jitter2", ".NET", "System.CommandLine", "Quicksand", "THIRD-PARTY-NOTICES.txt" })
+            Assert.Contains(expected, shown);
+
+        _garden.Tap(Button(about, "Done"));
+        Assert.False(about.ActiveSelf);
+        Assert.True(Menu.IsOpen);
+
+        _garden.Tap(MenuButton("About"));
+        _garden.Host.PressKey(Key.Escape);
+        Assert.False(about.ActiveSelf);
+        Assert.True(Menu.IsOpen);
+        Assert.True(_garden.Scene.IsWorldStill);
     }
 
     [Fact]
@@ -96,9 +123,9 @@ public class PauseMenuTests
         Assert.False(popup.ActiveSelf);
 
         _garden.Tap(_garden.Parts.bookButton);
-        Assert.NotNull(PopupPanel.Topmost);
+        Assert.NotNull(PopupPanel.TopmostIn(_garden.Scene));
         _garden.Host.PressKey(Key.Escape);
-        Assert.Null(PopupPanel.Topmost);
+        Assert.Null(PopupPanel.TopmostIn(_garden.Scene));
         Assert.True(Hud.Enabled);
         Assert.False(Menu.IsOpen);
     }

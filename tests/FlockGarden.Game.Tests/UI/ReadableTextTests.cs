@@ -64,8 +64,8 @@ public class ReadableTextTests
     {
         var garden = new GardenHost(newGame: true);
         garden.Scene.Screen = new ScreenSize(width, height);
-        Game.Settings.SettingsController.Instance.Settings.InterfaceScale = scale;
-        Game.Settings.SettingsController.Instance.Apply();
+        garden.Parts.settings.Settings.InterfaceScale = scale;
+        garden.Parts.settings.Apply();
 
         void Check(string what)
         {

@@ -8,7 +8,7 @@ namespace FlockGarden.Game.Tests.UI;
 
 public class RevealTests
 {
-    private static RevealController Reveal => RevealController.Instance;
+    private static RevealController Reveal => SceneSingleton.Of<RevealController>();
     private static bool RevealShown => Reveal.card.ActiveInHierarchy;
 
     [Fact]
@@ -53,7 +53,7 @@ public class RevealTests
         Assert.False(RevealShown);
 
         garden.Garden.Tap(garden.Parts.bookButton);
-        Assert.True(FlockBookController.Instance.birdEntries[2].newBadge.ActiveSelf);
+        Assert.True(garden.Parts.flockBook.birdEntries[2].newBadge.ActiveSelf);
         Assert.False(found.IsBirdNew(2));
     }
 

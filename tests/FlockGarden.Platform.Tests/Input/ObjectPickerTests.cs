@@ -30,8 +30,8 @@ public class ObjectPickerTests
     private void Tap(Vector3 world)
     {
         var at = _camera.WorldToScreenPoint(world);
-        _scene.Input.Press(at);
-        _scene.Input.Release(at);
+        _scene.Pointer.Press(at);
+        _scene.Pointer.Release(at);
         _scene.Tick(TestWorld.Frame);
     }
 

@@ -29,24 +29,24 @@ public class ObjectPointerTests
         _scene.Tick(TestWorld.Frame);
     }
 
-    private void Press(Vector2 at) { _scene.Input.Press(at); _scene.Tick(TestWorld.Frame); }
-    private void MoveTo(Vector2 at) { _scene.Input.MoveTo(at); _scene.Tick(TestWorld.Frame); }
-    private void Release(Vector2 at) { _scene.Input.Release(at); _scene.Tick(TestWorld.Frame); }
+    private void Press(Vector2 at) { _scene.Pointer.Press(at); _scene.Tick(TestWorld.Frame); }
+    private void MoveTo(Vector2 at) { _scene.Pointer.MoveTo(at); _scene.Tick(TestWorld.Frame); }
+    private void Release(Vector2 at) { _scene.Pointer.Release(at); _scene.Tick(TestWorld.Frame); }
     private static string At(Vector2 p) => $"{p.X},{p.Y}";
 
     [Fact]
     public void A_short_tap_clicks_with_its_press_and_release_positions()
     {
         var release = _birdOnScreen + new Vector2(3f, 4f);
-        _scene.Input.Press(_birdOnScreen);
-        _scene.Input.MoveTo(_birdOnScreen + new Vector2(2f, 2f));
-        _scene.Input.Release(release);
+        _scene.Pointer.Press(_birdOnScreen);
+        _scene.Pointer.MoveTo(_birdOnScreen + new Vector2(2f, 2f));
+        _scene.Pointer.Release(release);
         _scene.Tick(TestWorld.Frame);
 
         Assert.Equal(["click " + At(release)], _log.Entries);
         Assert.Equal(_birdOnScreen, _log.Clicks[0].PressPosition);
         Assert.Equal(release, _log.Clicks[0].Position);
-        Assert.Equal(0, _scene.Input.TouchCount);
+        Assert.Equal(0, _scene.Pointer.TouchCount);
     }
 
     [Theory]
@@ -57,12 +57,12 @@ public class ObjectPointerTests
     public void A_drag_begins_only_once_the_pointer_is_beyond_ten_pixels_from_the_press(float distance, bool begins)
     {
         Press(_birdOnScreen);
-        Assert.Equal(1, _scene.Input.TouchCount);
+        Assert.Equal(1, _scene.Pointer.TouchCount);
         var moved = _birdOnScreen + new Vector2(0f, distance);
         MoveTo(moved);
         var expected = begins ? new[] { "begin " + At(moved), $"drag {At(moved)} by 0,{distance}" } : [];
         Assert.Equal(expected, _log.Entries);
-        Assert.Equal(moved, _scene.Input.GetTouchPosition(0));
+        Assert.Equal(moved, _scene.Pointer.GetTouchPosition(0));
     }
 
     [Fact]

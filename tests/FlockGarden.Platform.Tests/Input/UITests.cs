@@ -30,8 +30,8 @@ public class UITests
 
     private void Tap(Vector2 at, Vector2? releaseAt = null)
     {
-        _scene.Input.Press(at);
-        _scene.Input.Release(releaseAt ?? at);
+        _scene.Pointer.Press(at);
+        _scene.Pointer.Release(releaseAt ?? at);
         _scene.Tick(TestWorld.Frame);
     }
 
@@ -125,14 +125,14 @@ public class UITests
         float ContentY() => content.Transform.LocalPosition.Y;
         void Drag(Vector2 from, float dy)
         {
-            _scene.Input.Press(from);
+            _scene.Pointer.Press(from);
             _scene.Tick(TestWorld.Frame);
             for (int i = 1; i <= 10; i++)
             {
-                _scene.Input.MoveTo(from + new Vector2(0f, dy * i / 10f));
+                _scene.Pointer.MoveTo(from + new Vector2(0f, dy * i / 10f));
                 _scene.Tick(TestWorld.Frame);
             }
-            _scene.Input.Release(from + new Vector2(0f, dy));
+            _scene.Pointer.Release(from + new Vector2(0f, dy));
             _scene.Tick(TestWorld.Frame);
         }
 

@@ -54,9 +54,9 @@ public class StillWorldTests
         scene.HoldStill(minimised);
         var before = (counter.Updates, counter.FixedUpdates, counter.Ticks, obj.Transform.Position, scene.Time.Time);
         for (int i = 0; i < 60; i++) scene.Tick(1f / 60f);
-        scene.Input.Press(new Vector2(640f, 400f));
+        scene.Pointer.Press(new Vector2(640f, 400f));
         scene.Tick(1f / 60f);
-        scene.Input.Release(new Vector2(640f, 400f));
+        scene.Pointer.Release(new Vector2(640f, 400f));
         scene.Tick(1f / 60f);
 
         Assert.Equal(before, (counter.Updates, counter.FixedUpdates, counter.Ticks, obj.Transform.Position, scene.Time.Time));

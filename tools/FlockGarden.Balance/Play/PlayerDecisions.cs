@@ -60,7 +60,7 @@ public sealed class PlayerDecisions
             garden.Tap(popup.letFlyButton!);
             garden.Tap(popup.letFlyButton!);
             if (bird.IsDeparting) Counts.LetFly++;
-            if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+            if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
             return true;
         }
         return false;
@@ -72,7 +72,7 @@ public sealed class PlayerDecisions
         if (upgrade == null) return false;
         garden.Tap(garden.Parts.shopButton);
         _ads.WatchShowing(garden);
-        var upgrades = GardenUpgrades.Instance;
+        var upgrades = garden.Scene.GardenUpgrades;
         int steps = upgrades.StepsOf(upgrade), price = upgrades.NextPrice(upgrade);
         if (ShopRow<ShopUpgradeRowScript>(row => row.upgrade == upgrade) is { buyButton: { } buy })
         {
@@ -84,13 +84,13 @@ public sealed class PlayerDecisions
             Counts.Upgrades++;
             Counts.LikesSpent += price;
         }
-        if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+        if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
         return true;
     }
 
     private bool CollectTheWelcomeBack(Garden garden)
     {
-        var welcome = WelcomeBackController.Instance;
+        var welcome = garden.Scene.WelcomeBackController;
         if (!welcome.card.ActiveSelf) return false;
         if (_takesGifts && welcome.doubleButton.interactable)
         {
@@ -106,7 +106,7 @@ public sealed class PlayerDecisions
 
     private static bool CloseWhatIsOpen(Garden garden)
     {
-        if (PopupPanel.Topmost == null) return false;
+        if (PopupPanel.TopmostIn(garden.Scene) == null) return false;
         garden.Press(Key.Escape);
         return true;
     }
@@ -181,7 +181,7 @@ public sealed class PlayerDecisions
             Counts.Purchases++;
             Counts.LikesSpent += offer.price;
         }
-        if (PopupPanel.Topmost != null) garden.Press(Key.Escape);
+        if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
         return true;
     }
 

@@ -39,7 +39,7 @@ public static class Shopping
     /// <summary>The cheapest next step of any garden upgrade that the balance pays for, keeping a bowl's price back.</summary>
     public static GardenUpgradeConfig? UpgradeWorthBuying(Garden garden)
     {
-        var upgrades = GardenUpgrades.Instance;
+        var upgrades = garden.Scene.GardenUpgrades;
         int reserve = BowlPrice(garden);
         GardenUpgradeConfig? best = null;
         foreach (var upgrade in upgrades.upgrades)

@@ -54,12 +54,15 @@ public sealed class HudContent
         bottomRect.raycastTarget = false;
         var bottom = bottomRect.GameObject;
 
-        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
+        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch", out _);
         var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Ink, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
-        var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
-        // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
+        // Behind the gift button, which dims itself (alpha 0.6) while no ad is ready: dimmed, it shows this plate, not the garden.
+        Image(bottom, "GiftPlate", Left, new Vector2(ButtonSize.X + ButtonGap, 0f), ButtonSize, Cream, cornerRadius: 22f).raycastTarget = false;
+        var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift", out var giftCaption);
+        // A second tint would dim it twice.
         gift.disabledTint = Color.White;
-        var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop");
+        AdWaitLine(gift.GameObject, giftCaption, new Vector2(ButtonSize.X - CaptionLeft, 26f));
+        var shop = Button("ShopButton", bottom, 2, ShopOrange, HudSprites.ShopBag(), "Shop", out _);
         var book = Image(root, "BookButton", new Vector2(1f, 0f), new Vector2(-Margin, -Margin), new Vector2(150f, TopBarHeight), BookTeal, cornerRadius: 20f).GameObject;
         Image(book, "BookButtonIcon", Left, new Vector2(10f, 0f), new Vector2(48f, 48f), Color.White, sprite: HudSprites.Book()).raycastTarget = false;
         Label(book, "BookButtonCaption", "Book", 28f, Ink, Left, new Vector2(64f, 0f), new Vector2(80f, 56f), bold: true, align: TextAlign.Left);
@@ -79,15 +82,16 @@ public sealed class HudContent
         };
     }
 
+    private const float CaptionLeft = IconSize + 18f;
+
     /// <summary>A bar button: its icon on the left, its caption beside it.</summary>
-    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption)
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption, out UIText captionTxt)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
         var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
-        const float captionLeft = IconSize + 18f;
         Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
+        captionTxt = Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(CaptionLeft, 0f), new Vector2(ButtonSize.X - CaptionLeft, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

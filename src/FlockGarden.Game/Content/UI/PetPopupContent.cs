@@ -27,6 +27,8 @@ internal static class PetPopupContent
     /// <summary>Item stages stand this far apart along x, well beyond each other's cameras.</summary>
     private const float ItemStageSpacing = 20f;
     private const float RowPictureSize = 40f;
+    /// <summary>The rarity word's column ("Legendary" at its widest), then the name's.</summary>
+    private const float RarityWidth = 140f;
     /// <summary>Twice the pixels the row shows, as render textures get no multisampling.</summary>
     private const int RowPicturePixels = 2;
 
@@ -120,7 +122,8 @@ internal static class PetPopupContent
                 petItemType = labels[i],
                 bg = bg,
                 item = Image(bg.GameObject, "Item", Left, new Vector2(14f, 0f), new Vector2(RowPictureSize), Color.White),
-                text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, Left, new Vector2(70f, 0f), new Vector2(300f, 40f), bold: true, align: TextAlign.Left),
+                text = Label(bg.GameObject, "Rarity", "Common", 26f, PetPopupSprites.CommonText, Left, new Vector2(70f, 0f), new Vector2(RarityWidth, 40f), bold: true, align: TextAlign.Left),
+                nameTxt = Label(bg.GameObject, "Name", "", 24f, Ink, Left, new Vector2(70f + RarityWidth, 0f), new Vector2(PetPopupSprites.RowWidth - 84f - RarityWidth, 40f), align: TextAlign.Left),
             };
         }
         return rows;

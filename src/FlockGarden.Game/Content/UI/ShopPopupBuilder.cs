@@ -26,7 +26,7 @@ internal static class ShopPopupBuilder
 
     private static readonly Color Brown = Color.FromHex(0x5A3A22);
 
-    public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer)
+    public static ShopPopupControllerScript Build(Scene scene, ShopItemConfig[] offers, int displayLayer, out CountingLabel balance)
     {
         var root = new GameObject("Shop popup");
         var canvas = root.AddComponent<Canvas>();
@@ -36,8 +36,11 @@ internal static class ShopPopupBuilder
 
         Backdrop(root, "Backdrop", new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
-        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
-        Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
+        Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(180f, 52f), bold: true);
+        // Two lines tall, clear of the close button: what a purchase (or any note) says shows here, under the title, rather than over it.
+        var hint = Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -80f), new Vector2(380f, 56f));
+        root.AddComponent<NoteLine>().line = hint;
+        balance = Balance(panel);
         AddCloseButton(panel, popup);
 
         Image(panel, "List background", Middle, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
@@ -155,6 +158,18 @@ internal static class ShopPopupBuilder
         controller.priceTxt = Label(buy.GameObject, "Price", "0", 28f, Ink, left, new Vector2(50f, 0f), new Vector2(112f, 60f), bold: true, align: TextAlign.Left, pivot: left);
         controller.buyButton = buyButton;
         return controller;
+    }
+
+    /// <summary>The balance at the panel's top left, across from the close button: the HUD is hidden while the shop is open.</summary>
+    private static CountingLabel Balance(GameObject panel)
+    {
+        var pill = Image(panel, "Balance", TopLeft, new Vector2(18f, -20f), new Vector2(186f, 56f), Color.FromHex(0xF3E3CC), 28f).GameObject;
+        var heart = Image(pill, "Heart", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Color.White, sprite: LikesHeart.Sprite);
+        heart.raycastTarget = false;
+        var label = Label(pill, "Likes", "0", 28f, Brown, Left, new Vector2(54f, 0f), new Vector2(124f, 48f), bold: true, align: TextAlign.Left);
+        var counter = pill.AddComponent<CountingLabel>();
+        counter.label = label;
+        return counter;
     }
 
     private static void AddCloseButton(GameObject panel, ShopPopupControllerScript popup)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -84,5 +85,15 @@ internal static class UIBuild
         var button = image.GameObject.AddComponent<UIButton>();
         Label(image.GameObject, name + " caption", caption, fontSize, captionColor, Middle, Vector2.Zero, size - new Vector2(12f, 8f), bold: true);
         return button;
+    }
+
+    /// <summary>The line under <paramref name="caption"/> that says how long until an ad is ready, or why there is none.</summary>
+    public static AdWaitLabel AdWaitLine(GameObject button, UIText caption, Vector2 size)
+    {
+        var wait = button.AddComponent<AdWaitLabel>();
+        var at = caption.Transform.LocalPosition;
+        wait.label = Label(button, button.Name + "Wait", "", 20f, Ink, caption.anchor, new Vector2(at.X, at.Y - 19f), size, bold: true, align: caption.align);
+        wait.caption = caption;
+        return wait;
     }
 }

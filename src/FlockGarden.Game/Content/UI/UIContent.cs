@@ -22,7 +22,8 @@ internal static class UIContent
 
         parts.petPopup = PetPopupContent.Build(scene, parts.gameController.likesAwardInterval, parts.displayLayer);
         parts.guiControllerScript.petPopup = parts.petPopup;
-        var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer);
+        var shop = ShopPopupBuilder.Build(scene, parts.shopOffers, parts.displayLayer, out var shopBalance);
+        parts.guiControllerScript.shopLikesCounter = shopBalance;
         parts.shopPopup = shop;
         parts.shopButton.Bind(shop, nameof(ShopPopupControllerScript.ShowPopup));
         parts.welcomeBack = WelcomeBackContent.Build(scene, parts.displayLayer);
@@ -31,7 +32,8 @@ internal static class UIContent
         parts.reveal = RevealContent.Build(scene, parts.displayLayer);
 
         parts.settingsPanel = SettingsPanelContent.Build(scene);
-        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
+        parts.aboutPanel = AboutPanelContent.Build(scene);
+        parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel, parts.aboutPanel);
         parts.toast = ToastContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
         parts.hints = HintsContent.Build(scene, parts);

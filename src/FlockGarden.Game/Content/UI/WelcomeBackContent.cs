@@ -41,10 +41,13 @@ internal static class WelcomeBackContent
         var amount = Label(pill, "Amount", "0", 52f, Ink, Left, new Vector2(86f, 0f), new Vector2(180f, 70f), bold: true, align: TextAlign.Left);
         var away = Label(panel, "Away", "", 24f, Soft, Top, new Vector2(0f, -386f), new Vector2(540f, 32f));
 
-        var ok = Button(panel, "OkButton", BottomLeft, new Vector2(36f, 36f), OkGreen, "OK");
+        var ok = Button(panel, "OkButton", BottomLeft, new Vector2(36f, 36f), OkGreen, "OK", out _);
         ok.Bind(controller, nameof(WelcomeBackController.OkClicked));
-        var twice = Button(panel, "DoubleButton", BottomRight, new Vector2(-36f, 36f), AdViolet, "×2 with an ad");
+        var twice = Button(panel, "DoubleButton", BottomRight, new Vector2(-36f, 36f), AdViolet, "×2 with an ad", out var twiceCaption);
         twice.Bind(controller, nameof(WelcomeBackController.DoubleClicked));
+        // Greyed until an ad is ready: it says when one will be, or that none has come yet.
+        twice.disabledTint = new Color(0.85f, 0.85f, 0.85f, 1f);
+        AdWaitLine(twice.GameObject, twiceCaption, new Vector2(ButtonSize.X, 26f));
 
         controller.card = card;
         controller.amountTxt = amount;
@@ -56,11 +59,12 @@ internal static class WelcomeBackContent
         return controller;
     }
 
-    private static UIButton Button(GameObject panel, string name, Vector2 corner, Vector2 offset, Color color, string caption)
+    private static readonly Vector2 ButtonSize = new(250f, 76f);
+
+    private static UIButton Button(GameObject panel, string name, Vector2 corner, Vector2 offset, Color color, string caption, out UIText captionTxt)
     {
-        var size = new Vector2(250f, 76f);
-        var button = Image(panel, name, corner, offset, size, color, cornerRadius: 22f).GameObject;
-        Label(button, name + "Caption", caption, 30f, Ink, Middle, Vector2.Zero, size, bold: true);
+        var button = Image(panel, name, corner, offset, ButtonSize, color, cornerRadius: 22f).GameObject;
+        captionTxt = Label(button, name + "Caption", caption, 30f, Ink, Middle, Vector2.Zero, new Vector2(ButtonSize.X, 40f), bold: true);
         return button.AddComponent<UIButton>();
     }
 }
