@@ -83,13 +83,19 @@ public sealed class Garden
         finger.Release();
     }
 
-    /// <summary>In a crowd the bird touched last may be another: as a player watching the badge, the finger rounds the twin until it is the one.</summary>
+    /// <summary>
+    /// In a crowd the bird touched last may be another: as a player watching the badge, the finger
+    /// rounds the twin until it is the one. A touch shows a frame after the move, once the physics
+    /// has stepped, so each move is watched for a frame before the next.
+    /// </summary>
     private void RoundUntilTouching(BirdControllerScript held, BirdControllerScript twin)
     {
+        Host.Frames(1);
         for (int i = 0; i < RoundSteps && held.IsHeld && twin.IsAlive && held.TouchedBird != twin; i++)
         {
             float angle = MathF.Tau * i / RoundSteps;
             Host.Finger.MoveTo(ScreenPointOf(AimOf(twin.Transform)) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RoundPixels);
+            Host.Frames(1);
         }
     }
 
