@@ -133,6 +133,23 @@ public class InterstitialPacingTests
     }
 
     [Fact]
+    public void A_click_pressed_and_lifted_within_one_frame_puts_the_interstitial_off_too()
+    {
+        PastTheQuietStart();
+        ThrottleDue();
+        TapHatch();
+        _garden.Step(2f);
+
+        _garden.Scene.Input.Press(ScreenMiddle);
+        _garden.Scene.Input.Release(ScreenMiddle);
+        _garden.Frames(1);
+        double clicked = Now;
+        _garden.RunUntil("the interstitial after the click", () => InterstitialShowing, maxSeconds: 5f);
+
+        Assert.True(Now - clicked >= GardenTuning.InterstitialAfterTouch - 0.01f, $"shown {Now - clicked:0.00} s after the click");
+    }
+
+    [Fact]
     public void After_an_interstitial_the_next_fills_only_when_the_fill_interval_of_play_has_passed()
     {
         PastTheQuietStart();
