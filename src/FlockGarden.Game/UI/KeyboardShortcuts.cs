@@ -1,3 +1,4 @@
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Settings;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
@@ -35,7 +36,7 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
             case Key.M:
                 settings.Settings.Muted = !settings.Settings.Muted;
                 settings.Apply();
-                ToastControllerScript.Instance.Show(settings.Settings.Muted ? SoundOffText : SoundOnText);
+                ToastControllerScript.Instance.Show(Scene.Words.Text(settings.Settings.Muted ? SoundOffText : SoundOnText));
                 return true;
             case Key.F12:
                 Scene.Services.ScreenCapture.Capture(_captured);
@@ -45,6 +46,6 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
         }
     }
 
-    private static void Captured(string? path) =>
-        ToastControllerScript.Instance.Show(path == null ? "Could not save the screenshot" : "Screenshot saved: " + path);
+    private void Captured(string? path) =>
+        ToastControllerScript.Instance.Show(path == null ? Scene.Words.Text("Could not save the screenshot") : Scene.Words.Format("Screenshot saved: {0}", path));
 }

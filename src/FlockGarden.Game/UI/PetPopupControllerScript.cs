@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
@@ -42,7 +43,7 @@ public class PetPopupControllerScript : Component
     public void ShowPopup(BirdControllerScript bird)
     {
         var config = bird.birdConfig;
-        titleTxt.text = TitleOf(config);
+        titleTxt.text = TitleOf(Scene.Words, config);
         _itemIndex = 0;
         FillRow(items[0], config.rareType);
         ShowBirdPicture(items[0], bird);
@@ -65,10 +66,10 @@ public class PetPopupControllerScript : Component
             row.bg.sprite = BackgroundOf(RareType.Common);
             row.item.sprite = null;
             row.item.color = Color.Clear;
-            row.text.text = "None";
+            row.text.text = Scene.Words.Text("None");
             row.text.color = TextColorOf(RareType.Common);
         }
-        likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
+        likesTxt.text = Scene.Words.Number(_likesCount);
         _bird = bird;
         ShowLetFly(asked: false);
         ShowDisplayCopy(bird);
@@ -97,7 +98,7 @@ public class PetPopupControllerScript : Component
         if (letFlyButton != null) letFlyButton.interactable = _bird != null && FlockFarewell.CanLetFly(_bird);
         if (letFlyTxt != null && _bird != null)
         {
-            letFlyTxt.text = asked ? $"Let go for {FlockFarewell.Likes(_bird.birdConfig).ToString("N0", CultureInfo.InvariantCulture)}?" : "Let fly";
+            letFlyTxt.text = asked ? Scene.Words.Format("Let go for {0}?", Scene.Words.Number(FlockFarewell.Likes(_bird.birdConfig))) : Scene.Words.Text("Let fly");
         }
         if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
     }
@@ -105,7 +106,7 @@ public class PetPopupControllerScript : Component
     private void FillRow(PetItemDescription row, RareType rareType)
     {
         row.bg.sprite = BackgroundOf(rareType);
-        row.text.text = GetRareTextByType(rareType);
+        row.text.text = Scene.Words.Text(RarityWording.Name(rareType));
         row.text.color = TextColorOf(rareType);
     }
 
@@ -118,11 +119,11 @@ public class PetPopupControllerScript : Component
         petHolder.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static string TitleOf(BirdConfig config)
+    private static string TitleOf(Words words, BirdConfig config)
     {
         var templates = BirdFactory.Instance.birds;
-        string name = config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
-        return string.Create(CultureInfo.InvariantCulture, $"{name} · Level {config.birdId + 1}");
+        string name = config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : English.Text("Your bird");
+        return words.Format("{0} · Level {1}", words.Text(name), config.birdId + 1);
     }
 
     /// <summary>The bird row's picture is the bird itself, standing still on the row's own stand.</summary>
@@ -150,13 +151,6 @@ public class PetPopupControllerScript : Component
         if (row.itemStand != null) DisplayCopies.Clear(Scene, row.itemStand.Transform);
     }
 
-    private static string GetRareTextByType(RareType rareType) => rareType switch
-    {
-        RareType.Rare => "Rare",
-        RareType.Epic => "Epic",
-        RareType.Legendary => "Legendary",
-        _ => "Common",
-    };
 
     private Sprite? BackgroundOf(RareType rareType)
     {

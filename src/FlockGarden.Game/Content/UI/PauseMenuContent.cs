@@ -26,7 +26,7 @@ internal static class PauseMenuContent
         TextButton(panel, "Resume", "Resume", ResumeGreen, Color.White, Top, new Vector2(0f, -104f), ButtonSize).Bind(menu, nameof(PauseMenuControllerScript.Resume));
         TextButton(panel, "Settings", "Settings", SettingsViolet, Color.White, Top, new Vector2(0f, -200f), ButtonSize).Bind(menu, nameof(PauseMenuControllerScript.OpenSettings));
         TextButton(panel, "Quit", "Save and quit", QuitBrown, Color.White, Top, new Vector2(0f, -296f), ButtonSize).Bind(menu, nameof(PauseMenuControllerScript.Quit));
-        Label(panel, "Version", FlockGarden.Platform.Services.ProductInfo.Describe(typeof(PauseMenuContent).Assembly), 20f, Soft, Bottom, new Vector2(0f, 24f), new Vector2(420f, 28f));
+        Label(panel, "Version", FlockGarden.Platform.Services.ProductInfo.Describe(typeof(PauseMenuContent).Assembly), 20f, Soft, Bottom, new Vector2(0f, 24f), new Vector2(420f, 28f), fromCatalogue: false);
         scene.Add(canvas);
         return menu;
     }

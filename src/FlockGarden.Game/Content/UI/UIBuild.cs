@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -43,11 +44,18 @@ internal static class UIBuild
         return backdrop;
     }
 
+    /// <summary>A label; a text with letters is a catalogue text, shown in the scene's language (pass <paramref name="fromCatalogue"/> false for a name that is never translated).</summary>
     public static UIText Label(GameObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 offset, Vector2 size,
-        bool bold = false, TextAlign align = TextAlign.Center, Vector2? pivot = null)
+        bool bold = false, TextAlign align = TextAlign.Center, Vector2? pivot = null, bool fromCatalogue = true)
     {
         var label = Rect<UIText>(parent, name, anchor, offset, size, pivot);
         label.text = text;
+        if (fromCatalogue && text.Any(char.IsLetter))
+        {
+            var shown = label.GameObject.AddComponent<CatalogueText>();
+            shown.english = text;
+            shown.label = label;
+        }
         label.fontSize = fontSize;
         label.color = color;
         label.bold = bold;
