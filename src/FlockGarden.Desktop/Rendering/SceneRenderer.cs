@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using Raylib_cs;
@@ -70,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _stats = default;
         _frame++;
+        _text.Speak(scene.Words.Catalogue);
         Gather(scene);
         _ui.Gather(scene);
         foreach (var camera in _targetCameras)

@@ -1,40 +1,66 @@
 using System.Numerics;
 using System.Text;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.UI;
 using Raylib_cs;
 
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>
-/// Draws UI labels with Quicksand, the rounded sans shipped beside the program (regular and bold,
-/// 48 px glyphs in the UI atlas, filtered), wrapped at word breaks to fit their rectangle, aligned,
-/// centred vertically. Falls back to raylib's built-in font when the TTF files are missing.
+/// Draws UI labels in the face of the scene's language, shipped beside the program (regular and
+/// bold, 48 px glyphs in the UI atlas, filtered): Quicksand for Latin, Comfortaa for Cyrillic, Noto
+/// Sans CJK for Japanese, Korean and Chinese. Only the language's own letters are loaded; a switch
+/// of language loads the new ones in place of the old. Text is wrapped at word breaks (and between
+/// any two CJK letters) to fit its rectangle, aligned, centred vertically. Falls back to raylib's
+/// built-in font when the font files are missing.
 /// </summary>
-internal sealed class TextPainter : IDisposable
+internal sealed class TextPainter(UIAtlas atlas) : IDisposable
 {
     private const int AtlasSize = 48;
     private const float LineSpacing = 1.15f;
+    private const float CjkSizeFactor = 1.15f;
     // Beside the program, wherever it was started from.
     private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
-    // Everything the game writes: Latin text, digits, and its few symbols.
-    private const string ExtraCharacters = "—–−…·•♥★☆✓✔✕×€£’‘“”←→↑↓♪♫☀☁❤";
 
-    private readonly Font _regular;
-    private readonly Font _bold;
-    private readonly bool _builtIn;
+    private Font _regular;
+    private Font _bold;
+    private bool _builtIn;
+    private Catalogue? _speaking;
+    /// <summary>Noto Sans CJK's letters sit in a taller box than Quicksand's and read smaller at one size: they are drawn this much larger.</summary>
+    private float _sizeFactor = 1f;
     private readonly List<(int Start, int Length)> _lines = new();
     private byte[] _utf8 = new byte[512];
 
-    /// <param name="atlas">Takes the fonts' glyphs, so text draws from the UI's one texture.</param>
-    public TextPainter(UIAtlas atlas)
+    /// <summary>The regular and bold face of each family of letters, as shipped.</summary>
+    public static (string Regular, string Bold) FontFiles(LetterFamily family) => family switch
     {
-        var codepoints = Codepoints();
-        string regularPath = Path.Combine(FontFolder, "Quicksand-Regular.ttf");
-        string boldPath = Path.Combine(FontFolder, "Quicksand-Bold.ttf");
+        LetterFamily.Cyrillic => ("Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"),
+        LetterFamily.Japanese => ("NotoSansCJKJP-Regular.otf", "NotoSansCJKJP-Bold.otf"),
+        LetterFamily.Korean => ("NotoSansCJKKR-Regular.otf", "NotoSansCJKKR-Bold.otf"),
+        LetterFamily.Chinese => ("NotoSansCJKSC-Regular.otf", "NotoSansCJKSC-Bold.otf"),
+        _ => ("Quicksand-Regular.ttf", "Quicksand-Bold.ttf"),
+    };
+
+    /// <summary>Loads the letters of <paramref name="catalogue"/>'s language, unless they are the ones loaded: call before drawing a frame.</summary>
+    public void Speak(Catalogue catalogue)
+    {
+        if (catalogue == _speaking) return;
+        if (_speaking != null)
+        {
+            Unload();
+            atlas.Clear();
+        }
+        _speaking = catalogue;
+        _sizeFactor = catalogue.Language.Letters is LetterFamily.Japanese or LetterFamily.Korean or LetterFamily.Chinese ? CjkSizeFactor : 1f;
+        var codepoints = catalogue.Letters().ToArray();
+        var (regular, bold) = FontFiles(catalogue.Language.Letters);
+        string regularPath = Path.Combine(FontFolder, regular);
+        string boldPath = Path.Combine(FontFolder, bold);
         if (File.Exists(regularPath) && File.Exists(boldPath))
         {
             _regular = atlas.Adopt(Load(regularPath, codepoints));
             _bold = atlas.Adopt(Load(boldPath, codepoints));
+            _builtIn = false;
         }
         else
         {
@@ -49,7 +75,7 @@ internal sealed class TextPainter : IDisposable
         var shown = label.Shown;
         if (shown.IsEmpty) return;
         var font = label.bold ? _bold : _regular;
-        float size = MathF.Max(1f, label.fontSize * scale);
+        float size = MathF.Max(1f, label.fontSize * scale * _sizeFactor);
         float spacing = _builtIn ? size / 10f : 0f;
         BreakLines(shown, font, size, spacing, rect.Width);
 
@@ -90,32 +116,53 @@ internal sealed class TextPainter : IDisposable
     private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, Font font, float size, float spacing, float maxWidth)
     {
         int lineStart = start;
-        int lineEnd = -1; // end of the last word that fits on the current line
-        int wordStart = start;
+        int lineEnd = -1; // end of the last piece that fits on the current line
+        int lineNext = start; // where the next line starts if this one ends there
+        int pieceStart = start;
         while (true)
         {
-            int wordEnd = text[wordStart..end].IndexOf(' ');
-            wordEnd = wordEnd < 0 ? end : wordStart + wordEnd;
-            // A line holds at least one word, even one too wide for it.
-            if (lineEnd < 0 || Measure(font, text[lineStart..wordEnd], size, spacing) <= maxWidth)
+            var (pieceEnd, pieceNext) = NextBreak(text, pieceStart, end);
+            // A line holds at least one piece, even one too wide for it.
+            if (lineEnd < 0 || Measure(font, text[lineStart..pieceEnd], size, spacing) <= maxWidth)
             {
-                lineEnd = wordEnd;
+                (lineEnd, lineNext) = (pieceEnd, pieceNext);
             }
             else
             {
                 _lines.Add((lineStart, lineEnd - lineStart));
-                lineStart = lineEnd + 1;
+                lineStart = pieceStart = lineNext;
                 lineEnd = -1;
                 continue;
             }
-            if (wordEnd == end)
+            if (pieceEnd == end)
             {
                 _lines.Add((lineStart, lineEnd - lineStart));
                 return;
             }
-            wordStart = wordEnd + 1;
+            pieceStart = pieceNext;
         }
     }
+
+    /// <summary>
+    /// Where the piece of text from <paramref name="from"/> may end: at a space (dropped at a line's
+    /// end) or, in Japanese and Chinese, which have none, before or after any letter, though never
+    /// before a closing mark such as 。 or ）.
+    /// </summary>
+    private static (int End, int Next) NextBreak(ReadOnlySpan<char> text, int from, int end)
+    {
+        for (int j = from + 1; j < end; j++)
+        {
+            if (text[j] == ' ') return (j, j + 1);
+            if (!Closes(text[j]) && (Ideographic(text[j]) || Ideographic(text[j - 1]) && !Opens(text[j - 1]))) return (j, j);
+        }
+        return (end, end);
+    }
+
+    private static bool Ideographic(char c) => c is >= '\u3000' and <= '\u30FF' or >= '\u4E00' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF';
+
+    private static bool Closes(char c) => "、。，．！？）」』】〕：；ー…·%".Contains(c);
+
+    private static bool Opens(char c) => "（「『【〔".Contains(c);
 
     private unsafe float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
     {
@@ -141,23 +188,16 @@ internal sealed class TextPainter : IDisposable
 
     private static Font Load(string path, int[] codepoints) => Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (var rune in ExtraCharacters.EnumerateRunes()) list.Add(rune.Value);
-        return list.ToArray();
-    }
-
     // The glyphs' pixels belong to the atlas; only the glyph tables are the fonts' own.
-    public unsafe void Dispose()
+    private unsafe void Unload()
     {
-        if (_builtIn) return;
+        if (_builtIn || _speaking == null) return;
         foreach (var font in (Font[])[_regular, _bold])
         {
             Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
             Raylib.MemFree(font.Recs);
         }
     }
+
+    public void Dispose() => Unload();
 }

@@ -27,6 +27,20 @@ internal sealed class UIAtlas : IDisposable
         _texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        PlaceWhiteBlock();
+    }
+
+    /// <summary>Empties the atlas for another language's letters: pictures come back at their next use, in the same one texture.</summary>
+    public void Clear()
+    {
+        _entries.Clear();
+        _tooLarge.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+        PlaceWhiteBlock();
+    }
+
+    private void PlaceWhiteBlock()
+    {
         // The white block's middle, so rectangles and rounded panels come from this texture too.
         var white = Reserve(4, 4) ?? throw new InvalidOperationException("the UI atlas has no room for its white block");
         var block = Raylib.GenImageColor(4, 4, Color.White);
@@ -66,7 +80,15 @@ internal sealed class UIAtlas : IDisposable
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var place = Reserve(image.Width, image.Height) ?? throw new InvalidOperationException("the UI atlas has no room for a font");
+        // Raylib's font image is a power of two, mostly empty below its last row of glyphs: only the glyphs' part is kept.
+        float usedWidth = 0f, usedHeight = 0f;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            usedWidth = MathF.Max(usedWidth, font.Recs[i].X + font.Recs[i].Width);
+            usedHeight = MathF.Max(usedHeight, font.Recs[i].Y + font.Recs[i].Height);
+        }
+        Raylib.ImageCrop(ref image, new Rectangle(0, 0, MathF.Min(image.Width, MathF.Ceiling(usedWidth) + Gap), MathF.Min(image.Height, MathF.Ceiling(usedHeight) + Gap)));
+        var place = Reserve(image.Width, image.Height) ?? throw new InvalidOperationException($"the UI atlas has no room for a font of {image.Width}x{image.Height}");
         Upload(place, image);
         Raylib.UnloadImage(image);
         for (int i = 0; i < font.GlyphCount; i++)

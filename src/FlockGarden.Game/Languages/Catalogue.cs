@@ -34,11 +34,15 @@ public sealed class Catalogue
         return forms[Language.Plural.FormOf(n)];
     }
 
-    /// <summary>Every letter a text of this language can hold: the catalogue's, the digits and the culture's number signs.</summary>
+    /// <summary>Signs drawn outside the catalogue's texts: the settings' minus.</summary>
+    private const string Signs = "\u2212";
+
+    /// <summary>Every letter a text of this language can hold: the catalogue's, ASCII (digits, names of files), the culture's number signs and <see cref="Signs"/>.</summary>
     public IReadOnlySet<int> Letters()
     {
         var letters = new SortedSet<int>();
         for (int c = 32; c < 127; c++) letters.Add(c);
+        foreach (char c in Signs) letters.Add(c);
         var format = Language.Culture.NumberFormat;
         foreach (var text in _texts.Values.SelectMany(f => f).Append(format.NumberGroupSeparator + format.NumberDecimalSeparator + format.PercentSymbol + format.NegativeSign))
         {

@@ -15,7 +15,7 @@ public sealed class Language
     {
         Tag = tag;
         NativeName = nativeName;
-        Culture = CultureInfo.GetCultureInfo(culture);
+        Culture = Drawable(culture);
         Letters = letters;
         Plural = plural;
     }
@@ -27,6 +27,17 @@ public sealed class Language
     public PluralRule Plural { get; }
 
     public override string ToString() => Tag;
+
+    /// <summary>The culture, with the narrow no-break space some group digits with (French) made a plain no-break space, which every face has.</summary>
+    private static CultureInfo Drawable(string name)
+    {
+        var culture = (CultureInfo)CultureInfo.GetCultureInfo(name).Clone();
+        var numbers = culture.NumberFormat;
+        numbers.NumberGroupSeparator = numbers.NumberGroupSeparator.Replace('\u202F', '\u00A0');
+        numbers.PercentGroupSeparator = numbers.PercentGroupSeparator.Replace('\u202F', '\u00A0');
+        numbers.CurrencyGroupSeparator = numbers.CurrencyGroupSeparator.Replace('\u202F', '\u00A0');
+        return CultureInfo.ReadOnly(culture);
+    }
 
     public static readonly Language English = new("en", "English", "en-GB", LetterFamily.Latin, PluralRule.OneOther);
 

@@ -12,9 +12,9 @@ namespace FlockGarden.Game.Content.UI;
 internal static class SettingsPanelContent
 {
     public const int SortOrder = 45;
-    private const float RowHeight = 58f;
+    private const float RowHeight = 54f;
     private const float FirstRowTop = 92f;
-    private static readonly Vector2 PanelSize = new(680f, 818f);
+    private static readonly Vector2 PanelSize = new(680f, 760f);
     private static readonly Color RowShade = Color.FromHex(0xF3E3CC);
     private static readonly Color StepBlue = Color.FromHex(0x2F5F8A);
 
