@@ -37,6 +37,8 @@ internal static partial class CatalogueSources
             }
         }
         var garden = new GardenHost(newGame: true);
+        // The shop's rows are made at its first opening.
+        garden.Tap(garden.Parts.shopButton);
         foreach (var label in garden.Scene.ComponentsOf<CatalogueText>()) Add(label.english, null, "label " + label.GameObject.Name);
         return texts;
     }
