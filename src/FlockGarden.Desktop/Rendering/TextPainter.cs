@@ -19,6 +19,9 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
     private const int AtlasSize = 48;
     private const float LineSpacing = 1.15f;
     private const float CjkSizeFactor = 1.15f;
+    private const float CyrillicSizeFactor = 0.92f;
+    /// <summary>A text too long for its place is drawn smaller, but never below this share of its size.</summary>
+    private const float SmallestFit = 0.7f;
     // Beside the program, wherever it was started from.
     private static readonly string FontFolder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
@@ -26,7 +29,7 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
     private Font _bold;
     private bool _builtIn;
     private Catalogue? _speaking;
-    /// <summary>Noto Sans CJK's letters sit in a taller box than Quicksand's and read smaller at one size: they are drawn this much larger.</summary>
+    /// <summary>Noto Sans CJK's letters sit in a taller box than Quicksand's and read smaller at one size, Comfortaa's read larger: each is drawn at a size that matches Quicksand's.</summary>
     private float _sizeFactor = 1f;
     private readonly List<(int Start, int Length)> _lines = new();
     private byte[] _utf8 = new byte[512];
@@ -51,7 +54,12 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
             atlas.Clear();
         }
         _speaking = catalogue;
-        _sizeFactor = catalogue.Language.Letters is LetterFamily.Japanese or LetterFamily.Korean or LetterFamily.Chinese ? CjkSizeFactor : 1f;
+        _sizeFactor = catalogue.Language.Letters switch
+        {
+            LetterFamily.Japanese or LetterFamily.Korean or LetterFamily.Chinese => CjkSizeFactor,
+            LetterFamily.Cyrillic => CyrillicSizeFactor,
+            _ => 1f,
+        };
         var codepoints = catalogue.Letters().ToArray();
         var (regular, bold) = FontFiles(catalogue.Language.Letters);
         string regularPath = Path.Combine(FontFolder, regular);
@@ -75,9 +83,8 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
         var shown = label.Shown;
         if (shown.IsEmpty) return;
         var font = label.bold ? _bold : _regular;
-        float size = MathF.Max(1f, label.fontSize * scale * _sizeFactor);
-        float spacing = _builtIn ? size / 10f : 0f;
-        BreakLines(shown, font, size, spacing, rect.Width);
+        float size = FitSize(shown, font, MathF.Max(1f, label.fontSize * scale * _sizeFactor), rect);
+        float spacing = Spacing(size);
 
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (_lines.Count - 1);
@@ -97,6 +104,35 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
             y += lineHeight;
         }
     }
+
+    /// <summary>
+    /// The label's size, or smaller, down to <see cref="SmallestFit"/> of it, until its lines fit the
+    /// rectangle: a language's longer words keep inside their button or line rather than run over
+    /// what is next to them. Leaves the lines broken at the size returned.
+    /// </summary>
+    private float FitSize(ReadOnlySpan<char> text, Font font, float size, Rectangle rect)
+    {
+        float smallest = size * SmallestFit;
+        while (true)
+        {
+            float spacing = Spacing(size);
+            BreakLines(text, font, size, spacing, rect.Width);
+            if (size * 0.93f < smallest || Fits(text, font, size, spacing, rect)) return size;
+            size *= 0.93f;
+        }
+    }
+
+    private bool Fits(ReadOnlySpan<char> text, Font font, float size, float spacing, Rectangle rect)
+    {
+        if (size + size * LineSpacing * (_lines.Count - 1) > rect.Height + 1f) return false;
+        foreach (var (start, length) in _lines)
+        {
+            if (Measure(font, text.Slice(start, length), size, spacing) > rect.Width + 1f) return false;
+        }
+        return true;
+    }
+
+    private float Spacing(float size) => _builtIn ? size / 10f : 0f;
 
     /// <summary>Splits at line breaks, then greedily at spaces so each line fits <paramref name="maxWidth"/>.</summary>
     private void BreakLines(ReadOnlySpan<char> text, Font font, float size, float spacing, float maxWidth)
@@ -176,12 +212,25 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, color);
     }
 
-    /// <summary>The text as null-terminated UTF-8 in a buffer reused from call to call.</summary>
+    /// <summary>
+    /// The text as null-terminated UTF-8 in a buffer reused from call to call. A no-break space
+    /// (digit groups in Russian, Polish, French) goes as a plain one: raylib gives it no width, and
+    /// the lines are already broken.
+    /// </summary>
     private byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
-        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        int written = 0;
+        while (!text.IsEmpty)
+        {
+            int stop = text.IndexOf('\u00A0');
+            int run = stop < 0 ? text.Length : stop;
+            written += Encoding.UTF8.GetBytes(text[..run], _utf8.AsSpan(written));
+            if (stop < 0) break;
+            _utf8[written++] = (byte)' ';
+            text = text[(run + 1)..];
+        }
         _utf8[written] = 0;
         return _utf8;
     }

@@ -54,7 +54,8 @@ public sealed class HudContent
         bottomRect.raycastTarget = false;
         var bottom = bottomRect.GameObject;
 
-        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch");
+        // The countdown stands at the caption's right end: a long caption keeps clear of it.
+        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch", captionRoom: 60f);
         var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Ink, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
         var gift = Button("GiftButton", bottom, 1, GiftViolet, HudSprites.Gift(), "Gift");
         // The gift button dims itself (alpha 0.6) while no ad is ready; a second tint would dim it twice.
@@ -80,14 +81,14 @@ public sealed class HudContent
     }
 
     /// <summary>A bar button: its icon on the left, its caption beside it.</summary>
-    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption)
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption, float captionRoom = 0f)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
         var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
         const float captionLeft = IconSize + 18f;
         Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft, 56f), bold: true, align: TextAlign.Left);
+        Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(captionLeft, 0f), new Vector2(ButtonSize.X - captionLeft - captionRoom, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

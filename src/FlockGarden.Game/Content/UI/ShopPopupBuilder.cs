@@ -37,7 +37,8 @@ internal static class ShopPopupBuilder
         Backdrop(root, "Backdrop", new Color(0f, 0f, 0f, 0.45f));
         var panel = Image(root, "Panel", Middle, Vector2.Zero, PanelSize, Cream, 32f).GameObject;
         Label(panel, "Title", "Shop", 46f, Brown, Top, new Vector2(0f, -24f), new Vector2(400f, 60f), bold: true);
-        Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -84f), new Vector2(520f, 30f));
+        // Below the close button and narrower than the panel, so it keeps clear of the button; a longer hint is drawn smaller.
+        Label(panel, "Hint", "Spend your likes on toys, food and upgrades", 22f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -94f), new Vector2(440f, 30f));
         AddCloseButton(panel, popup);
 
         Image(panel, "List background", Middle, new Vector2(0f, -60f), new Vector2(556f, ViewportHeight + 16f), Color.FromHex(0xF3E3CC), 22f);
@@ -83,7 +84,8 @@ internal static class ShopPopupBuilder
         var right = new Vector2(1f, 0.5f);
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(230f, 40f), bold: true, align: TextAlign.Left, pivot: left);
+        // Ends where the buy button starts: a longer name is drawn smaller rather than under the button.
+        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(180f, 40f), bold: true, align: TextAlign.Left, pivot: left);
         var heart = Image(row, "Heart", Middle, new Vector2(-40f, -22f), new Vector2(44f, 44f), Color.White);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
