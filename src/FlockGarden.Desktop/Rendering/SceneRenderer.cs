@@ -57,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePainter(_textures);
     }
 
+    /// <summary>The letters of the language the scene will most likely speak, being rasterised already.</summary>
+    internal void Prepare(Task<LanguageFaces> letters) => _text.Prepare(letters);
+
     /// <summary>Counts of the frame last drawn.</summary>
     public RenderStats LastFrame => _stats;
 

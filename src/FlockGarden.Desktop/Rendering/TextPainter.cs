@@ -16,7 +16,6 @@ namespace FlockGarden.Desktop.Rendering;
 /// </summary>
 internal sealed class TextPainter(UIAtlas atlas) : IDisposable
 {
-    private const int AtlasSize = 48;
     private const float LineSpacing = 1.15f;
     private const float CjkSizeFactor = 1.15f;
     private const float CyrillicSizeFactor = 0.92f;
@@ -29,20 +28,14 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
     private Font _bold;
     private bool _builtIn;
     private Catalogue? _speaking;
+    private Task<LanguageFaces>? _prepared;
     /// <summary>Noto Sans CJK's letters sit in a taller box than Quicksand's and read smaller at one size, Comfortaa's read larger: each is drawn at a size that matches Quicksand's.</summary>
     private float _sizeFactor = 1f;
     private readonly List<(int Start, int Length)> _lines = new();
     private byte[] _utf8 = new byte[512];
 
-    /// <summary>The regular and bold face of each family of letters, as shipped.</summary>
-    public static (string Regular, string Bold) FontFiles(LetterFamily family) => family switch
-    {
-        LetterFamily.Cyrillic => ("Comfortaa-Regular.ttf", "Comfortaa-Bold.ttf"),
-        LetterFamily.Japanese => ("NotoSansCJKJP-Regular.otf", "NotoSansCJKJP-Bold.otf"),
-        LetterFamily.Korean => ("NotoSansCJKKR-Regular.otf", "NotoSansCJKKR-Bold.otf"),
-        LetterFamily.Chinese => ("NotoSansCJKSC-Regular.otf", "NotoSansCJKSC-Bold.otf"),
-        _ => ("Quicksand-Regular.ttf", "Quicksand-Bold.ttf"),
-    };
+    /// <summary>The letters of the language the scene will most likely speak, being rasterised while it is built.</summary>
+    public void Prepare(Task<LanguageFaces> letters) => _prepared ??= letters;
 
     /// <summary>Loads the letters of <paramref name="catalogue"/>'s language, unless they are the ones loaded: call before drawing a frame.</summary>
     public void Speak(Catalogue catalogue)
@@ -60,18 +53,22 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
             LetterFamily.Cyrillic => CyrillicSizeFactor,
             _ => 1f,
         };
-        var codepoints = catalogue.Letters().ToArray();
-        var (regular, bold) = FontFiles(catalogue.Language.Letters);
-        string regularPath = Path.Combine(FontFolder, regular);
-        string boldPath = Path.Combine(FontFolder, bold);
-        if (File.Exists(regularPath) && File.Exists(boldPath))
+        var faces = _prepared?.Result;
+        _prepared = null;
+        if (faces?.Catalogue != catalogue)
         {
-            _regular = atlas.Adopt(Load(regularPath, codepoints));
-            _bold = atlas.Adopt(Load(boldPath, codepoints));
+            faces?.Discard();
+            faces = LanguageFaces.Load(catalogue);
+        }
+        if (faces is { Regular: { } regular, Bold: { } bold })
+        {
+            _regular = atlas.Adopt(regular.Font, regular.Pixels);
+            _bold = atlas.Adopt(bold.Font, bold.Pixels);
             _builtIn = false;
         }
         else
         {
+            faces.Discard();
             Console.Error.WriteLine($"Flock Garden: the game's font files are missing from {FontFolder}; using the built-in font.");
             _regular = _bold = Raylib.GetFontDefault();
             _builtIn = true;
@@ -234,8 +231,6 @@ internal sealed class TextPainter(UIAtlas atlas) : IDisposable
         _utf8[written] = 0;
         return _utf8;
     }
-
-    private static Font Load(string path, int[] codepoints) => Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
 
     // The glyphs' pixels belong to the atlas; only the glyph tables are the fonts' own.
     private unsafe void Unload()

@@ -75,28 +75,17 @@ internal sealed class UIAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Moves a loaded font's glyphs into the atlas: returns the font drawing from it, its own texture unloaded.</summary>
-    public unsafe Font Adopt(Font font)
+    /// <summary>Moves a font's glyph image (RGBA) into the atlas and frees it: returns the font drawing from the atlas.</summary>
+    public unsafe Font Adopt(Font font, Image pixels)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        // Raylib's font image is a power of two, mostly empty below its last row of glyphs: only the glyphs' part is kept.
-        float usedWidth = 0f, usedHeight = 0f;
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            usedWidth = MathF.Max(usedWidth, font.Recs[i].X + font.Recs[i].Width);
-            usedHeight = MathF.Max(usedHeight, font.Recs[i].Y + font.Recs[i].Height);
-        }
-        Raylib.ImageCrop(ref image, new Rectangle(0, 0, MathF.Min(image.Width, MathF.Ceiling(usedWidth) + Gap), MathF.Min(image.Height, MathF.Ceiling(usedHeight) + Gap)));
-        var place = Reserve(image.Width, image.Height) ?? throw new InvalidOperationException($"the UI atlas has no room for a font of {image.Width}x{image.Height}");
-        Upload(place, image);
-        Raylib.UnloadImage(image);
+        var place = Reserve(pixels.Width, pixels.Height) ?? throw new InvalidOperationException($"the UI atlas has no room for a font of {pixels.Width}x{pixels.Height}");
+        Upload(place, pixels);
+        Raylib.UnloadImage(pixels);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             font.Recs[i].X += place.X;
             font.Recs[i].Y += place.Y;
         }
-        Raylib.UnloadTexture(font.Texture);
         font.Texture = _texture;
         return font;
     }

@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace FlockGarden.Game.Languages;
 
 /// <summary>
@@ -11,9 +9,9 @@ public sealed class Catalogue
 {
     public const string TemplateName = "flockgarden.pot";
 
-    private readonly FrozenDictionary<string, string[]> _texts;
+    private readonly Dictionary<string, string[]> _texts;
 
-    private Catalogue(Language language, FrozenDictionary<string, string[]> texts)
+    private Catalogue(Language language, Dictionary<string, string[]> texts)
     {
         Language = language;
         _texts = texts;
@@ -44,12 +42,18 @@ public sealed class Catalogue
         for (int c = 32; c < 127; c++) letters.Add(c);
         foreach (char c in Signs) letters.Add(c);
         var format = Language.Culture.NumberFormat;
-        foreach (var text in _texts.Values.SelectMany(f => f).Append(format.NumberGroupSeparator + format.NumberDecimalSeparator + format.PercentSymbol + format.NegativeSign))
+        foreach (var forms in _texts.Values)
         {
-            foreach (var rune in text.EnumerateRunes()) letters.Add(rune.Value);
+            foreach (var text in forms) Add(letters, text);
         }
+        Add(letters, format.NumberGroupSeparator + format.NumberDecimalSeparator + format.PercentSymbol + format.NegativeSign);
         letters.Remove('\n');
         return letters;
+    }
+
+    private static void Add(SortedSet<int> letters, string text)
+    {
+        foreach (var rune in text.EnumerateRunes()) letters.Add(rune.Value);
     }
 
     private static readonly Dictionary<string, Catalogue> Loaded = new();
@@ -96,6 +100,6 @@ public sealed class Catalogue
                 if (e.Forms.All(f => f.Length > 0)) texts[e.Id] = [.. e.Forms];
             }
         }
-        return new Catalogue(language, texts.ToFrozenDictionary());
+        return new Catalogue(language, texts);
     }
 }

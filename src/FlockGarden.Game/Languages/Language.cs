@@ -15,14 +15,18 @@ public sealed class Language
     {
         Tag = tag;
         NativeName = nativeName;
-        Culture = Drawable(culture);
+        _cultureName = culture;
         Letters = letters;
         Plural = plural;
     }
 
     public string Tag { get; }
     public string NativeName { get; }
-    public CultureInfo Culture { get; }
+    private readonly string _cultureName;
+    private CultureInfo? _culture;
+
+    /// <summary>Made at first use: each culture's data is read from the system's library, and most runs speak one language.</summary>
+    public CultureInfo Culture => _culture ??= Drawable(_cultureName);
     public LetterFamily Letters { get; }
     public PluralRule Plural { get; }
 

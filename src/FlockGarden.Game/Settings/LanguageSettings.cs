@@ -15,14 +15,16 @@ public class LanguageSettings : Component
     protected override void Awake()
     {
         _apply = Apply;
-        var services = Scene.Services;
-        var chosen = Language.Find(services.LanguageAsked ?? "")
-            ?? Language.Find(SettingsController.Instance.Settings.Language)
-            ?? Language.ForLocale(services.SystemLanguage)
-            ?? Language.English;
-        Scene.Words.Use(chosen);
+        Scene.Words.Use(Choose(Scene.Services, SettingsController.Instance.Settings.Language));
         SettingsController.Instance.Changed += _apply;
     }
+
+    /// <summary>The language a start speaks: the one asked for, else <paramref name="chosen"/> (a tag from the settings), else the system's, else English.</summary>
+    public static Language Choose(SceneServices services, string chosen) =>
+        Language.Find(services.LanguageAsked ?? "")
+        ?? Language.Find(chosen)
+        ?? Language.ForLocale(services.SystemLanguage)
+        ?? Language.English;
 
     protected override void OnDestroy() => SettingsController.Instance.Changed -= _apply;
 

@@ -19,7 +19,7 @@ public class FontCoverageTests
     public void The_languages_faces_hold_every_letter_its_catalogue_uses(string tag)
     {
         var catalogue = Catalogue.For(Language.Find(tag)!);
-        var (regular, bold) = TextPainter.FontFiles(catalogue.Language.Letters);
+        var (regular, bold) = LanguageFaces.FontFiles(catalogue.Language.Letters);
         foreach (var file in new[] { regular, bold })
         {
             var present = Cmap(File.ReadAllBytes(Path.Combine(Folder, file)));
