@@ -4,7 +4,7 @@ namespace FlockGarden.Game.Languages;
 
 /// <summary>
 /// The pseudo-language's text: every letter that has an accented twin in the game's Latin face
-/// takes it, and the text grows by 40 % (at least two letters), so a text that does not go through
+/// takes it, and the text's own letters grow by 40 % (at least two), so a text that does not go through
 /// the catalogue stands out and one that barely fits in English shows where it will not.
 /// Placeholders ({0}) stay as they are.
 /// </summary>
@@ -20,15 +20,17 @@ public static class PseudoText
     public static string From(string english)
     {
         var s = new StringBuilder(english.Length * 3 / 2 + 4);
-        int depth = 0;
+        int depth = 0, literal = 0;
         foreach (char c in english)
         {
             if (c == '{') depth++;
-            else if (c == '}') depth--;
             int at = depth == 0 ? Plain.IndexOf(c) : -1;
             s.Append(at >= 0 ? Accented[at] : c);
+            if (depth == 0) literal++;
+            if (c == '}') depth--;
         }
-        int extra = Math.Max(2, (int)MathF.Ceiling(english.Length * 0.4f));
+        // Only the text's own letters grow: a placeholder's text grew where it was made.
+        int extra = Math.Max(2, (int)MathF.Ceiling(literal * 0.4f));
         s.Append(' ');
         for (int i = 0; i < extra - 1; i++) s.Append(Padding[i % Padding.Length]);
         return s.ToString();

@@ -73,7 +73,8 @@ public partial class CatalogueTests
         foreach (var english in Catalogue.Template())
         {
             string pseudo = PseudoText.From(english.Id);
-            Assert.True(pseudo.Length >= english.Id.Length * 1.4, $"'{pseudo}' is not 40 % longer than '{english.Id}'");
+            int own = Placeholder().Replace(english.Id, "").Length;
+            Assert.True(Placeholder().Replace(pseudo, "").Length >= own * 1.4, $"'{pseudo}' is not 40 % longer than '{english.Id}'");
             Assert.DoesNotContain(pseudo.Where(c => c is not '{' and not '}' && !char.IsDigit(c)), c => PseudoText.IsAccentedAway(c) && !InPlaceholder(pseudo, c));
             Assert.Equal(Placeholders(english.Id), Placeholders(pseudo));
         }
