@@ -1,8 +1,8 @@
-using FlockGarden.Game.Languages;
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using FlockGarden.Desktop.Input;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.CommandLine;

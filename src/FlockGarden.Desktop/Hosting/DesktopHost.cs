@@ -2,7 +2,6 @@ using FlockGarden.Desktop.Audio;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
-using FlockGarden.Game.Languages;
 using FlockGarden.Game.Settings;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using FlockGarden.Game.Languages;
 using FlockGarden.Platform.UI;
 using Raylib_cs;

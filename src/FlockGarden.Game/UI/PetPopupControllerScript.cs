@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Languages;

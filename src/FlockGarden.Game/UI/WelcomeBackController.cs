@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;

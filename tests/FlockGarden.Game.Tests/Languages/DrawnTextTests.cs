@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using FlockGarden.Game.Languages;
-using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Game.Tests.Birds;
 using FlockGarden.Game.Tests.Support;

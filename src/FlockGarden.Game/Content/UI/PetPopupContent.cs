@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.CameraControl;
 using FlockGarden.Game.Languages;
