@@ -50,7 +50,7 @@ internal static class UIBuild
     {
         var label = Rect<UIText>(parent, name, anchor, offset, size, pivot);
         label.text = text;
-        if (fromCatalogue && text.Any(char.IsLetter))
+        if (fromCatalogue && HasLetter(text))
         {
             var shown = label.GameObject.AddComponent<CatalogueText>();
             shown.english = text;
@@ -61,6 +61,15 @@ internal static class UIBuild
         label.bold = bold;
         label.align = align;
         return label;
+    }
+
+    private static bool HasLetter(string text)
+    {
+        foreach (char c in text)
+        {
+            if (char.IsLetter(c)) return true;
+        }
+        return false;
     }
 
     /// <summary>The size a popup's canvas keeps on screen: its panel with a margin all round, so no edge or close button leaves the window.</summary>
