@@ -61,7 +61,7 @@ while IFS=$'\t' read -r key path; do
 done < <(jq -r --arg t "net10.0/$rid" '.libraries | to_entries[] | select(.value.type == "package") | [.key, .value.path] | @tsv' "$assets")
 
 # Fonts: every licence file beside them, whichever fonts there are; a folder of fonts without one fails.
-font_licences=$(find "$publish/Assets" -type f \( -iname '*OFL*' -o -iname '*LICEN[CS]E*' -o -iname 'COPYING*' \) | sort)
+font_licences=$(find "$publish/Assets" -type f \( -iname '*OFL*' -o -iname '*LICEN[CS]E*' -o -iname 'COPYING*' -o -iname '*copyright*' \) | sort)
 while IFS= read -r folder; do
     grep -qF "$folder/" <<< "$font_licences" || fail "the fonts in $folder have no licence file beside them"
 done < <(find "$publish/Assets" -type f \( -iname '*.ttf' -o -iname '*.otf' -o -iname '*.ttc' \) -printf '%h\n' | sort -u)

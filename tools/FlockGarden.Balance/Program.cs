@@ -47,6 +47,7 @@ root.SetAction(result =>
         }
     }
     Console.WriteLine(PacingTable.Write(runs));
+    Console.WriteLine(AdTable.Write(runs));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {watch.Elapsed.TotalMinutes:0.0} min."));
     return 0;
 });

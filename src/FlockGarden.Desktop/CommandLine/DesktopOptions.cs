@@ -30,6 +30,8 @@ public sealed record DesktopOptions
     public bool BenchStress { get; init; }
     /// <summary>Only the bench's save rows (first save, big world), to time them in a fresh process without the rest.</summary>
     public bool BenchSaves { get; init; }
+    /// <summary>The language asked for with --language; null to speak the chosen one.</summary>
+    public string? Language { get; init; }
 
     /// <summary>Scripted, screenshot and recording runs tick fixed frames so that a seed repeats them exactly.</summary>
     public bool FixedFrameTime => Script != null || ScreenshotPath != null || RecordAudioPath != null;

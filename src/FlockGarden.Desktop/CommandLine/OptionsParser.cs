@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
 using FlockGarden.Desktop.Input;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Services;
 
 namespace FlockGarden.Desktop.CommandLine;
@@ -35,13 +36,14 @@ public static class OptionsParser
         var recordAudio = new Option<string>("--record-audio") { HelpName = "FILE", Description = "Mix the game's sound into a WAV file instead of the sound card (with --frames: that many frames, then quit)" };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times of the garden (logic, allocations, drawing) on in-memory saves, print them and quit", Arity = ArgumentArity.Zero };
         var window = new Option<string>("--window") { HelpName = "WxH", Description = $"Open the window at W by H pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})" };
+        var language = new Option<string>("--language") { HelpName = "TAG", Description = "Speak this language instead of the chosen one, without changing the choice: " + string.Join(", ", Language.Playable.Append(Language.Pseudo).Select(l => l.Tag)) };
         var benchStress = new Option<bool>(StressOption) { Hidden = true, Arity = ArgumentArity.Zero };
         var benchSaves = new Option<bool>(SavesOption) { Hidden = true, Arity = ArgumentArity.Zero };
 
         // A plain command with the root's help and version, since only a plain one takes a name.
         var root = new Command(programName ?? RootCommand.ExecutableName, "Flock Garden: keep a flock of little birds in your garden.")
         {
-            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, benchSaves, window,
+            saveDir, newGame, screenshot, frames, seed, play, ads, recordAudio, bench, benchStress, benchSaves, window, language,
             new HelpOption(), new VersionOption(),
         };
         var result = root.Parse(args);
@@ -82,6 +84,10 @@ public static class OptionsParser
         if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
             return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}, at most {MaxWindow}x{MaxWindow}), not '{size}'.");
 
+        string? languageTag = result.GetValue(language);
+        if (languageTag != null && Language.Find(languageTag) == null)
+            return UsageError(error, $"--language needs one of {string.Join(", ", Language.Playable.Append(Language.Pseudo).Select(l => l.Tag))}, not '{languageTag}'.");
+
         InputScript? script = null;
         if (result.GetValue(play) is { } scriptPath)
         {
@@ -114,6 +120,7 @@ public static class OptionsParser
             BenchSaves = result.GetValue(benchSaves),
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
+            Language = languageTag == null ? null : Language.Find(languageTag)!.Tag,
         }, 0);
     }
 

@@ -2,6 +2,7 @@ using FlockGarden.Desktop.Audio;
 using FlockGarden.Desktop.CommandLine;
 using FlockGarden.Desktop.Input;
 using FlockGarden.Desktop.Rendering;
+using FlockGarden.Game.Settings;
 using FlockGarden.Platform.Hosting;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
@@ -43,6 +44,9 @@ public static class DesktopHost
         using var audio = OpenAudio(options);
         if (audio == null) return 1;
         var services = DesktopServices.Create(options, audio.Audio);
+        // The language's letters are rasterised while the window opens and the garden is built; the
+        // preferences are read before the build starts, which then has them to itself.
+        var letters = LanguageFaces.Start(LanguageSettings.Choose(services.Services, GameSettings.Load(services.Services.Preferences, _ => { }).Language));
         using var building = new SceneBuildAhead(() => SceneFactory.Create(services.Services, options.Seed), build, options.NewGame);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
@@ -54,6 +58,7 @@ public static class DesktopHost
         using (var quit = new QuitSignals())
         using (var renderer = new SceneRenderer())
         {
+            renderer.Prepare(letters);
             using var scene = building.Take();
             services.AttachTo(scene);
             scene.Screen = CurrentScreen();

@@ -1,4 +1,5 @@
 using FlockGarden.Desktop.CommandLine;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Ads;
 using FlockGarden.Platform.Audio;
@@ -36,8 +37,8 @@ public sealed class DesktopServices
         var haptics = new HapticsRecorder(clock);
         var ads = new HouseAdNetwork(mainThread.Post, new HouseAdOptions
         {
-            Headline = "Seeds for every bird!",
-            Message = "Fill a bowl and watch your flock gather round.",
+            Headline = English.Text("Seeds for every bird!"),
+            Message = English.Text("Fill a bowl and watch your flock gather round."),
             FailLoads = !options.AdsEnabled,
         });
         var capture = new DesktopScreenCapture(mainThread);
@@ -54,6 +55,8 @@ public sealed class DesktopServices
             Log = log,
             Window = new DesktopWindow(),
             ScreenCapture = capture,
+            SystemLanguage = SystemLanguage.Of(SystemEnvironment.Current),
+            LanguageAsked = options.Language,
         };
         return new DesktopServices(services, haptics, ads, capture);
     }

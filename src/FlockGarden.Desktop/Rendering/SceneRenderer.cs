@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 using Raylib_cs;
@@ -56,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
         _particles = new ParticlePainter(_textures);
     }
 
+    /// <summary>The letters of the language the scene will most likely speak, being rasterised already.</summary>
+    internal void Prepare(Task<LanguageFaces> letters) => _text.Prepare(letters);
+
     /// <summary>Counts of the frame last drawn.</summary>
     public RenderStats LastFrame => _stats;
 
@@ -70,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _stats = default;
         _frame++;
+        _text.Speak(scene.Words.Catalogue);
         Gather(scene);
         _ui.Gather(scene);
         foreach (var camera in _targetCameras)

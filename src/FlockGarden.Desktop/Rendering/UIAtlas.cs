@@ -27,6 +27,20 @@ internal sealed class UIAtlas : IDisposable
         _texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        PlaceWhiteBlock();
+    }
+
+    /// <summary>Empties the atlas for another language's letters: pictures come back at their next use, in the same one texture.</summary>
+    public void Clear()
+    {
+        _entries.Clear();
+        _tooLarge.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+        PlaceWhiteBlock();
+    }
+
+    private void PlaceWhiteBlock()
+    {
         // The white block's middle, so rectangles and rounded panels come from this texture too.
         var white = Reserve(4, 4) ?? throw new InvalidOperationException("the UI atlas has no room for its white block");
         var block = Raylib.GenImageColor(4, 4, Color.White);
@@ -61,20 +75,17 @@ internal sealed class UIAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Moves a loaded font's glyphs into the atlas: returns the font drawing from it, its own texture unloaded.</summary>
-    public unsafe Font Adopt(Font font)
+    /// <summary>Moves a font's glyph image (RGBA) into the atlas and frees it: returns the font drawing from the atlas.</summary>
+    public unsafe Font Adopt(Font font, Image pixels)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var place = Reserve(image.Width, image.Height) ?? throw new InvalidOperationException("the UI atlas has no room for a font");
-        Upload(place, image);
-        Raylib.UnloadImage(image);
+        var place = Reserve(pixels.Width, pixels.Height) ?? throw new InvalidOperationException($"the UI atlas has no room for a font of {pixels.Width}x{pixels.Height}");
+        Upload(place, pixels);
+        Raylib.UnloadImage(pixels);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             font.Recs[i].X += place.X;
             font.Recs[i].Y += place.Y;
         }
-        Raylib.UnloadTexture(font.Texture);
         font.Texture = _texture;
         return font;
     }

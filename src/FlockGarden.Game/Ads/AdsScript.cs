@@ -1,6 +1,7 @@
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Ads;
+using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.Services;
 
@@ -8,7 +9,8 @@ namespace FlockGarden.Game.Ads;
 
 /// <summary>
 /// The game's only contact with the ad network: keeps one interstitial and one rewarded ad loaded,
-/// shows them on request and hands the reward to the main thread. The network's completion and ad
+/// shows them on request and hands the reward to the main thread. Interstitials fill and show at
+/// the pace <see cref="InterstitialPacing"/> sets. The network's completion and ad
 /// events may arrive on its own threads, so the reward is an atomic flag and the current ad objects
 /// are published whole with volatile writes.
 /// </summary>
@@ -22,6 +24,14 @@ public class AdsScript : Component
     /// network caps how often it fills. Counted in game time, so it stands still while paused.
     /// </summary>
     public float rewardedFillInterval;
+    /// <summary>Seconds of play after an interstitial before the network fills the next.</summary>
+    public float interstitialFillInterval;
+    /// <summary>Seconds of play with no interstitial at the start of a session, on a return and after the welcome-back card.</summary>
+    public float interstitialQuietStart;
+    /// <summary>A deferred interstitial waits this long after it was asked for, so the tap's result is seen first.</summary>
+    public float interstitialAfterAsk;
+    /// <summary>... and until the pointer has rested this long, so it never covers a tap or cuts a drag short.</summary>
+    public float interstitialAfterTouch;
 
     public const string AdsKey = "adsState";
 
@@ -40,6 +50,10 @@ public class AdsScript : Component
     private bool _initialized;
     private bool _rewardedDue;
     private float _writtenWait;
+    private InterstitialPacing _pacing = null!;
+    private Action _askForInterstitial = null!;
+    /// <summary>The interstitial on show was closed: the pacing starts its interval in the next frame tick.</summary>
+    private int _interstitialClosed;
     /// <summary>The rewarded ad on show has granted its reward: its close leaves the next load to the fill pause.</summary>
     private volatile bool _earnedSinceShow;
 
@@ -60,7 +74,10 @@ public class AdsScript : Component
         _network = Scene.Services.Ads;
         _scheduleInterstitialRetry = () => _interstitialRetry.Schedule(Scene.Time.Time);
         _scheduleRewardedRetry = () => _rewardedRetry.Schedule(Scene.Time.Time);
+        _askForInterstitial = AskForInterstitial;
+        _pacing = new InterstitialPacing(interstitialFillInterval, interstitialQuietStart, interstitialAfterAsk, interstitialAfterTouch);
         KeepPacingWithTheWorld();
+        _pacing.QuietStart();
         InitializeAds();
     }
 
@@ -82,8 +99,14 @@ public class AdsScript : Component
     /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>
     public float RewardedWait => _state.rewardedWait;
 
-    /// <summary>Shows the interstitial, if one is loaded, once the calling callback has returned.</summary>
-    public void ShowInterstitial() => Scene.Services.MainThread.Post(ShowInterstitialDeferred);
+    /// <summary>Seconds of play until the network fills the next interstitial.</summary>
+    public float InterstitialWait => _pacing.Wait;
+
+    /// <summary>
+    /// Shows the interstitial, if one is loaded, once the calling callback has returned and the
+    /// player has had a natural break.
+    /// </summary>
+    public void ShowInterstitial() => Scene.Services.MainThread.Post(_askForInterstitial);
 
     /// <summary>
     /// Shows the rewarded ad, if one is loaded, once the calling callback has returned;
@@ -113,6 +136,37 @@ public class AdsScript : Component
         double now = Scene.Time.Time;
         if (_rewardedRetry.ConsumeDue(now)) ReplaceRewarded();
         if (_interstitialRetry.ConsumeDue(now)) ReplaceInterstitial();
+        PaceInterstitial(now);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) _pacing.QuietStart();
+    }
+
+    private void PaceInterstitial(double now)
+    {
+        if (Interlocked.Exchange(ref _interstitialClosed, 0) == 1) _pacing.Shown();
+        // The welcome-back card counts as a session's start until it is closed.
+        if (Scene.AwayClock is { IsHolding: true }) _pacing.QuietStart();
+        if (_pacing.Tick(Scene.Time.DeltaTime) && _initialized && !IsAdsInProgress)
+        {
+            _pacing.FillAsked();
+            if (Volatile.Read(ref _interstitial) is not { } loaded || !loaded.IsLoaded()) ReplaceInterstitial();
+        }
+        var pointer = Scene.Pointer;
+        bool down = pointer.TouchCount > 0;
+        _pacing.WatchPointer(now, down, pointer.PressCount);
+        if (!_pacing.IsAsked) return;
+        if (IsAdsInProgress || !_pacing.MayFill)
+        {
+            _pacing.Drop();
+        }
+        else if (_pacing.IsBreak(now, down))
+        {
+            _pacing.Drop();
+            ShowInterstitialNow();
+        }
     }
 
     private void InitializeAds()
@@ -127,7 +181,11 @@ public class AdsScript : Component
                     _rewardedDue = false;
                     RequestRewarded();
                 }
-                RequestInterstitial();
+                if (_pacing.MayFill)
+                {
+                    _pacing.FillAsked();
+                    RequestInterstitial();
+                }
             }));
         }
         catch (Exception)
@@ -155,7 +213,12 @@ public class AdsScript : Component
         ad.Load();
     }
 
-    private void ShowInterstitialDeferred()
+    private void AskForInterstitial()
+    {
+        if (_pacing.MayFill && Volatile.Read(ref _interstitial) is { } ad && ad.IsLoaded()) _pacing.Ask(Scene.Time.Time);
+    }
+
+    private void ShowInterstitialNow()
     {
         try
         {
@@ -208,11 +271,13 @@ public class AdsScript : Component
         _writtenWait = _state.rewardedWait;
     }
 
+    /// <summary>Without a fill interval the next interstitial is asked for at once; otherwise when the pacing lets it fill.</summary>
     private void InterstitialShowed()
     {
         IsAdsInProgress = false;
         _interstitialRetry.Reset();
-        ReplaceInterstitial();
+        if (interstitialFillInterval <= 0f) ReplaceInterstitial();
+        else Interlocked.Exchange(ref _interstitialClosed, 1);
     }
 
     private void HandleRewardedLoadFailed() => _network.RunOnMainThread(_scheduleRewardedRetry);

@@ -39,6 +39,16 @@ public static class InterstitialThrottle
         return true;
     }
 
+    /// <summary>
+    /// The text keeps whole seconds only, so the time is rounded up to the next one: rounded down, the
+    /// next request could come up to a second before two minutes were up.
+    /// </summary>
     private static void Store(IPreferences preferences, DateTime time) =>
-        preferences.SetString(PreferenceKey, time.ToString("G", CultureInfo.CurrentCulture));
+        preferences.SetString(PreferenceKey, WholeSecondUp(time).ToString("G", CultureInfo.CurrentCulture));
+
+    private static DateTime WholeSecondUp(DateTime time)
+    {
+        long part = time.Ticks % TimeSpan.TicksPerSecond;
+        return part == 0 ? time : time.AddTicks(TimeSpan.TicksPerSecond - part);
+    }
 }

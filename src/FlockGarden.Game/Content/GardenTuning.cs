@@ -29,6 +29,13 @@ public static class GardenTuning
     /// level about every two days, and the top of the ladder after its first month.
     /// </summary>
     public const float RewardedFillInterval = 15f * 60f;
+    /// <summary>Minutes of play after an interstitial before the next fills (chosen with the balance bot).</summary>
+    public const float InterstitialFillInterval = 10f * 60f;
+    /// <summary>No interstitial in a session's first minutes, nor soon after the welcome-back card.</summary>
+    public const float InterstitialQuietStart = 5f * 60f;
+    /// <summary>A new bird's greeting lasts 2 s: the interstitial comes once it is over and the pointer has rested.</summary>
+    public const float InterstitialAfterAsk = 2.5f;
+    public const float InterstitialAfterTouch = 1.2f;
 
     // Main camera: orthographic, from the near (-z) side, tilted down onto the lawn.
     public const float CameraPitch = 42f;

@@ -81,6 +81,8 @@ public class LevelController : Component
     {
         timeToSpawn = seconds;
         _timeToSpawnLeft = MathF.Min(_timeToSpawnLeft, seconds);
+        // Shown at once: a new garden's quick start comes before its first frame is drawn.
+        ShowCountdown();
     }
 
     /// <summary>The countdown has run out: the next tap of the spawn button hatches a bird.</summary>

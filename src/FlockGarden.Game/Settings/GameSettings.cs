@@ -45,6 +45,8 @@ public sealed class GameSettings
     public float AwayCapHours = DefaultAwayCapHours;
     /// <summary>How close the garden's view is, as a magnification of the authored view, <see cref="MinZoom"/> to <see cref="MaxZoom"/>.</summary>
     public float Zoom = DefaultZoom;
+    /// <summary>The tag of the language the player chose in Settings; empty until they choose, when the system's language is spoken.</summary>
+    public string Language = "";
 
     private const string Prefix = "settings.";
 
@@ -67,6 +69,7 @@ public sealed class GameSettings
         settings.ReducedMotion = reader.Flag(nameof(ReducedMotion), settings.ReducedMotion);
         settings.AwayCapHours = reader.Number(nameof(AwayCapHours), settings.AwayCapHours, 0f, 24f * 30f);
         settings.Zoom = reader.Number(nameof(Zoom), settings.Zoom, MinZoom, MaxZoom);
+        settings.Language = reader.Tag(nameof(Language), settings.Language);
         if (reader.Rejected.Count > 0)
             warn($"preferences: kept the default for {string.Join(", ", reader.Rejected)} (the saved value could not be read)");
         return settings;
@@ -88,6 +91,7 @@ public sealed class GameSettings
         Write(preferences, nameof(ReducedMotion), ReducedMotion);
         Write(preferences, nameof(AwayCapHours), AwayCapHours);
         Write(preferences, nameof(Zoom), Zoom);
+        preferences.SetString(Prefix + nameof(Language), Language);
     }
 
     private static void Write(IPreferences preferences, string name, IFormattable value) =>
@@ -117,6 +121,16 @@ public sealed class GameSettings
 
         public bool Flag(string name, bool fallback) =>
             Read(name, fallback, text => text switch { "true" => true, "false" => false, _ => null });
+
+        /// <summary>A language tag the game speaks; any other is refused.</summary>
+        public string Tag(string name, string fallback)
+        {
+            string text = preferences.GetString(Prefix + name, "");
+            if (text.Length == 0) return fallback;
+            if (Languages.Language.Find(text) is { } language) return language.Tag;
+            Rejected.Add(name);
+            return fallback;
+        }
 
         public T Choice<T>(string name, T fallback) where T : struct, Enum =>
             Read(name, fallback, text => Enum.TryParse<T>(text, ignoreCase: false, out var v) && Enum.IsDefined(v)

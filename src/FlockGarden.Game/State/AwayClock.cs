@@ -56,6 +56,9 @@ public class AwayClock : Component
     /// <summary>Keeps the time of leaving while the likes for this absence are still to be collected.</summary>
     public void Hold() => _held = true;
 
+    /// <summary>Likes for an absence wait on the welcome-back card.</summary>
+    public bool IsHolding => _held;
+
     /// <summary>The absence is paid: from now on every write moves the time of leaving again.</summary>
     public void Release() => _held = false;
 

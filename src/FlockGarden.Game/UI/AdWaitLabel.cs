@@ -1,5 +1,6 @@
 using System.Globalization;
 using FlockGarden.Game.Ads;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -20,6 +21,7 @@ public class AdWaitLabel : Component
     public float captionRise = 13f;
 
     private int _shownSeconds = int.MinValue;
+    private Language? _shownLanguage;
     private float _captionY = float.NaN;
 
     protected override void Update()
@@ -27,9 +29,11 @@ public class AdWaitLabel : Component
         var ads = Scene.AdsScript;
         int seconds = ads.IsRewardedAdsAvailable ? -1 : (int)MathF.Ceiling(ads.RewardedWait);
         // A new text only when the whole seconds change: one string a second, not one a frame.
-        if (seconds == _shownSeconds) return;
+        var words = Scene.Words;
+        if (seconds == _shownSeconds && words.Language == _shownLanguage) return;
         _shownSeconds = seconds;
-        label.text = seconds < 0 ? "" : seconds == 0 ? NoAdYetText : "in " + Clock(seconds);
+        _shownLanguage = words.Language;
+        label.text = seconds < 0 ? "" : seconds == 0 ? words.Text(NoAdYetText) : words.Format("in {0}", Clock(seconds));
         if (float.IsNaN(_captionY)) _captionY = caption.Transform.LocalPosition.Y;
         var at = caption.Transform.LocalPosition;
         caption.Transform.LocalPosition = at with { Y = seconds < 0 ? _captionY : _captionY + captionRise };

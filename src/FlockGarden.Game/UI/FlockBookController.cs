@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -69,14 +69,14 @@ public class FlockBookController : Component
                 DisplayCopies.Place(Scene, template.GameObject, entry.stand.Transform, Vector3.Zero, BirdBehaviorState.Idle);
             bool found = discoveries.IsBirdFound(level);
             entry.picture.color = found ? Color.White : silhouette;
-            entry.name.text = found ? template.GameObject.Name : "?";
+            entry.name.text = found ? Scene.Words.Text(template.GameObject.Name) : "?";
             entry.name.color = found ? activeTab : unknownText;
             // The card's chip gives the level, so the line below the name has room for the largest likes;
             // the count let fly takes a line of its own, as both together outgrow a card.
             int flown = discoveries.FlownCount(level);
             entry.detail.text = !found ? ""
-                : flown == 0 ? LikesWording.Count(template.birdConfig.likes)
-                : string.Create(CultureInfo.InvariantCulture, $"{LikesWording.Count(template.birdConfig.likes)}\n{flown} let fly");
+                : flown == 0 ? LikesWording.Count(Scene.Words, template.birdConfig.likes)
+                : LikesWording.Count(Scene.Words, template.birdConfig.likes) + "\n" + Scene.Words.Plural("{0} let fly", "{0} let fly", flown);
             entry.newBadge.SetActive(found && discoveries.IsBirdNew(level));
         }
     }
@@ -89,7 +89,7 @@ public class FlockBookController : Component
             if (entry.stand.Transform.ChildCount == 0)
                 Scene.ItemsFactory.CreateItem(entry.itemType, entry.itemId, entry.stand.Transform)?.GameObject.SetLayerRecursively(entry.stand.Layer);
             bool found = discoveries.IsItemFound(entry.itemId);
-            entry.name.text = found ? entry.itemName : "?";
+            entry.name.text = found ? Scene.Words.Text(entry.itemName) : "?";
             entry.name.color = found ? entry.foundColor : unknownText;
             entry.mark.color = found ? Color.White : silhouette;
         }

@@ -3,6 +3,7 @@ using FlockGarden.Game.Birds;
 using FlockGarden.Game.CameraControl;
 using FlockGarden.Game.Environment;
 using FlockGarden.Game.Garden;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Input;
@@ -32,7 +33,7 @@ public class HintsController : Component
     /// <summary>One drag demonstration: press, glide, hold at the end, fade.</summary>
     public const float DemoSeconds = 2.6f;
     private const string KeyPrefix = "hints.";
-    private const string DoneText = "done";
+    private const string DoneValue = "done";
     private const float BobPixels = 12f;
     /// <summary>A held bird whose centre passes this close to a bowl's or toy's (in ground distance) touches it.</summary>
     public const float BowlReach = 0.42f;
@@ -57,15 +58,16 @@ public class HintsController : Component
     private static readonly Hint[] Order = [Hint.Merge, Hint.Hatch, Hint.Feed, Hint.Shop];
     private static readonly string[] Captions =
     [
-        "Drag a chick onto its twin: two of one level make one of the next",
-        "Your egg is ready: tap Hatch",
-        "A bird is hungry: drag it to the food bowl",
-        "You have likes to spend: take a look in the Shop",
+        English.Text("Drag a chick onto its twin: two of one level make one of the next"),
+        English.Text("Your egg is ready: tap Hatch"),
+        English.Text("A bird is hungry: drag it to the food bowl"),
+        English.Text("You have likes to spend: take a look in the Shop"),
     ];
 
     private readonly bool[] _done = new bool[Order.Length];
     private readonly List<BirdControllerScript> _birds = new();
     private Action<BirdControllerScript> _merged = null!;
+    private Action _retext = null!;
     private float _shownFor;
     private Hint? _showing;
     private bool _eggWasReady;
@@ -103,8 +105,10 @@ public class HintsController : Component
         _canvas = hand.GameObject.GetComponentInParent<Canvas>()!;
         _sortOrder = _canvas.sortOrder;
         var preferences = Scene.Services.Preferences;
-        foreach (var hint in Order) _done[(int)hint] = preferences.GetString(KeyPrefix + hint) == DoneText;
+        foreach (var hint in Order) _done[(int)hint] = preferences.GetString(KeyPrefix + hint) == DoneValue;
         Show(null);
+        _retext = () => ShowCaption(_showing);
+        Scene.Words.Changed += _retext;
     }
 
     protected override void Start()
@@ -115,6 +119,7 @@ public class HintsController : Component
 
     protected override void OnDestroy()
     {
+        Scene.Words.Changed -= _retext;
         if (Scene.BirdFactory is { } birds) birds.Merged -= _merged;
     }
 
@@ -198,7 +203,7 @@ public class HintsController : Component
     {
         if (_done[(int)hint]) return;
         _done[(int)hint] = true;
-        Scene.Services.Preferences.SetString(KeyPrefix + hint, DoneText);
+        Scene.Services.Preferences.SetString(KeyPrefix + hint, DoneValue);
     }
 
     private void Show(Hint? hint)
@@ -208,7 +213,12 @@ public class HintsController : Component
         _shownFor = 0f;
         hand.GameObject.SetActive(hint != null);
         caption.Transform.Parent!.GameObject.SetActive(hint != null);
-        if (hint != null) caption.text = Captions[(int)hint.Value];
+        ShowCaption(hint);
+    }
+
+    private void ShowCaption(Hint? hint)
+    {
+        if (hint != null) caption.text = Scene.Words.Text(Captions[(int)hint.Value]);
     }
 
     private void Animate(Hint hint)

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Settings;
 using FlockGarden.Platform.Input;
 using FlockGarden.Platform.Scenes;
@@ -35,7 +36,7 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
             case Key.M:
                 settings.Settings.Muted = !settings.Settings.Muted;
                 settings.Apply();
-                Scene.ToastControllerScript.Show(settings.Settings.Muted ? SoundOffText : SoundOnText);
+                Scene.ToastControllerScript.Show(Scene.Words.Text(settings.Settings.Muted ? SoundOffText : SoundOnText));
                 return true;
             case Key.F12:
                 Scene.Services.ScreenCapture.Capture(_captured);
@@ -46,5 +47,5 @@ public class KeyboardShortcuts : Component, IKeyPressHandler
     }
 
     private void Captured(string? path) =>
-        Scene.ToastControllerScript.Show(path == null ? "Could not save the screenshot" : "Screenshot saved: " + path);
+        Scene.ToastControllerScript.Show(path == null ? Scene.Words.Text("Could not save the screenshot") : Scene.Words.Format("Screenshot saved: {0}", path));
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
@@ -65,11 +65,11 @@ public class PetPopupControllerScript : Component
             row.bg.sprite = BackgroundOf(RareType.Common);
             row.item.sprite = null;
             row.item.color = Color.Clear;
-            row.text.text = "None";
+            row.text.text = Scene.Words.Text("None");
             row.text.color = TextColorOf(RareType.Common);
             if (row.nameTxt != null) row.nameTxt.text = "";
         }
-        likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
+        likesTxt.text = Scene.Words.Number(_likesCount);
         _bird = bird;
         ShowLetFly(asked: false);
         ShowDisplayCopy(bird);
@@ -98,7 +98,7 @@ public class PetPopupControllerScript : Component
         if (letFlyButton != null) letFlyButton.interactable = _bird != null && FlockFarewell.CanLetFly(_bird);
         if (letFlyTxt != null && _bird != null)
         {
-            letFlyTxt.text = asked ? $"Let go for {FlockFarewell.Likes(_bird.birdConfig).ToString("N0", CultureInfo.InvariantCulture)}?" : "Let fly";
+            letFlyTxt.text = asked ? Scene.Words.Format("Let go for {0}?", Scene.Words.Number(FlockFarewell.Likes(_bird.birdConfig))) : Scene.Words.Text("Let fly");
         }
         if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
     }
@@ -106,9 +106,9 @@ public class PetPopupControllerScript : Component
     private void FillRow(PetItemDescription row, RareType rareType, string name)
     {
         row.bg.sprite = BackgroundOf(rareType);
-        row.text.text = GetRareTextByType(rareType);
+        row.text.text = Scene.Words.Text(RarityWording.Name(rareType));
         row.text.color = TextColorOf(rareType);
-        if (row.nameTxt != null) row.nameTxt.text = name;
+        if (row.nameTxt != null) row.nameTxt.text = name.Length == 0 ? "" : Scene.Words.Text(name);
     }
 
     /// <summary>A still copy of the bird on the display stand, drawn only by the popup's camera.</summary>
@@ -121,12 +121,13 @@ public class PetPopupControllerScript : Component
     }
 
     private string TitleOf(BirdConfig config) =>
-        string.Create(CultureInfo.InvariantCulture, $"{BirdNameOf(config)} · Level {config.birdId + 1}");
+        Scene.Words.Format("{0} · Level {1}", Scene.Words.Text(BirdNameOf(config)), config.birdId + 1);
 
+    /// <summary>The bird's name as the catalogue knows it (English).</summary>
     private string BirdNameOf(BirdConfig config)
     {
         var templates = Scene.BirdFactory.birds;
-        return config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : "Your bird";
+        return config.birdId >= 0 && config.birdId < templates.Length ? templates[config.birdId].GameObject.Name : English.Text("Your bird");
     }
 
     /// <summary>The bird row's picture is the bird itself, standing still on the row's own stand.</summary>
@@ -154,13 +155,6 @@ public class PetPopupControllerScript : Component
         if (row.itemStand != null) DisplayCopies.Clear(Scene, row.itemStand.Transform);
     }
 
-    private static string GetRareTextByType(RareType rareType) => rareType switch
-    {
-        RareType.Rare => "Rare",
-        RareType.Epic => "Epic",
-        RareType.Legendary => "Legendary",
-        _ => "Common",
-    };
 
     private Sprite? BackgroundOf(RareType rareType)
     {

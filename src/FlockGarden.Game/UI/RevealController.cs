@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Input;
@@ -72,8 +72,8 @@ public class RevealController : Component
     private void ShowReveal(BirdConfig bird)
     {
         var template = Scene.BirdFactory.birds[bird.birdId];
-        nameTxt.text = template.GameObject.Name;
-        levelTxt.text = string.Create(CultureInfo.InvariantCulture, $"Level {bird.birdId + 1} · {LikesWording.Count(template.birdConfig.likes)} every award");
+        nameTxt.text = Scene.Words.Text(template.GameObject.Name);
+        levelTxt.text = Scene.Words.Format("Level {0} · {1} every award", bird.birdId + 1, LikesWording.Count(Scene.Words, template.birdConfig.likes));
         DisplayCopies.Clear(Scene, stand.Transform);
         DisplayCopies.Place(Scene, (LiveBird(bird) ?? template).GameObject, stand.Transform, Vector3.Zero, BirdBehaviorState.Happy);
         PopupPanel.Show(card, CloseReveal);
@@ -82,8 +82,10 @@ public class RevealController : Component
 
     private void ShowToast(BirdItemConfig item)
     {
-        string kind = item.itemType == PetItemType.Hat ? "hat" : "wings";
-        toastTxt.text = $"New {kind} for the book: {Scene.ItemsFactory.NameOf(item)}";
+        string name = Scene.Words.Text(Scene.ItemsFactory.NameOf(item));
+        toastTxt.text = item.itemType == PetItemType.Hat
+            ? Scene.Words.Format("New hat for the book: {0}", name)
+            : Scene.Words.Format("New wings for the book: {0}", name);
         toast.SetActive(true);
         _toastLeft = toastSeconds;
     }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using FlockGarden.Game.Environment;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -25,7 +25,7 @@ public class ShopItemControllerScript : Component
         var holder = itemHolder!.Transform;
         for (int i = 0; i < holder.ChildCount; i++) Scene.Destroy(holder.GetChild(i).GameObject);
         if (config.shopItemPrefab != null) Scene.Instantiate(config.shopItemPrefab, holder);
-        if (nameTxt != null) nameTxt.text = config.environmentItemPrefab?.Name ?? "";
+        if (nameTxt != null) nameTxt.text = Scene.Words.Text(config.environmentItemPrefab?.Name ?? "");
         ShowState(EnvironmentItemControllerScript.HasRoomForOneMore(Scene));
     }
 
@@ -36,7 +36,7 @@ public class ShopItemControllerScript : Component
         // The words are longer than a price: smaller, they keep to the price's place.
         if (_priceFontSize == 0f) _priceFontSize = priceTxt!.fontSize;
         priceTxt!.fontSize = room ? _priceFontSize : _priceFontSize * 0.5f;
-        priceTxt.text = room ? itemConfig!.price.ToString(CultureInfo.InvariantCulture) : NoRoomText;
+        priceTxt.text = room ? Scene.Words.Number(itemConfig!.price) : Scene.Words.Text(NoRoomText);
         buyButton!.interactable = room && Balance.balance >= itemConfig!.price;
     }
 
@@ -55,7 +55,7 @@ public class ShopItemControllerScript : Component
             Scene.GuiControllerScript.UpdateLikesSpent();
             // The answer shows where the player looks: a puff on the new item, behind the open shop.
             Scene.DestroyItemParticlesController.ShowClouds(null, item.Transform.Position);
-            Scene.ToastControllerScript.Show(offer.environmentItemPrefab!.Name + " bought");
+            Scene.ToastControllerScript.Show(Scene.Words.Format("{0} bought", Scene.Words.Text(offer.environmentItemPrefab!.Name)));
             // The purchase may have taken the last spot, and it spent likes: every row shows what is left.
             Scene.ShopPopupControllerScript.ShowRowStates();
             return;

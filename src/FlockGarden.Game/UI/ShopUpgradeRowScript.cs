@@ -1,5 +1,5 @@
-using System.Globalization;
 using FlockGarden.Game.Garden;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -35,9 +35,9 @@ public class ShopUpgradeRowScript : Component
     {
         var upgrades = Scene.GardenUpgrades;
         var config = upgrade!;
-        nameTxt!.text = config.name;
-        effectTxt!.text = UpgradeWording.NextStep(upgrades, config);
-        priceTxt!.text = upgrades.IsComplete(config) ? "Done" : upgrades.NextPrice(config).ToString("N0", CultureInfo.InvariantCulture);
+        nameTxt!.text = Scene.Words.Text(config.name);
+        effectTxt!.text = UpgradeWording.NextStep(Scene.Words, upgrades, config);
+        priceTxt!.text = upgrades.IsComplete(config) ? Scene.Words.Text("Done") : Scene.Words.Number(upgrades.NextPrice(config));
         buyButton!.interactable = upgrades.CanAfford(config);
     }
 }

@@ -1,3 +1,4 @@
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
@@ -32,7 +33,7 @@ public class ToastControllerScript : Component
 
     protected override void Start()
     {
-        _show = Show;
+        _show = message => Show(Scene.Words.Text(message));
         Scene.SaveManager.Trouble.Told += _show;
     }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using FlockGarden.Game.Garden;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 
 namespace FlockGarden.Game.UI;
@@ -7,34 +7,28 @@ namespace FlockGarden.Game.UI;
 /// <summary>What an upgrade's next step brings, in the shop's words.</summary>
 public static class UpgradeWording
 {
-    public static string NextStep(GardenUpgrades upgrades, GardenUpgradeConfig upgrade)
+    public static string NextStep(Words words, GardenUpgrades upgrades, GardenUpgradeConfig upgrade)
     {
         int steps = upgrades.StepsOf(upgrade);
         float now = upgrades.EffectAt(upgrade, steps);
-        if (upgrades.IsComplete(upgrade)) return Effect(upgrade.kind, now);
-        return $"{Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps + 1))} (now {Short(upgrade.kind, now)})";
+        if (upgrades.IsComplete(upgrade)) return Effect(words, upgrade.kind, now);
+        return words.Format("{0} (now {1})", Effect(words, upgrade.kind, upgrades.EffectAt(upgrade, steps + 1)), Short(words, upgrade.kind, now));
     }
 
-    private static string Effect(UpgradeKind kind, float value) => kind switch
+    private static string Effect(Words words, UpgradeKind kind, float value) => kind switch
     {
         // The spawn button hatches while the flock is at most the limit, so the limit's bird is one more.
-        UpgradeKind.Room => $"Room for {Short(kind, value)} birds",
-        UpgradeKind.Egg => $"An egg every {Short(kind, value)}",
-        UpgradeKind.Bowls => $"Bowls of {Short(kind, value)} servings",
-        _ => $"A portion lasts {Short(kind, value)}",
+        UpgradeKind.Room => words.Plural("Room for {0} bird", "Room for {0} birds", (int)value + 1),
+        UpgradeKind.Egg => words.Format("An egg every {0}", Short(words, kind, value)),
+        UpgradeKind.Bowls => words.Plural("Bowls of {0} serving", "Bowls of {0} servings", (int)value),
+        _ => words.Format("A portion lasts {0}", Short(words, kind, value)),
     };
 
-    private static string Short(UpgradeKind kind, float value) => kind switch
+    private static string Short(Words words, UpgradeKind kind, float value) => kind switch
     {
-        UpgradeKind.Room => ((int)value + 1).ToString(CultureInfo.InvariantCulture),
-        UpgradeKind.Egg => value.ToString("0.#", CultureInfo.InvariantCulture) + " s",
-        UpgradeKind.Bowls => ((int)value).ToString(CultureInfo.InvariantCulture),
-        _ => Duration(value),
+        UpgradeKind.Room => words.Number((int)value + 1),
+        UpgradeKind.Egg => words.Format("{0:0.#} s", value),
+        UpgradeKind.Bowls => words.Number((int)value),
+        _ => TimeWording.MinutesAndSeconds(words, (int)MathF.Round(value)),
     };
-
-    private static string Duration(float seconds)
-    {
-        int whole = (int)MathF.Round(seconds);
-        return whole % 60 == 0 ? $"{whole / 60} min" : $"{whole / 60} min {whole % 60} s";
-    }
 }

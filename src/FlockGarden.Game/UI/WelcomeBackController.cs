@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Settings;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -84,8 +84,8 @@ public class WelcomeBackController : Component
 
         _pendingLikes = likes;
         Scene.AwayClock.Hold();
-        amountTxt.text = likes.ToString(CultureInfo.InvariantCulture);
-        awayTxt.text = AwayText(away, capHours);
+        amountTxt.text = Scene.Words.Number(likes);
+        awayTxt.text = AwayText(Scene.Words, away, capHours);
         doubleButton.interactable = Scene.AdsScript.IsRewardedAdsAvailable;
         StandFlock();
         PopupPanel.Show(card, OkClicked);
@@ -123,14 +123,11 @@ public class WelcomeBackController : Component
         _flock.Clear();
     }
 
-    private static string AwayText(TimeSpan away, float capHours)
+    private static string AwayText(Words words, TimeSpan away, float capHours)
     {
-        int hours = (int)away.TotalHours;
-        string time = hours > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{hours} h {away.Minutes} min")
-            : string.Create(CultureInfo.InvariantCulture, $"{away.Minutes} min");
+        string time = TimeWording.HoursAndMinutes(words, away);
         return AwayPayout.IsCapped(away, capHours)
-            ? string.Create(CultureInfo.InvariantCulture, $"Away {time}, likes for the first {capHours:0.#} h")
-            : $"Away {time}";
+            ? words.Format("Away {0}, likes for the first {1:0.#} h", time, capHours)
+            : words.Format("Away {0}", time);
     }
 }

@@ -21,6 +21,8 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
     public const string SkipText = "Skip";
     public const string SkipQuestionText = "Skip the ad? The reward comes only at the end.";
     public const string KeepWatchingText = "Keep watching";
+    public const string AdLabelText = "Ad";
+    public const string RewardInText = "Reward in {0}";
 
     private const float CardWidth = 640f;
     // An interstitial has no countdown, so its card is shorter rather than gapped.
@@ -48,6 +50,8 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
     private UIText _buttonLabel = null!;
     private GameObject _question = null!;
     private string[] _countdownTexts = [];
+    /// <summary>The card's fixed lines and their English, written in the scene's language at each showing.</summary>
+    private (UIText Label, string English)[] _fixedTexts = [];
     private float _rewardSeconds;
     private HouseAd? _showing;
     private float _remaining;
@@ -78,9 +82,9 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
         var cardImage = Image(scene, "Card", root.Transform, Vector2.Zero, new Vector2(CardWidth, RewardedCardHeight), CardColor, 28f);
         var card = cardImage.Transform;
         // Lines hang from the card's top edge and the button from its bottom edge, so the card can change height.
-        FromTop(Text(scene, "Ad label", card, new Vector2(-270f, -30f), new Vector2(60f, 30f), "Ad", 20f, MessageColor, bold: true));
-        FromTop(Text(scene, "Headline", card, new Vector2(0f, -100f), new Vector2(580f, 70f), options.Headline, 52f, HeadlineColor, bold: true));
-        FromTop(Text(scene, "Message", card, new Vector2(0f, -185f), new Vector2(580f, 90f), options.Message, 28f, MessageColor, bold: false));
+        var adLabel = FromTop(Text(scene, "Ad label", card, new Vector2(-270f, -30f), new Vector2(60f, 30f), AdLabelText, 20f, MessageColor, bold: true));
+        var headline = FromTop(Text(scene, "Headline", card, new Vector2(0f, -100f), new Vector2(580f, 70f), options.Headline, 52f, HeadlineColor, bold: true));
+        var message = FromTop(Text(scene, "Message", card, new Vector2(0f, -185f), new Vector2(580f, 90f), options.Message, 28f, MessageColor, bold: false));
         var countdown = FromTop(Text(scene, "Countdown", card, new Vector2(0f, -265f), new Vector2(580f, 50f), "", 32f, HeadlineColor, bold: true));
         var bar = FromTop(Image(scene, "Progress", card, new Vector2(0f, -305f), new Vector2(BarWidth, BarHeight), BarTrackColor, BarHeight / 2f));
         var fill = Image(scene, "Progress fill", bar.Transform, Vector2.Zero, new Vector2(0f, BarHeight), HeadlineColor, BarHeight / 2f);
@@ -96,11 +100,11 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
         var question = Image(scene, "Skip question", card, Vector2.Zero, new Vector2(CardWidth, 200f), CardColor, 28f);
         question.anchor = new Vector2(0.5f, 1f);
         question.pivot = new Vector2(0.5f, 1f);
-        Text(scene, "Skip question text", question.Transform, new Vector2(0f, 55f), new Vector2(580f, 70f), SkipQuestionText, 28f, MessageColor, bold: true);
+        var questionText = Text(scene, "Skip question text", question.Transform, new Vector2(0f, 55f), new Vector2(580f, 70f), SkipQuestionText, 28f, MessageColor, bold: true);
         var keep = Image(scene, "Keep watching", question.Transform, new Vector2(-125f, -45f), new Vector2(230f, 66f), ButtonColor, 33f);
-        Text(scene, "Keep watching label", keep.Transform, Vector2.Zero, new Vector2(230f, 66f), KeepWatchingText, 28f, ButtonInk, bold: true);
+        var keepText = Text(scene, "Keep watching label", keep.Transform, Vector2.Zero, new Vector2(230f, 66f), KeepWatchingText, 28f, ButtonInk, bold: true);
         var skip = Image(scene, "Skip anyway", question.Transform, new Vector2(125f, -45f), new Vector2(230f, 66f), SkipColor, 33f);
-        Text(scene, "Skip anyway label", skip.Transform, Vector2.Zero, new Vector2(230f, 66f), SkipText, 28f, ButtonInk, bold: true);
+        var skipText = Text(scene, "Skip anyway label", skip.Transform, Vector2.Zero, new Vector2(230f, 66f), SkipText, 28f, ButtonInk, bold: true);
         question.GameObject.SetActive(false);
 
         var overlay = root.AddComponent<HouseAdOverlay>();
@@ -117,7 +121,7 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
         overlay._buttonImage = button;
         overlay._buttonLabel = buttonLabel;
         overlay._rewardSeconds = options.RewardSeconds;
-        overlay._countdownTexts = CountdownTexts(options.RewardSeconds);
+        overlay._fixedTexts = [(adLabel, AdLabelText), (headline, options.Headline), (message, options.Message), (questionText, SkipQuestionText), (keepText, KeepWatchingText), (skipText, SkipText)];
         overlay.CloseButton = button.GameObject.AddComponent<UIButton>();
         overlay.CloseButton.Bind(overlay, nameof(CloseClicked));
         return overlay;
@@ -126,6 +130,9 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
     internal void Show(HouseAd ad)
     {
         _showing = ad;
+        foreach (var (label, english) in _fixedTexts) label.text = Say(english);
+        // Made at each showing, in the language of the moment, so the countdown allocates nothing per frame.
+        _countdownTexts = CountdownTexts(_rewardSeconds, Scene.Systems.Find<ITextCatalogue>());
         _rewardGiven = false;
         _remaining = _rewardSeconds;
         _countdown.GameObject.SetActive(ad.IsRewarded);
@@ -186,24 +193,26 @@ public sealed class HouseAdOverlay : Component, IKeyPressHandler
 
     private void ShowCountdown()
     {
-        _countdown.text = _rewardGiven ? RewardEarnedText : _countdownTexts[Math.Clamp((int)MathF.Ceiling(_remaining), 0, _countdownTexts.Length - 1)];
+        _countdown.text = _rewardGiven ? Say(RewardEarnedText) : _countdownTexts[Math.Clamp((int)MathF.Ceiling(_remaining), 0, _countdownTexts.Length - 1)];
         float done = _rewardSeconds <= 0f ? 1f : Math.Clamp(1f - _remaining / _rewardSeconds, 0f, 1f);
         _barFill.size = new Vector2(BarWidth * done, BarHeight);
     }
 
     private void ShowButton(bool skip)
     {
-        _buttonLabel.text = skip ? SkipText : CloseText;
+        _buttonLabel.text = Say(skip ? SkipText : CloseText);
         _buttonImage.color = skip ? SkipColor : ButtonColor;
     }
 
-    /// <summary>Made once, so the countdown allocates nothing per frame.</summary>
-    private static string[] CountdownTexts(float seconds)
+    private static string[] CountdownTexts(float seconds, ITextCatalogue? words)
     {
         var texts = new string[(int)MathF.Ceiling(seconds) + 1];
-        for (int i = 0; i < texts.Length; i++) texts[i] = $"Reward in {i}";
+        for (int i = 0; i < texts.Length; i++) texts[i] = words?.Format(RewardInText, i) ?? RewardInText.Replace("{0}", i.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return texts;
     }
+
+    /// <summary>The English in the scene's language, when the game gave the scene a catalogue.</summary>
+    private string Say(string english) => Scene.Systems.Find<ITextCatalogue>()?.Text(english) ?? english;
 
     private static T FromTop<T>(T rect) where T : UIRect
     {

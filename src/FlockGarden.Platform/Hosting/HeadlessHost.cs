@@ -43,7 +43,8 @@ public sealed class HeadlessHost : IDisposable
     /// game again; everything else is fresh. Its frames are as long as this one's and move the clock alike.
     /// </summary>
     public HeadlessHost Restart(int? seed = 1) =>
-        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock), FrameLength, ClockFollowsFrames);
+        new(seed, new TestServices(Services.SaveStore, Services.Preferences, Services.Clock,
+            systemLanguage: Services.SceneServices.SystemLanguage, languageAsked: Services.SceneServices.LanguageAsked), FrameLength, ClockFollowsFrames);
 
     /// <summary>A key press, fed before one frame that runs.</summary>
     public void PressKey(Key key)

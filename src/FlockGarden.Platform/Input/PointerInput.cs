@@ -25,7 +25,15 @@ public sealed class PointerInput
     public Vector2 GetTouchPosition(int index) =>
         index == 0 ? PointerPosition : throw new ArgumentOutOfRangeException(nameof(index), index, "there is only touch 0");
 
-    public void Feed(PointerAction action, Vector2 position, float notches = 0f) => _feeds.Enqueue(new PointerEvent(action, position, notches));
+    /// <summary>Presses fed so far: a press and release fed within one frame still counts as a touch.</summary>
+    public int PressCount { get; private set; }
+
+    public void Feed(PointerAction action, Vector2 position, float notches = 0f)
+    {
+        if (action == PointerAction.Press) PressCount++;
+        _feeds.Enqueue(new PointerEvent(action, position, notches));
+    }
+
     public void Press(Vector2 position) => Feed(PointerAction.Press, position);
     public void MoveTo(Vector2 position) => Feed(PointerAction.Move, position);
     public void Release(Vector2 position) => Feed(PointerAction.Release, position);

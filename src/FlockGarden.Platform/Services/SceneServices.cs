@@ -21,6 +21,10 @@ public sealed class SceneServices
     public IScreenCapture ScreenCapture { get; init; } = NoScreenCapture.Instance;
     /// <summary>Where the game's few notices to the player go: the console on the desktop.</summary>
     public TextWriter Log { get; init; } = TextWriter.Null;
+    /// <summary>The language the system's user interface speaks, as the system names it ("de_DE.UTF-8", "pt-BR"); empty when not known.</summary>
+    public string SystemLanguage { get; init; } = "";
+    /// <summary>The language asked for on the command line, over every other choice; null when none was.</summary>
+    public string? LanguageAsked { get; init; }
 }
 
 public static class ServicesOfScene

@@ -18,10 +18,14 @@ public sealed record SystemEnvironment(HostSystem System, Func<string, string?> 
     /// <summary>The pictures folder the system itself reports (Windows keeps it in the registry, not the environment).</summary>
     public string? ReportedPictures { get; init; }
 
+    /// <summary>The language of the user's interface the system reports (Windows and macOS keep it in their own settings, not the environment).</summary>
+    public string ReportedLanguage { get; init; } = "";
+
     public static SystemEnvironment Current { get; } = new(CurrentSystem(), Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ReadTextOrNull)
     {
         ReportedPictures = OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) : null,
+        ReportedLanguage = global::System.Globalization.CultureInfo.CurrentUICulture.Name,
     };
 
     /// <summary>The parts joined with this system's separator, whatever system the code runs on.</summary>

@@ -46,6 +46,11 @@ public sealed class FakeAdNetwork : IAdNetwork
     public FakeInterstitialAd? LastInterstitial { get; private set; }
     public FakeRewardedAd? LastRewarded { get; private set; }
 
+    /// <summary>An ad has just gone on show, in the game's call to show it.</summary>
+    public event Action<FakeAd>? Shown;
+
+    internal void OnShown(FakeAd ad) => Shown?.Invoke(ad);
+
     /// <summary>Shows of loaded ads, of both kinds.</summary>
     public int ShowCount
     {
@@ -137,6 +142,7 @@ public abstract class FakeAd : IAd
         _loaded = false;
         IsShowing = true;
         ShowCount++;
+        _network.OnShown(this);
     }
 
     public void CompleteLoad(bool onWorkerThread = false)

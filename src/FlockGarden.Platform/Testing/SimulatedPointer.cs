@@ -19,6 +19,10 @@ public sealed class SimulatedPointer
 
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
+    /// <summary>The scene's time at the last frame this finger pressed, moved or lifted in.</summary>
+    public double LastTouchTime { get; private set; } = double.NegativeInfinity;
+    /// <summary>True while the frame of a press, move or lift runs: what happens in it happens with the touch.</summary>
+    public bool IsInTouchFrame { get; private set; }
 
     public void Press(Vector2 position)
     {
@@ -26,14 +30,14 @@ public sealed class SimulatedPointer
         Position = position;
         IsDown = true;
         _scene.Pointer.Press(position);
-        _frames(1);
+        Touch();
     }
 
     public void MoveTo(Vector2 position)
     {
         Position = position;
         _scene.Pointer.MoveTo(position);
-        _frames(1);
+        Touch();
     }
 
     /// <summary>Lifts the finger where it is.</summary>
@@ -42,7 +46,7 @@ public sealed class SimulatedPointer
         if (!IsDown) throw new InvalidOperationException("the pointer is not pressed");
         IsDown = false;
         _scene.Pointer.Release(Position);
-        _frames(1);
+        Touch();
     }
 
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the player) with the pointer at <paramref name="position"/>.</summary>
@@ -51,6 +55,14 @@ public sealed class SimulatedPointer
         Position = position;
         _scene.Pointer.Wheel(position, notches);
         _frames(1);
+    }
+
+    private void Touch()
+    {
+        IsInTouchFrame = true;
+        try { _frames(1); }
+        finally { IsInTouchFrame = false; }
+        LastTouchTime = _scene.Time.Time;
     }
 
     public void Tap(Vector2 position)

@@ -11,10 +11,12 @@ public sealed class TestServices
     /// Fresh fakes; pass a store, preferences and clock to carry them over, as a restart of the game
     /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
     /// <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s, and <paramref name="sceneStore"/>
-    /// to give it another save store (one on disk) instead of <see cref="SaveStore"/>.
+    /// to give it another save store (one on disk) instead of <see cref="SaveStore"/>, and the system's
+    /// language or one asked for on the command line.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
-        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null, ISaveStore? sceneStore = null)
+        Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null, ISaveStore? sceneStore = null,
+        string systemLanguage = "", string? languageAsked = null)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -35,6 +37,8 @@ public sealed class TestServices
             Log = Log,
             Window = Window,
             ScreenCapture = ScreenCapture,
+            SystemLanguage = systemLanguage,
+            LanguageAsked = languageAsked,
         };
     }
 

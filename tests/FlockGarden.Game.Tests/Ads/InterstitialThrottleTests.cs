@@ -40,6 +40,32 @@ public class InterstitialThrottleTests
         Assert.Equal(Text(shown ? _clock.Now : start), Stored);
     }
 
+    [Theory]
+    [InlineData(0.9, 119.6, false)] // stored as the whole second before, this fired 0.4 s early
+    [InlineData(0.9, 120.0, false)]
+    [InlineData(0.9, 120.2, true)]
+    [InlineData(0.5, 121.0, true)]
+    public void A_request_at_a_fraction_of_a_second_still_waits_two_whole_minutes(double fraction, double secondsLater, bool shown)
+    {
+        _clock.Advance(TimeSpan.FromSeconds(fraction));
+        Apply();
+        _clock.Advance(TimeSpan.FromSeconds(secondsLater));
+
+        Assert.Equal(shown, Apply());
+    }
+
+    [Fact]
+    public void A_time_stored_in_whole_seconds_by_an_earlier_version_still_paces()
+    {
+        _preferences.SetString(InterstitialThrottle.PreferenceKey, Text(_clock.Now));
+        _clock.Advance(TimeSpan.FromSeconds(119.9));
+        Assert.False(Apply());
+        _clock.Advance(TimeSpan.FromSeconds(0.2));
+
+        Assert.True(Apply());
+        Assert.Equal(1, _shows);
+    }
+
     [Fact]
     public void The_clock_restarts_at_every_request()
     {

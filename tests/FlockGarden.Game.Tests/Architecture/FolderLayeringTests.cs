@@ -12,7 +12,7 @@ public class FolderLayeringTests(ITestOutputHelper output) : FolderImportTests("
     /// <summary>Bottom first. Content is the composition root and may import every folder.</summary>
     public static readonly string[][] Layers =
     [
-        ["Records"],
+        ["Records", "Languages"],
         ["State"],
         ["Settings"],
         ["Ads", "Birds", "CameraControl"],

@@ -19,9 +19,10 @@ namespace FlockGarden.Game.Tests.Birds;
 /// </summary>
 internal sealed class BirdGarden
 {
-    public BirdGarden(int seed = 1)
+    /// <param name="services">The fake outside world to start with (a language, say); fresh fakes without.</param>
+    public BirdGarden(int seed = 1, Platform.Testing.TestServices? services = null)
     {
-        Garden = new GardenHost(seed);
+        Garden = services == null ? new GardenHost(seed) : new GardenHost(new Platform.Hosting.HeadlessHost(seed, services), newGame: false);
         foreach (var c in Scene.Components)
         {
             if (c is BirdControllerScript or EnvironmentItemControllerScript) Scene.Destroy(c.GameObject);

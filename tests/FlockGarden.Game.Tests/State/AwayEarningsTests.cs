@@ -52,7 +52,7 @@ public class AwayEarningsTests
         Assert.Equal(awards * FlockLikesPerAward, Card.PendingLikes);
         Assert.Equal(StartBalance, Balance);
         if (awards == 0) return;
-        Assert.Equal((awards * FlockLikesPerAward).ToString(System.Globalization.CultureInfo.InvariantCulture), Card.amountTxt.text);
+        Assert.Equal((awards * FlockLikesPerAward).ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-GB")), Card.amountTxt.text);
         Assert.Equal(3, Card.flockStand.Transform.ChildCount);
         Assert.False(back.Parts.hudCanvas.Enabled);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FlockGarden.Game.Ads;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Content;
 using FlockGarden.Game.Environment;
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.Records;
@@ -132,19 +133,21 @@ public class LevelControllerTests
     {
         var ads = _garden.Services.Ads;
         ads.CompleteInitialization();
-        _garden.Frames(1);
+        // A session's first minutes have no interstitial to show.
+        _garden.Step(GardenTuning.InterstitialQuietStart + 1f);
         ads.CompletePendingLoads();
 
         RunCountdownOut();
         TapSpawn();
+        _garden.Step(5f);
         Assert.Equal(0, ads.ShowCount);
 
         _garden.Services.Clock.Advance(TimeSpan.FromMinutes(2) + TimeSpan.FromSeconds(1));
         RunCountdownOut();
         TapSpawn();
+        _garden.RunUntil("interstitial on show after the hatch", () => ads.LastInterstitial!.IsShowing, maxSeconds: 5f);
 
         Assert.Equal(1, ads.ShowCount);
-        Assert.True(ads.LastInterstitial!.IsShowing);
         Assert.Equal(5, Records.Count);
     }
 

@@ -21,6 +21,7 @@ public static class BalanceRun
         var clock = garden.Host.Services.Clock;
         var start = clock.Now;
         var ads = new AdWatcher();
+        ads.Watch(garden);
         var player = new PlayerDecisions(policy.Gifts, ads);
         var recorder = new RunRecorder(GardenRules.LevelCount);
         recorder.Reopened(garden, spent: 0);
@@ -38,6 +39,7 @@ public static class BalanceRun
                 clock.Advance(policy.NextOpening(at) - at);
                 // Every start of the game draws its own random numbers, as a player's starts do.
                 garden = garden.Reopen(seed + 1000 * ++starts, AdLoadDelay);
+                ads.Watch(garden);
                 recorder.Reopened(garden, player.Counts.LikesSpent);
                 seen = clock.Now - start;
                 continue;
@@ -52,6 +54,7 @@ public static class BalanceRun
             {
                 garden.Host.Frames(1);
             }
+            ads.Look(garden);
             var now = clock.Now - start;
             recorder.Observe(garden, now, now - seen, present, player.Counts.LikesSpent);
             seen = now;
@@ -63,6 +66,7 @@ public static class BalanceRun
             recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
             recorder.SickShare, recorder.BirdHours, counts.Upgrades, counts.LetFly, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
-            recorder.Stuck, watch.Elapsed);
+            recorder.Stuck, watch.Elapsed)
+        { InterstitialShows = ads.Interstitials };
     }
 }

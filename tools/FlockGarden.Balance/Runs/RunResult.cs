@@ -1,3 +1,5 @@
+using FlockGarden.Balance.Play;
+
 namespace FlockGarden.Balance.Runs;
 
 /// <summary>What one run of a policy on one seed measured.</summary>
@@ -25,6 +27,9 @@ public sealed record RunResult(
     IReadOnlyList<StuckStretch> Stuck,
     TimeSpan RealTime)
 {
+    /// <summary>Every interstitial as it went on show, in order.</summary>
+    public IReadOnlyList<InterstitialShow> InterstitialShows { get; init; } = [];
+
     /// <summary>How many times faster than real time the open game ran.</summary>
     public double Speed => Played / RealTime;
 

@@ -12,5 +12,9 @@ internal static class AdsContent
         parts.adsScript.interstitialAdUnitId = GardenTuning.InterstitialAdUnitId;
         parts.adsScript.rewardedAdUnitId = GardenTuning.RewardedAdUnitId;
         parts.adsScript.rewardedFillInterval = GardenTuning.RewardedFillInterval;
+        parts.adsScript.interstitialFillInterval = GardenTuning.InterstitialFillInterval;
+        parts.adsScript.interstitialQuietStart = GardenTuning.InterstitialQuietStart;
+        parts.adsScript.interstitialAfterAsk = GardenTuning.InterstitialAfterAsk;
+        parts.adsScript.interstitialAfterTouch = GardenTuning.InterstitialAfterTouch;
     }
 }

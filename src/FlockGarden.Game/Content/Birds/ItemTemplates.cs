@@ -1,5 +1,6 @@
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -20,69 +21,69 @@ internal static class ItemTemplates
 
     public static ItemControllerScript[] Hats() =>
     [
-        Item("Baseball cap", 1, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Baseball cap"), 1, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
             .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.FromHex(0xE8590C), MeshBuilder.Place(new Vector3(0f, 0.02f, 0f)), segments: 8, rings: 4)
             .Ellipsoid(new Vector3(0.14f, 0.015f, 0.12f), Color.FromHex(0xE8590C), MeshBuilder.Place(new Vector3(0f, 0.0f, 0.2f)), segments: 8, rings: 3)
             .Sphere(0.025f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.14f, 0f)), segments: 5, rings: 3)),
-        Item("Bobble beanie", 2, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Bobble beanie"), 2, RareType.Common, 1, PetItemType.Hat, new MeshBuilder()
             .Ellipsoid(new Vector3(0.2f, 0.15f, 0.2f), Color.FromHex(0x4DABF7), MeshBuilder.Place(new Vector3(0f, 0.0f, 0f)), segments: 8, rings: 4)
             .Torus(0.19f, 0.035f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.0f, 0f)), segments: 12, sides: 4)
             .Sphere(0.06f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.17f, 0f)), segments: 6, rings: 4)),
-        Item("Party cone", 3, RareType.Common, 2, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Party cone"), 3, RareType.Common, 2, PetItemType.Hat, new MeshBuilder()
             .Cone(0.11f, 0.3f, Color.FromHex(0xF783AC), MeshBuilder.Place(new Vector3(0f, 0.15f, 0f)), segments: 8)
             .Torus(0.1f, 0.02f, Color.FromHex(0xFFE066), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 10, sides: 4)
             .Sphere(0.04f, Color.FromHex(0xFFE066), MeshBuilder.Place(new Vector3(0f, 0.31f, 0f)), segments: 6, rings: 3)),
         // Seen from above, a top hat is its crown's top and its brim: they get lighter tops, a
         // rolled rim and a bright band, so it reads as a hat and not as a dark blot.
-        Item("Top hat", 4, RareType.Rare, 3, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Top hat"), 4, RareType.Rare, 3, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.25f, 0.025f, Color.FromHex(0x3A4150), MeshBuilder.Place(new Vector3(0f, 0.012f, 0f)), segments: 14)
             .Torus(0.245f, 0.02f, Color.FromHex(0x5B6578), MeshBuilder.Place(new Vector3(0f, 0.025f, 0f)), segments: 14, sides: 4)
             .Cylinder(0.14f, 0.26f, Color.FromHex(0x2F3542), MeshBuilder.Place(new Vector3(0f, 0.155f, 0f)), segments: 10, topRadius: 0.15f, caps: false)
             .Disc(0.15f, Color.FromHex(0x535D70), MeshBuilder.Place(new Vector3(0f, 0.285f, 0f)), segments: 10)
             .Cylinder(0.145f, 0.06f, Ruby, MeshBuilder.Place(new Vector3(0f, 0.065f, 0f)), segments: 10, caps: false)
             .Box(new Vector3(0.05f, 0.045f, 0.02f), Gold, MeshBuilder.Place(new Vector3(0f, 0.065f, 0.148f)))),
-        Item("Straw sun hat", 5, RareType.Rare, 4, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Straw sun hat"), 5, RareType.Rare, 4, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.3f, 0.015f, Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.01f, 0f)), segments: 14)
             .Ellipsoid(new Vector3(0.15f, 0.11f, 0.15f), Color.FromHex(0xF2D388), MeshBuilder.Place(new Vector3(0f, 0.03f, 0f)), segments: 8, rings: 4)
             .Torus(0.145f, 0.02f, Color.FromHex(0x74C0FC), MeshBuilder.Place(new Vector3(0f, 0.05f, 0f)), segments: 10, sides: 4)),
-        Item("Flower crown", 6, RareType.Rare, 5, PetItemType.Hat, FlowerCrown()),
-        Item("Wizard hat", 7, RareType.Epic, 7, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Flower crown"), 6, RareType.Rare, 5, PetItemType.Hat, FlowerCrown()),
+        Item(English.Text("Wizard hat"), 7, RareType.Epic, 7, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.26f, 0.02f, Color.FromHex(0x5F3DC4), MeshBuilder.Place(new Vector3(0f, 0.01f, 0f)), segments: 12)
             .Cone(0.15f, 0.42f, Color.FromHex(0x5F3DC4), MeshBuilder.Place(new Vector3(0f, 0.22f, -0.03f), new Vector3(-12f, 0f, 0f)), segments: 10)
             .Sphere(0.045f, Gold, MeshBuilder.Place(new Vector3(0f, 0.2f, 0.1f)), segments: 5, rings: 3)
             .Sphere(0.03f, Gold, MeshBuilder.Place(new Vector3(0.07f, 0.3f, 0.05f)), segments: 5, rings: 3)),
-        Item("Viking helmet", 8, RareType.Epic, 8, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Viking helmet"), 8, RareType.Epic, 8, PetItemType.Hat, new MeshBuilder()
             .Ellipsoid(new Vector3(0.21f, 0.15f, 0.21f), Color.FromHex(0xADB5BD), segments: 8, rings: 4)
             .Torus(0.2f, 0.025f, Color.FromHex(0x868E96), segments: 12, sides: 4)
             .Cone(0.05f, 0.2f, Color.FromHex(0xFFF3BF), MeshBuilder.Place(new Vector3(-0.22f, 0.1f, 0f), new Vector3(0f, 0f, 55f)), segments: 6)
             .Cone(0.05f, 0.2f, Color.FromHex(0xFFF3BF), MeshBuilder.Place(new Vector3(0.22f, 0.1f, 0f), new Vector3(0f, 0f, -55f)), segments: 6)),
-        Item("Chef's toque", 9, RareType.Epic, 9, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Chef's toque"), 9, RareType.Epic, 9, PetItemType.Hat, new MeshBuilder()
             .Cylinder(0.14f, 0.12f, Color.White, MeshBuilder.Place(new Vector3(0f, 0.06f, 0f)), segments: 10)
             .Ellipsoid(new Vector3(0.2f, 0.12f, 0.2f), Color.White, MeshBuilder.Place(new Vector3(0f, 0.2f, 0f)), segments: 8, rings: 4)),
-        Item("Royal crown", 10, RareType.Legendary, 14, PetItemType.Hat, Crown(Gold, Ruby, 0.17f, 6)),
-        Item("Starlight halo", 11, RareType.Legendary, 16, PetItemType.Hat, new MeshBuilder()
+        Item(English.Text("Royal crown"), 10, RareType.Legendary, 14, PetItemType.Hat, Crown(Gold, Ruby, 0.17f, 6)),
+        Item(English.Text("Starlight halo"), 11, RareType.Legendary, 16, PetItemType.Hat, new MeshBuilder()
             .Torus(0.17f, 0.03f, Color.FromHex(0xFFF59F), MeshBuilder.Place(new Vector3(0f, 0.16f, 0f)), segments: 16, sides: 5)
             .Sphere(0.035f, Color.FromHex(0xFFFFFF), MeshBuilder.Place(new Vector3(0.17f, 0.16f, 0f)), segments: 5, rings: 3)
             .Sphere(0.035f, Color.FromHex(0xFFFFFF), MeshBuilder.Place(new Vector3(-0.17f, 0.16f, 0f)), segments: 5, rings: 3)),
-        Item("Jewelled tiara", 12, RareType.Legendary, 18, PetItemType.Hat, Crown(Color.FromHex(0xDEE2E6), Sapphire, 0.15f, 5)
+        Item(English.Text("Jewelled tiara"), 12, RareType.Legendary, 18, PetItemType.Hat, Crown(Color.FromHex(0xDEE2E6), Sapphire, 0.15f, 5)
             .Sphere(0.05f, Emerald, MeshBuilder.Place(new Vector3(0f, 0.1f, 0.15f)), segments: 6, rings: 4)),
     ];
 
     // Every wing model is a symmetric pair, so the left slot (where new birds wear them) suits all.
     public static ItemControllerScript[] Wings() =>
     [
-        Item("Sparrow wings", 101, RareType.Common, 1, PetItemType.WingL, FeatherPair(Color.FromHex(0xA47148), Color.FromHex(0xD9B48F), 0.46f, 2)),
-        Item("Dove wings", 102, RareType.Common, 1, PetItemType.WingL, FeatherPair(Color.FromHex(0xF1F3F5), Color.FromHex(0xCED4DA), 0.5f, 2)),
-        Item("Pigeon wings", 103, RareType.Common, 2, PetItemType.WingL, FeatherPair(Color.FromHex(0x868E96), Color.FromHex(0x63E6BE), 0.48f, 2)),
-        Item("Butterfly wings", 104, RareType.Rare, 3, PetItemType.WingL, Butterfly(Color.FromHex(0xFF922B), Color.FromHex(0x343A40))),
-        Item("Leaf wings", 105, RareType.Rare, 4, PetItemType.WingL, Leaves(Color.FromHex(0x69DB7C), Color.FromHex(0x2F9E44))),
-        Item("Bluebell wings", 106, RareType.Rare, 5, PetItemType.WingL, Butterfly(Color.FromHex(0x74C0FC), Color.FromHex(0xD0BFFF))),
-        Item("Angel wings", 107, RareType.Epic, 7, PetItemType.WingL, FeatherPair(Color.White, Color.FromHex(0xFFF3BF), 0.62f, 3)),
-        Item("Dragon wings", 108, RareType.Epic, 8, PetItemType.WingL, Dragon(Color.FromHex(0x2B8A3E), Color.FromHex(0x8CE99A))),
-        Item("Fairy wings", 109, RareType.Epic, 9, PetItemType.WingL, Leaves(Color.FromHex(0xE599F7), Color.FromHex(0xFCC2D7))),
-        Item("Phoenix wings", 110, RareType.Legendary, 14, PetItemType.WingL, FeatherPair(Color.FromHex(0xFF6B00), Color.FromHex(0xFFD43B), 0.68f, 4)),
-        Item("Rainbow wings", 111, RareType.Legendary, 16, PetItemType.WingL, Rainbow()),
-        Item("Golden wings", 112, RareType.Legendary, 18, PetItemType.WingL, FeatherPair(Gold, Color.FromHex(0xFFF9DB), 0.72f, 4)),
+        Item(English.Text("Sparrow wings"), 101, RareType.Common, 1, PetItemType.WingL, FeatherPair(Color.FromHex(0xA47148), Color.FromHex(0xD9B48F), 0.46f, 2)),
+        Item(English.Text("Dove wings"), 102, RareType.Common, 1, PetItemType.WingL, FeatherPair(Color.FromHex(0xF1F3F5), Color.FromHex(0xCED4DA), 0.5f, 2)),
+        Item(English.Text("Pigeon wings"), 103, RareType.Common, 2, PetItemType.WingL, FeatherPair(Color.FromHex(0x868E96), Color.FromHex(0x63E6BE), 0.48f, 2)),
+        Item(English.Text("Butterfly wings"), 104, RareType.Rare, 3, PetItemType.WingL, Butterfly(Color.FromHex(0xFF922B), Color.FromHex(0x343A40))),
+        Item(English.Text("Leaf wings"), 105, RareType.Rare, 4, PetItemType.WingL, Leaves(Color.FromHex(0x69DB7C), Color.FromHex(0x2F9E44))),
+        Item(English.Text("Bluebell wings"), 106, RareType.Rare, 5, PetItemType.WingL, Butterfly(Color.FromHex(0x74C0FC), Color.FromHex(0xD0BFFF))),
+        Item(English.Text("Angel wings"), 107, RareType.Epic, 7, PetItemType.WingL, FeatherPair(Color.White, Color.FromHex(0xFFF3BF), 0.62f, 3)),
+        Item(English.Text("Dragon wings"), 108, RareType.Epic, 8, PetItemType.WingL, Dragon(Color.FromHex(0x2B8A3E), Color.FromHex(0x8CE99A))),
+        Item(English.Text("Fairy wings"), 109, RareType.Epic, 9, PetItemType.WingL, Leaves(Color.FromHex(0xE599F7), Color.FromHex(0xFCC2D7))),
+        Item(English.Text("Phoenix wings"), 110, RareType.Legendary, 14, PetItemType.WingL, FeatherPair(Color.FromHex(0xFF6B00), Color.FromHex(0xFFD43B), 0.68f, 4)),
+        Item(English.Text("Rainbow wings"), 111, RareType.Legendary, 16, PetItemType.WingL, Rainbow()),
+        Item(English.Text("Golden wings"), 112, RareType.Legendary, 18, PetItemType.WingL, FeatherPair(Gold, Color.FromHex(0xFFF9DB), 0.72f, 4)),
     ];
 
     private static ItemControllerScript Item(string name, int itemId, RareType rarity, int likes, PetItemType slot, MeshBuilder model)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
 
@@ -14,11 +15,11 @@ internal static class ToyModels
     private static readonly Material Paint = new();
     private static readonly Material ShadowPaint = new() { Color = new Color(0.1f, 0.14f, 0.08f, 0.22f), Unlit = true };
 
-    public static GameObject Ball() => Model("Ball", ToyMeshes.Ball);
+    public static GameObject Ball() => Model(English.Text("Ball"), ToyMeshes.Ball);
 
     public static GameObject Car(out GameObject seat)
     {
-        var car = Model("Car", ToyMeshes.Car);
+        var car = Model(English.Text("Car"), ToyMeshes.Car);
         AddShadow(car, 0.2f);
         seat = Child(car, "Seat", ToyMeshes.CarSeat);
         return car;
@@ -26,7 +27,7 @@ internal static class ToyModels
 
     public static GameObject Trampoline(out GameObject spot)
     {
-        var trampoline = Model("Trampoline", ToyMeshes.Trampoline);
+        var trampoline = Model(English.Text("Trampoline"), ToyMeshes.Trampoline);
         AddShadow(trampoline, 0.34f);
         spot = Child(trampoline, "Jumping spot", new Vector3(0f, ToyMeshes.TrampolineMatHeight, 0f));
         return trampoline;
@@ -34,7 +35,7 @@ internal static class ToyModels
 
     public static GameObject Bowl()
     {
-        var bowl = Model("Seed bowl", ToyMeshes.Bowl);
+        var bowl = Model(English.Text("Seed bowl"), ToyMeshes.Bowl);
         AddShadow(bowl, 0.18f);
         return bowl;
     }
@@ -42,7 +43,7 @@ internal static class ToyModels
     /// <summary>The slide, with the carrier under a parent at the top of the ramp, and the two marker objects.</summary>
     public static GameObject Slide(out GameObject carrier, out GameObject bottom, out GameObject look)
     {
-        var slide = Model("Slide", ToyMeshes.Slide);
+        var slide = Model(English.Text("Slide"), ToyMeshes.Slide);
         AddShadow(slide, 0.3f, new Vector3(0f, 0f, 0.25f), new Vector3(1f, 1f, 2f));
         // With the carrier's parent at the top, the path starts exactly where the carrier rests.
         var top = Child(slide, "Slide top", ToyMeshes.SlidePathPoint(0));

@@ -21,6 +21,7 @@ internal static class StateContent
         parts.gameController = game;
         parts.settings = GardenScene.AddManager<SettingsController>(scene, "Settings");
         parts.settings.GameObject.AddComponent<DisplaySettings>();
+        parts.settings.GameObject.AddComponent<LanguageSettings>();
 
         parts.saveManager = GardenScene.AddManager<SaveManager>(scene, "SaveManager");
         parts.saveManager.isReset = newGame;

@@ -54,7 +54,8 @@ public sealed class HudContent
         bottomRect.raycastTarget = false;
         var bottom = bottomRect.GameObject;
 
-        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch", out _);
+        // The countdown stands at the caption's right end: a long caption keeps clear of it.
+        var spawn = Button("SpawnButton", bottom, 0, SpawnGreen, HudSprites.Egg(), "Hatch", out _, captionRoom: 60f);
         var countdown = Label(spawn.GameObject, "CountdownText", "", 32f, Ink, Right, new Vector2(-16f, 0f), new Vector2(52f, 56f), bold: true, align: TextAlign.Right);
         // Behind the gift button, which dims itself (alpha 0.6) while no ad is ready: dimmed, it shows this plate, not the garden.
         Image(bottom, "GiftPlate", Left, new Vector2(ButtonSize.X + ButtonGap, 0f), ButtonSize, Cream, cornerRadius: 22f).raycastTarget = false;
@@ -85,13 +86,13 @@ public sealed class HudContent
     private const float CaptionLeft = IconSize + 18f;
 
     /// <summary>A bar button: its icon on the left, its caption beside it.</summary>
-    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption, out UIText captionTxt)
+    private static UIButton Button(string name, GameObject bar, int slot, Color color, Sprite icon, string caption, out UIText captionTxt, float captionRoom = 0f)
     {
         float x = slot * (ButtonSize.X + ButtonGap);
         var button = Image(bar, name, Left, new Vector2(x, 0f), ButtonSize, color, cornerRadius: 22f).GameObject;
         var ui = button.AddComponent<UIButton>();
         Image(button, name + "Icon", Left, new Vector2(12f, 0f), new Vector2(IconSize, IconSize), Color.White, sprite: icon).raycastTarget = false;
-        captionTxt = Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(CaptionLeft, 0f), new Vector2(ButtonSize.X - CaptionLeft, 56f), bold: true, align: TextAlign.Left);
+        captionTxt = Label(button, name + "Caption", caption, 28f, Ink, Left, new Vector2(CaptionLeft, 0f), new Vector2(ButtonSize.X - CaptionLeft - captionRoom, 56f), bold: true, align: TextAlign.Left);
         return ui;
     }
 }

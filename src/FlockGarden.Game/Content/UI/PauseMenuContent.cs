@@ -30,7 +30,7 @@ internal static class PauseMenuContent
         TextButton(panel, "Settings", "Settings", SettingsViolet, Color.White, Top, new Vector2(-83f, -200f), HalfButtonSize).Bind(menu, nameof(PauseMenuControllerScript.OpenSettings));
         TextButton(panel, "About", "About", AboutBlue, Color.White, Top, new Vector2(83f, -200f), HalfButtonSize).Bind(menu, nameof(PauseMenuControllerScript.OpenAbout));
         TextButton(panel, "Quit", "Save and quit", QuitBrown, Color.White, Top, new Vector2(0f, -296f), ButtonSize).Bind(menu, nameof(PauseMenuControllerScript.Quit));
-        Label(panel, "Version", FlockGarden.Platform.Services.ProductInfo.Describe(typeof(PauseMenuContent).Assembly), 20f, Soft, Bottom, new Vector2(0f, 24f), new Vector2(420f, 28f));
+        Label(panel, "Version", FlockGarden.Platform.Services.ProductInfo.Describe(typeof(PauseMenuContent).Assembly), 20f, Soft, Bottom, new Vector2(0f, 24f), new Vector2(420f, 28f), fromCatalogue: false);
         scene.Add(canvas);
         return menu;
     }

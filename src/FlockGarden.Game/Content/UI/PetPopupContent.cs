@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.CameraControl;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Records;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
@@ -158,8 +158,8 @@ internal static class PetPopupContent
     private static UIText LikesIncome(GameObject panel, float likesAwardInterval)
     {
         Image(panel, "Heart", BottomLeft, new Vector2(40f, 40f), new Vector2(44f, 44f), Color.White).sprite = LikesHeart.Sprite;
-        string every = likesAwardInterval.ToString("0.#", CultureInfo.InvariantCulture);
-        Label(panel, "LikesCaption", $"Likes every {every} s", 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left);
+        Label(panel, "LikesCaption", English.Text("Likes every {0:0.#} s"), 20f, PetPopupSprites.CommonText, BottomLeft, new Vector2(40f, 92f), new Vector2(260f, 28f), align: TextAlign.Left)
+            .GetComponent<CatalogueText>()!.number = likesAwardInterval;
         return Label(panel, "Likes", "0", 36f, Ink, BottomLeft, new Vector2(94f, 38f), new Vector2(200f, 48f), bold: true, align: TextAlign.Left);
     }
 

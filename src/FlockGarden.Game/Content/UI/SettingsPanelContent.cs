@@ -12,7 +12,7 @@ namespace FlockGarden.Game.Content.UI;
 internal static class SettingsPanelContent
 {
     public const int SortOrder = 45;
-    private const float RowHeight = 58f;
+    private const float RowHeight = 54f;
     private const float FirstRowTop = 92f;
     private static readonly Vector2 PanelSize = new(680f, 760f);
     private static readonly Color RowShade = Color.FromHex(0xF3E3CC);
@@ -29,6 +29,7 @@ internal static class SettingsPanelContent
         (SettingKind.LevelNumbers, "Level numbers", true),
         (SettingKind.ReducedMotion, "Reduced motion", false),
         (SettingKind.Hints, "First-run hints", false),
+        (SettingKind.Language, "Language", false),
     ];
 
     public static SettingsPanelControllerScript Build(Scene scene)

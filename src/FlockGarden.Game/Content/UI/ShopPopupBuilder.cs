@@ -86,7 +86,8 @@ internal static class ShopPopupBuilder
         var right = new Vector2(1f, 0.5f);
         var picture = Image(row, "Picture", left, new Vector2(12f, 0f), new Vector2(136f, 136f), Color.White, 18f, pivot: left);
         picture.raycastTarget = false;
-        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(230f, 40f), bold: true, align: TextAlign.Left, pivot: left);
+        // Ends where the buy button starts: a longer name is drawn smaller rather than under the button.
+        var name = Label(row, "Name", "", 30f, Brown, Middle, new Vector2(-62f, 30f), new Vector2(180f, 40f), bold: true, align: TextAlign.Left, pivot: left);
         var heart = Image(row, "Heart", Middle, new Vector2(-40f, -22f), new Vector2(44f, 44f), Color.White);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -44,16 +45,32 @@ internal static class UIBuild
         return backdrop;
     }
 
+    /// <summary>A label; a text with letters is a catalogue text, shown in the scene's language (pass <paramref name="fromCatalogue"/> false for a name that is never translated).</summary>
     public static UIText Label(GameObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 offset, Vector2 size,
-        bool bold = false, TextAlign align = TextAlign.Center, Vector2? pivot = null)
+        bool bold = false, TextAlign align = TextAlign.Center, Vector2? pivot = null, bool fromCatalogue = true)
     {
         var label = Rect<UIText>(parent, name, anchor, offset, size, pivot);
         label.text = text;
+        if (fromCatalogue && HasLetter(text))
+        {
+            var shown = label.GameObject.AddComponent<CatalogueText>();
+            shown.english = text;
+            shown.label = label;
+        }
         label.fontSize = fontSize;
         label.color = color;
         label.bold = bold;
         label.align = align;
         return label;
+    }
+
+    private static bool HasLetter(string text)
+    {
+        foreach (char c in text)
+        {
+            if (char.IsLetter(c)) return true;
+        }
+        return false;
     }
 
     /// <summary>The size a popup's canvas keeps on screen: its panel with a margin all round, so no edge or close button leaves the window.</summary>
