@@ -46,7 +46,7 @@ public class HintsController : Component
     /// <summary>Share of the screen at each edge (under the HUD) where a bowl does not count as in sight.</summary>
     private const float ScreenMargin = 0.12f;
     private static readonly float[] DetourWidths = [1f, 1.5f, 2.2f];
-    public const string FeedFromShopCaption = "A bird is hungry and the bowls are empty: buy a food bowl in the Shop";
+    public static readonly string FeedFromShopCaption = English.Text("A bird is hungry and the bowls are empty: buy a food bowl in the Shop");
 
     public UIImage hand = null!;
     public UIText caption = null!;
@@ -306,8 +306,10 @@ public class HintsController : Component
         if (hand.GameObject.ActiveSelf != shown) hand.GameObject.SetActive(shown);
     }
 
-    private void Caption(string text)
+    /// <summary>Shows <paramref name="english"/> in the player's language; the catalogue hands back one string per text, so an unchanged caption costs nothing.</summary>
+    private void Caption(string english)
     {
+        var text = Scene.Words.Text(english);
         if (!ReferenceEquals(caption.text, text)) caption.text = text;
     }
 
