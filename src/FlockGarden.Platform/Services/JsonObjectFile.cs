@@ -135,6 +135,11 @@ public sealed class JsonObjectFile
 
     private JsonObject? ReadFile(string path)
     {
+        if (FileLinks.TargetOf(path) is { } target)
+        {
+            MoveAside(path, $"it is a link to '{target}', which the game does not open");
+            return null;
+        }
         // No file is the usual first start: say so without the cost of an exception.
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
         byte[] bytes;
@@ -176,7 +181,7 @@ public sealed class JsonObjectFile
     {
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!File.Exists(path) || FileLinks.TargetOf(path) != null) return null;
             var doubtful = new HashSet<string>();
             return (LenientJson.ParseObject(File.ReadAllBytes(path), [], doubtful), doubtful);
         }
