@@ -90,10 +90,10 @@ public class SaveManager : Component
         var random = Scene.Random;
         var state = new GameState
         {
-            userState = Store.Load<UserState?>(UserStateKey, null, UserStateKey) ?? new UserState(),
-            birds = Store.LoadRecords<BirdConfig>(BirdsKey, BirdsKey) ?? [],
-            environments = Store.LoadRecords<EnvironmentItemConfig>(EnvironmentsKey, EnvironmentsKey) ?? DefaultWorld.Toys(random),
-            food = Store.LoadRecords<FoodItemConfig>(FoodKey, FoodKey) ?? DefaultWorld.Bowls(random),
+            userState = Store.Load<UserState?>(UserStateKey, null, UserStateKey, RecordRepair.Sound) ?? new UserState(),
+            birds = Store.LoadRecords<BirdConfig>(BirdsKey, BirdsKey, RecordRepair.Sound, static b => b.id) ?? [],
+            environments = Store.LoadRecords<EnvironmentItemConfig>(EnvironmentsKey, EnvironmentsKey, RecordRepair.Sound, static e => e.id) ?? DefaultWorld.Toys(random),
+            food = Store.LoadRecords<FoodItemConfig>(FoodKey, FoodKey, RecordRepair.Sound, static f => f.id) ?? DefaultWorld.Bowls(random),
         };
         RecordRepair.User(state.userState, Reporter(UserStateKey));
         RecordRepair.Birds(state.birds, random, Reporter(BirdsKey));

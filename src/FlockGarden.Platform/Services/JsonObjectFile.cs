@@ -25,6 +25,7 @@ public sealed class JsonObjectFile
     // The file on disk is a good one: the next write may keep it as the backup.
     private bool _mainIsGood;
     private bool _copyKept;
+    private bool _backupCopyKept;
     // Unreadable and it could not be moved aside: writing over it would lose it.
     private bool _mustNotWrite;
     // What is written stands in for damage the backup could not make good: it must not become the backup.
@@ -133,6 +134,20 @@ public sealed class JsonObjectFile
         return true;
     }
 
+    /// <summary>
+    /// Neither the file nor its backup gives what was asked for: keeps a copy of the backup as it
+    /// is (once), under its own name, before anything written later could lose it.
+    /// </summary>
+    public void KeepBackupAside(string reason)
+    {
+        if (!_keepsBackup || _backupCopyKept || _source == BackupPath || !File.Exists(BackupPath) || FileLinks.TargetOf(BackupPath) != null) return;
+        _backupCopyKept = true;
+        string? copy = Aside(BackupPath, static (from, to) => File.Copy(from, to, overwrite: false), BackupPath);
+        _log.WriteLine(copy == null
+            ? $"Flock Garden: '{BackupPath}' can't give what '{Path}' lacks ({reason}); no copy of it could be kept."
+            : $"Flock Garden: '{BackupPath}' can't give what '{Path}' lacks ({reason}); kept it as it was in '{copy}'.");
+    }
+
     private JsonObject? ReadFile(string path)
     {
         if (FileLinks.TargetOf(path) is { } target)
@@ -209,12 +224,12 @@ public sealed class JsonObjectFile
     }
 
     /// <summary>Puts <paramref name="path"/> (or a copy) under a new dated name beside it; null when the folder won't take it.</summary>
-    private string? Aside(string path, Action<string, string> place)
+    private string? Aside(string path, Action<string, string> place, string? named = null)
     {
         string stamp = _clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 1; ; attempt++)
         {
-            string aside = $"{Path}.unreadable-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
+            string aside = $"{named ?? Path}.unreadable-{stamp}" + (attempt == 1 ? "" : $"-{attempt}");
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {

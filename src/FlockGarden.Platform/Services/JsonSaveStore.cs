@@ -61,16 +61,19 @@ public sealed class JsonSaveStore : ISaveStore
         _failing.Add(fileName);
     }
 
-    public T Load<T>(string key, T defaultValue, string fileName)
+    public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
-        var outcome = Choose(Open(fileName), key, SavedValues.Read<T>, static outcome => outcome.Value is not null, static _ => "");
+        var outcome = Choose(Open(fileName), key, SavedValues.Read<T>, static outcome => outcome.Value is not null,
+            outcome => !outcome.Damaged && (sound == null || sound(outcome.Value!)), mend: null, static _ => "");
         return outcome is { Value: { } value } ? value : defaultValue;
     }
 
-    public List<T>? LoadRecords<T>(string key, string fileName) where T : class
+    public List<T>? LoadRecords<T>(string key, string fileName, Func<T, bool>? sound = null, Func<T, string?>? idOf = null) where T : class
     {
+        Func<SavedValues.Outcome<List<T>>, bool> clean = outcome => !outcome.Damaged && (sound == null || outcome.Value!.TrueForAll(r => sound(r)));
         // A list none of whose records reads gives less than a backup that has some.
         return Choose(Open(fileName), key, SavedValues.ReadRecords<T>, static outcome => outcome.Value is { Count: > 0 } || outcome is { Value: not null, Skipped: 0 },
+            clean, (main, backup) => RecordsFromBackup(main, backup, sound, idOf),
             outcome => outcome.Value is { } records ? $"{records.Count} records of '{key}' kept, {outcome.Skipped} skipped; " : "")?.Value;
     }
 
@@ -89,51 +92,112 @@ public sealed class JsonSaveStore : ISaveStore
     private delegate SavedValues.Outcome<T> Reader<T>(JsonNode? node, JsonSerializerOptions json, string key, List<string> notes);
 
     /// <summary>
-    /// The value of <paramref name="key"/>: the main file's when it is usable; else its backup's
-    /// when that one is (the main file kept aside as it was); else what the main file gives, and the
-    /// backup is held back from being replaced by what the game makes up instead. Null when
-    /// neither holds the key.
+    /// Mends a damaged main list from a usable backup list; how many records the backup gave (0:
+    /// none, the main list stands as it is). A list is mended, never swapped whole: the main list
+    /// is the newer one, and its records that read are the player's.
+    /// </summary>
+    private delegate (SavedValues.Outcome<T> Mended, int Taken) Mender<T>(SavedValues.Outcome<T> main, SavedValues.Outcome<T> backup);
+
+    /// <summary>
+    /// The value of <paramref name="key"/>, best first: the main file's when it is whole and
+    /// sound; else the backup's when that one is (for records, each damaged record the backup has
+    /// whole, by its id, so newer records of the main file stay); else whatever of either still
+    /// reads, kept aside as it was. When neither gives one, both files are kept aside and the
+    /// backup is held back from being replaced by what the game makes up instead. Null then, and
+    /// when neither holds the key.
     /// </summary>
     private SavedValues.Outcome<T>? Choose<T>(OpenFile open, string key, Reader<T> read, Func<SavedValues.Outcome<T>, bool> usable,
-        Func<SavedValues.Outcome<T>, string> kept)
+        Func<SavedValues.Outcome<T>, bool> clean, Mender<T>? mend, Func<SavedValues.Outcome<T>, string> kept)
     {
         var notes = new List<string>();
         bool found = open.Content.TryGetPropertyValue(key, out var node);
         var main = found ? read(node, _json, key, notes) : default;
         bool doubtful = found && open.File.Doubtful.Contains(key);
-        if (found && !doubtful && usable(main))
+        bool mainUsable = found && !doubtful && usable(main);
+        if (mainUsable && clean(main))
         {
             Settle(open, notes, main.Damaged, kept(main));
             return main;
         }
         if (!found && open.Content.Count == 0 && open.File.Backup() == null) return null;
 
-        string why = !found ? $"it holds no '{key}'" : doubtful ? $"'{key}' is given twice with different values" : string.Join("; ", notes);
-        if (FromBackup(open, key, read, usable, why) is { } backup) return backup;
+        string why = !found ? $"it holds no '{key}'" : doubtful ? $"'{key}' is given twice with different values"
+            : notes.Count > 0 ? string.Join("; ", notes) : $"'{key}' holds values the game can't use";
+        // Values out of range read without a note of their own.
+        if (notes.Count == 0 && mainUsable) notes.Add(why);
+        var backup = BackupValue(open, key, read);
+        if (backup is var (fromBackup, backupNode) && usable(fromBackup))
+        {
+            if (mainUsable && mend != null)
+            {
+                var (mended, taken) = mend(main, fromBackup);
+                if (taken > 0)
+                {
+                    Settle(open, notes, damaged: true, kept(main));
+                    _log.WriteLine($"Flock Garden: '{open.File.Path}': {taken} damaged records of '{key}' taken whole from its backup '{open.File.BackupPath}'.");
+                    return mended;
+                }
+            }
+            else if (clean(fromBackup))
+            {
+                return UseBackup(open, key, backupNode, why, fromBackup);
+            }
+        }
 
-        // Given twice and no better one in the backup: the last one, as read (the file was kept aside then).
+        // No sound value in the backup: what the main file gives, as read (the file kept aside as it was).
         if (found && usable(main))
         {
-            Settle(open, notes, main.Damaged, kept(main));
+            Settle(open, notes, damaged: true, kept(main));
             return main;
         }
+        if (backup is var (damagedBackup, damagedNode) && usable(damagedBackup)) return UseBackup(open, key, damagedNode, why, damagedBackup);
         if (found && main.Value is null) open.Content.Remove(key);
         if (found) Settle(open, notes, main.Damaged, kept(main));
         else if (open.Content.Count > 0) open.File.KeepAside(why);
+        // Neither file gives a value: keep the backup as it is too, before anything is written.
+        open.File.KeepBackupAside(why);
         open.File.HoldBackup();
         return found ? main : null;
     }
 
-    /// <summary>The backup's value of <paramref name="key"/> when it is usable, now also the one in memory; says so in one line.</summary>
-    private SavedValues.Outcome<T>? FromBackup<T>(OpenFile open, string key, Reader<T> read, Func<SavedValues.Outcome<T>, bool> usable, string why)
+    /// <summary>The backup's value of <paramref name="key"/> as read, with its node; null when the backup has none (or gives it twice).</summary>
+    private (SavedValues.Outcome<T> Value, JsonNode? Node)? BackupValue<T>(OpenFile open, string key, Reader<T> read)
     {
         if (open.File.Backup() is not var (content, doubtful) || doubtful.Contains(key) || !content.TryGetPropertyValue(key, out var node)) return null;
-        var outcome = read(node, _json, key, []);
-        if (!usable(outcome)) return null;
+        return (read(node, _json, key, []), node);
+    }
+
+    /// <summary>The backup's value, now also the one in memory; the main file kept aside, said in one line.</summary>
+    private SavedValues.Outcome<T> UseBackup<T>(OpenFile open, string key, JsonNode? node, string why, SavedValues.Outcome<T> outcome)
+    {
         open.Content[key] = RawJson.Copy(node);
         string carriedOn = $"the '{key}' of its backup '{open.File.BackupPath}'";
         if (!open.File.KeepAside(why, carriedOn: carriedOn)) _log.WriteLine($"Flock Garden: '{open.File.Path}': {why}; carried on with {carriedOn}.");
         return outcome;
+    }
+
+    /// <summary>The main records, each damaged or unsound one replaced by the backup's record of the same id when that one is whole and sound.</summary>
+    private static (SavedValues.Outcome<List<T>>, int) RecordsFromBackup<T>(SavedValues.Outcome<List<T>> main, SavedValues.Outcome<List<T>> backup,
+        Func<T, bool>? sound, Func<T, string?>? idOf) where T : class
+    {
+        // Without ids a backup's record can't be matched: the newer main list stands.
+        if (idOf == null) return (main, 0);
+        var whole = new Dictionary<string, T>();
+        for (int i = 0; i < backup.Value!.Count; i++)
+        {
+            var record = backup.Value[i];
+            if (idOf(record) is { Length: > 0 } id && backup.DamagedRecords?.Contains(i) != true && (sound == null || sound(record))) whole.TryAdd(id, record);
+        }
+        var records = new List<T>(main.Value!);
+        int taken = 0;
+        for (int i = 0; i < records.Count; i++)
+        {
+            bool damaged = main.DamagedRecords?.Contains(i) == true || sound != null && !sound(records[i]);
+            if (!damaged || idOf(records[i]) is not { Length: > 0 } id || !whole.TryGetValue(id, out var good)) continue;
+            records[i] = good;
+            taken++;
+        }
+        return (main with { Value = records }, taken);
     }
 
     /// <summary>Names what a load found, each in one line, and, when it was damaged, keeps the file as it was.</summary>

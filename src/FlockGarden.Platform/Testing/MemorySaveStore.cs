@@ -54,13 +54,13 @@ public sealed class MemorySaveStore : ISaveStore
         WriteCount++;
     }
 
-    public T Load<T>(string key, T defaultValue, string fileName)
+    public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
         if (!_entries.TryGetValue((fileName, key), out var entry)) return defaultValue;
         return SavedValues.Read<T>(Parse(entry), SaveJson.Options, key, _reports).Value ?? defaultValue;
     }
 
-    public List<T>? LoadRecords<T>(string key, string fileName) where T : class
+    public List<T>? LoadRecords<T>(string key, string fileName, Func<T, bool>? sound = null, Func<T, string?>? idOf = null) where T : class
     {
         if (!_entries.TryGetValue((fileName, key), out var entry)) return null;
         return SavedValues.ReadRecords<T>(Parse(entry), SaveJson.Options, key, _reports).Value;
