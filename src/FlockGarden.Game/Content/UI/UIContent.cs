@@ -33,6 +33,7 @@ internal static class UIContent
         parts.settingsPanel = SettingsPanelContent.Build(scene);
         parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel);
         parts.toast = ToastContent.Build(scene);
+        SaveTroubleSignContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
         parts.hints = HintsContent.Build(scene, parts);
         parts.birdCues = BirdCuesContent.Build(scene);
