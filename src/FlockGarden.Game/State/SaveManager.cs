@@ -115,14 +115,14 @@ public class SaveManager : Component
     private void RemoveEnvironmentInternal(EnvironmentItemConfig environment) =>
         RemoveById(gameState.environments, environment.id, static e => e.id);
 
-    /// <summary>Writes a whole world to a store, each part in its own file.</summary>
-    public static void Write(ISaveStore store, GameState state)
+    /// <summary>Writes a whole world to a store, each part in its own file, all of them as one save.</summary>
+    public static void Write(ISaveStore store, GameState state) => store.SaveTogether(state, static (store, state) =>
     {
         store.Save(UserStateKey, state.userState, UserStateKey);
         store.Save(BirdsKey, state.birds, BirdsKey);
         store.Save(EnvironmentsKey, state.environments, EnvironmentsKey);
         store.Save(FoodKey, state.food, FoodKey);
-    }
+    });
 
     /// <summary>A write that fails leaves the world counted as unwritten, so the next autosave look tries again.</summary>
     private void SaveGameStateInternal()

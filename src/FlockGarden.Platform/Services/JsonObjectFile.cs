@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -33,6 +34,8 @@ public sealed class JsonObjectFile
     private HashSet<string> _doubtful = [];
     private (JsonObject Content, HashSet<string> Doubtful)? _backup;
     private bool _backupRead;
+    // The print of the bytes read last.
+    private string? _lastPrint;
 
     public JsonObjectFile(string path, AtomicFile writer, TextWriter log, IClock clock, bool keepsBackup = false)
     {
@@ -52,8 +55,12 @@ public sealed class JsonObjectFile
     /// <summary>
     /// The stored object, or null when there is none that reads: no file, or one that is unreadable
     /// (now moved aside) with no readable backup. Cleans temporary files a killed run left behind.
+    /// With <paramref name="finished"/>, what the last finished save of files written together
+    /// wrote into this one (its <see cref="ContentPrint"/>, null for no file): a main file from a
+    /// later save that a power cut or a crash stopped before it finished gives way to its backup
+    /// from the finished one, so every file of that save reads as it was.
     /// </summary>
-    public JsonObject? Read()
+    public JsonObject? Read(FinishedWrite? finished = null)
     {
         AtomicFile.CleanStale(Path);
         var content = ReadFile(Path);
@@ -61,14 +68,49 @@ public sealed class JsonObjectFile
         {
             _source = Path;
             _mainIsGood = !_copyKept;
-            return content;
+            LoadedPrint = _lastPrint;
+            return finished is { } write && write.Print != LoadedPrint ? Unfinished(content, write.Print) : content;
         }
         if (!_keepsBackup || !File.Exists(BackupPath)) return null;
         content = ReadFile(BackupPath);
         if (content == null) return null;
         _source = BackupPath;
+        LoadedPrint = _lastPrint;
         _log.WriteLine($"Flock Garden: '{Path}' could not be used; carried on with its backup '{BackupPath}'.");
         return content;
+    }
+
+    /// <summary>What a finished save of files written together wrote into a file: its <see cref="ContentPrint"/>, or null when it wrote none.</summary>
+    public readonly record struct FinishedWrite(string? Print);
+
+    /// <summary>The <see cref="ContentPrint"/> of the file the content was read from; null when there was none.</summary>
+    public string? LoadedPrint { get; private set; }
+
+    /// <summary>The <see cref="ContentPrint"/> of the last write.</summary>
+    public string? WrittenPrint { get; private set; }
+
+    /// <summary>A print of a file's bytes that tells two contents apart.</summary>
+    public static string ContentPrint(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes).AsSpan(0, 16));
+
+    /// <summary>The main file is not what the last finished save wrote: its backup when that one is; nothing when the save wrote no file here and there was none before.</summary>
+    private JsonObject? Unfinished(JsonObject content, string? finished)
+    {
+        if (_keepsBackup && ReadQuietly(BackupPath) is var (backup, doubtful))
+        {
+            if (_lastPrint != finished) return content;
+            _log.WriteLine($"Flock Garden: '{Path}' is from a save that did not finish; carried on with its backup '{BackupPath}', from the last one that did.");
+            _source = BackupPath;
+            _mainIsGood = false;
+            _doubtful = doubtful;
+            LoadedPrint = _lastPrint;
+            return backup;
+        }
+        if (finished != null || File.Exists(BackupPath)) return content;
+        _log.WriteLine($"Flock Garden: '{Path}' is from a save that did not finish, and nothing was saved before it; that file starts afresh.");
+        _source = null;
+        _mainIsGood = false;
+        LoadedPrint = null;
+        return null;
     }
 
     /// <summary>
@@ -86,6 +128,9 @@ public sealed class JsonObjectFile
         return _backup is var (content, doubtful) ? (content, doubtful) : null;
     }
 
+    /// <summary>The save of files written together that wrote this file last has finished: the file may become the backup.</summary>
+    public void Finished() => _mainIsGood = !_backupHeld;
+
     /// <summary>From now on this run's writes never replace the backup: what they hold was made up for damage, and the backup may be all that is left.</summary>
     public void HoldBackup() => _backupHeld = true;
 
@@ -94,14 +139,17 @@ public sealed class JsonObjectFile
     /// the previous file in place for a later write to replace, and comes back as the reason; null
     /// when the file was written.
     /// </summary>
-    public string? Write(JsonObject content)
+    /// <param name="finished">False while the file is one of several written together whose save has not finished: until <see cref="Finished"/>, the next write keeps the backup as it is.</param>
+    public string? Write(JsonObject content, bool finished = true)
     {
         if (_mustNotWrite) return $"'{Path}' could not be read or kept aside, so it is not written over";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            _writer.Write(Path, Encode(content), _keepsBackup && _mainIsGood ? BackupPath : null);
-            _mainIsGood = !_backupHeld;
+            var bytes = Encode(content);
+            _writer.Write(Path, bytes, _keepsBackup && _mainIsGood ? BackupPath : null);
+            _mainIsGood = finished && !_backupHeld;
+            WrittenPrint = ContentPrint(bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -171,6 +219,7 @@ public sealed class JsonObjectFile
             MoveAside(path, e.Message);
             return null;
         }
+        _lastPrint = ContentPrint(bytes);
         var problems = new List<string>();
         var doubtful = new HashSet<string>();
         JsonObject content;
@@ -192,13 +241,15 @@ public sealed class JsonObjectFile
         return content;
     }
 
-    private static (JsonObject, HashSet<string>)? ReadQuietly(string path)
+    private (JsonObject, HashSet<string>)? ReadQuietly(string path)
     {
         try
         {
             if (!File.Exists(path) || FileLinks.TargetOf(path) != null) return null;
             var doubtful = new HashSet<string>();
-            return (LenientJson.ParseObject(File.ReadAllBytes(path), [], doubtful), doubtful);
+            byte[] bytes = File.ReadAllBytes(path);
+            _lastPrint = ContentPrint(bytes);
+            return (LenientJson.ParseObject(bytes, [], doubtful), doubtful);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

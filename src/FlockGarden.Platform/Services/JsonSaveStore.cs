@@ -22,6 +22,8 @@ public sealed class JsonSaveStore : ISaveStore
     private readonly TextWriter _log;
     private readonly IClock _clock;
     private readonly JsonSerializerOptions _json;
+    // The files given so far inside SaveTogether, in order; null outside it.
+    private List<string>? _together;
 
     /// <param name="json">How values are encoded; <see cref="SaveJson.Options"/> unless the caller brings its own (source-generated) metadata.</param>
     public JsonSaveStore(string folder, IClock clock, TextWriter? log = null, JsonSerializerOptions? json = null)
@@ -44,21 +46,111 @@ public sealed class JsonSaveStore : ISaveStore
     /// <summary>
     /// Replaces the value and rewrites its file; after a failed write the value stays in memory for
     /// the next save. The trouble is said once, when the first file fails, and once more when the
-    /// last failing file is written again.
+    /// last failing file is written again. Inside <see cref="SaveTogether"/>, the file is written
+    /// with the others when they are all given.
     /// </summary>
     public void Save<T>(string key, T value, string fileName)
     {
-        var (file, content) = Open(fileName);
+        var (_, content) = Open(fileName);
         content[key] = RawJson.Node(JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)_json.GetTypeInfo(typeof(T))));
-        string? problem = file.Write(content);
+        if (_together != null)
+        {
+            if (!_together.Contains(fileName)) _together.Add(fileName);
+            return;
+        }
+        // A file of a save written together, written alone: the list must say what it holds now.
+        if (WriteFile(fileName) && Finished().Files.ContainsKey(fileName)) WriteFinished([fileName], static file => file.WrittenPrint);
+    }
+
+    /// <summary>
+    /// The files are written one after another, and only then a list of what each now holds (a
+    /// print of its bytes), in a file of its own: a start after a power cut at any point reads that
+    /// list, as the last save that finished left it, and each file from whichever of it and its
+    /// backup holds what the list says. So all of them read as they were before, or all as they
+    /// are now. The files themselves are written as ever, and saves from before the list read as
+    /// they are.
+    /// </summary>
+    public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves)
+    {
+        if (_together != null)
+        {
+            saves(this, state);
+            return;
+        }
+        _together = [];
+        List<string> files;
+        try
+        {
+            saves(this, state);
+        }
+        finally
+        {
+            files = _together;
+            _together = null;
+        }
+        // The first save of these files together lists what they hold now first, so that a cut in this save still finds it.
+        if (!files.TrueForAll(Finished().Files.ContainsKey) && !WriteFinished(files, static file => file.LoadedPrint)) return;
+        bool all = true;
+        foreach (string fileName in files) all &= WriteFile(fileName, finished: false);
+        if (!all || !WriteFinished(files, static file => file.WrittenPrint)) return;
+        foreach (string fileName in files) Open(fileName).File.Finished();
+    }
+
+    /// <summary>Writes one file of the store; false (and the trouble counted and said) when it could not be written.</summary>
+    private bool WriteFile(string fileName, bool finished = true)
+    {
+        var (file, content) = Open(fileName);
+        return Written(fileName, file.Write(content, finished));
+    }
+
+    /// <summary>Lists what each of <paramref name="files"/> holds (<paramref name="print"/>) as finished; false when the list could not be written.</summary>
+    private bool WriteFinished(List<string> files, Func<JsonObjectFile, string?> print)
+    {
+        var finished = Finished();
+        foreach (string fileName in files) finished.Files[fileName] = print(Open(fileName).File);
+        var list = new JsonObject();
+        foreach (var (fileName, filePrint) in finished.Files) list[fileName] = filePrint;
+        finished.Content[FilesKey] = list;
+        return Written(FinishedFile, finished.File.Write(finished.Content));
+    }
+
+    private bool Written(string fileName, string? problem)
+    {
         if (problem == null)
         {
             if (_failing.Remove(fileName) && _failing.Count == 0) _log.WriteLine($"Flock Garden: saving into '{Folder}' works again.");
-            return;
+            return true;
         }
         FailedWrites++;
         if (_failing.Count == 0) _log.WriteLine($"Flock Garden: the game could not be saved ({problem}); the last save is kept and the game keeps trying.");
         _failing.Add(fileName);
+        return false;
+    }
+
+    /// <summary>The file that lists what the last finished save of files written together wrote into each.</summary>
+    public const string FinishedFile = "savedTogether";
+    private const string FilesKey = "files";
+
+    private sealed record FinishedSaves(JsonObjectFile File, JsonObject Content, Dictionary<string, string?> Files);
+
+    private FinishedSaves? _finished;
+
+    /// <summary>The list, read on first use; empty when there is none that reads (saves from before it).</summary>
+    private FinishedSaves Finished()
+    {
+        if (_finished != null) return _finished;
+        var file = new JsonObjectFile(PathOf(FinishedFile), _writer, _log, _clock);
+        var content = file.Read() ?? new JsonObject();
+        var files = new Dictionary<string, string?>();
+        if (content[FilesKey] is JsonObject list)
+        {
+            foreach (var (fileName, print) in list)
+            {
+                if (print is null) files[fileName] = null;
+                else if (print is JsonValue value && value.TryGetValue(out string? text)) files[fileName] = text;
+            }
+        }
+        return _finished = new FinishedSaves(file, content, files);
     }
 
     public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
@@ -215,7 +307,8 @@ public sealed class JsonSaveStore : ISaveStore
     {
         if (_files.TryGetValue(fileName, out var open)) return open;
         var file = new JsonObjectFile(PathOf(fileName), _writer, _log, _clock, keepsBackup: true);
-        open = new OpenFile(file, file.Read() ?? new JsonObject());
+        var finished = Finished().Files.TryGetValue(fileName, out string? print) ? new JsonObjectFile.FinishedWrite(print) : (JsonObjectFile.FinishedWrite?)null;
+        open = new OpenFile(file, file.Read(finished) ?? new JsonObject());
         _files[fileName] = open;
         return open;
     }

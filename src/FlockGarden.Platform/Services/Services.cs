@@ -24,6 +24,12 @@ public interface ISaveStore
     /// </summary>
     void Report(string fileName, string what, bool repaired);
     bool Exists(string key, string fileName);
+    /// <summary>
+    /// Runs <paramref name="saves"/> as one save of every file they write: after a power cut or a
+    /// crash at any point, the next start reads all of those files as they were before or all as
+    /// they are after, never a mix of two saves.
+    /// </summary>
+    void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves);
     /// <summary>Writes that failed so far: a caller compares it before and after its saves to know they all reached the disk.</summary>
     int FailedWrites { get; }
 }

@@ -70,6 +70,9 @@ public sealed class MemorySaveStore : ISaveStore
 
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
 
+    // Nothing in memory outlives a power cut: the saves are as whole as they can be.
+    public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves) => saves(this, state);
+
     public int FailedWrites => 0;
 
     /// <summary>The stored JSON text of an entry, or null when there is none.</summary>
