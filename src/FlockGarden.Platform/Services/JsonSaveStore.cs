@@ -29,7 +29,8 @@ public sealed class JsonSaveStore : ISaveStore
     public JsonSaveStore(string folder, IClock clock, TextWriter? log = null, JsonSerializerOptions? json = null)
         : this(folder, new AtomicFile(), clock, log, json) { }
 
-    internal JsonSaveStore(string folder, AtomicFile writer, IClock clock, TextWriter? log, JsonSerializerOptions? json = null)
+    /// <param name="writer">Writes the files: one of its own lets a test stop a write midway or record its steps.</param>
+    public JsonSaveStore(string folder, AtomicFile writer, IClock clock, TextWriter? log, JsonSerializerOptions? json = null)
     {
         Folder = System.IO.Path.GetFullPath(folder);
         _writer = writer;
@@ -142,7 +143,8 @@ public sealed class JsonSaveStore : ISaveStore
         var file = new JsonObjectFile(PathOf(FinishedFile), _writer, _log, _clock);
         var content = file.Read() ?? new JsonObject();
         var files = new Dictionary<string, string?>();
-        if (content[FilesKey] is JsonObject list)
+        var stored = content[FilesKey];
+        if ((RawJson.Of(stored) is { } raw ? JsonNode.Parse(raw.Utf8.Span) : stored) is JsonObject list)
         {
             foreach (var (fileName, print) in list)
             {
