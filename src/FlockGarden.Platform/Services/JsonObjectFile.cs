@@ -55,12 +55,11 @@ public sealed class JsonObjectFile
     /// <summary>
     /// The stored object, or null when there is none that reads: no file, or one that is unreadable
     /// (now moved aside) with no readable backup. Cleans temporary files a killed run left behind.
-    /// With <paramref name="finished"/>, what the last finished save of files written together
-    /// wrote into this one (its <see cref="ContentPrint"/>, null for no file): a main file from a
-    /// later save that a power cut or a crash stopped before it finished gives way to its backup
-    /// from the finished one, so every file of that save reads as it was.
+    /// With <paramref name="listed"/>, what the list of a save of files written together says of
+    /// this one: a main file that a save began to write and never finished (a power cut, a crash)
+    /// gives way to its backup from the last save that did, so every file of that save reads as it was.
     /// </summary>
-    public JsonObject? Read(FinishedWrite? finished = null)
+    public JsonObject? Read(ListedPrints? listed = null)
     {
         AtomicFile.CleanStale(Path);
         var content = ReadFile(Path);
@@ -69,7 +68,7 @@ public sealed class JsonObjectFile
             _source = Path;
             _mainIsGood = !_copyKept;
             LoadedPrint = _lastPrint;
-            return finished is { } write && write.Print != LoadedPrint ? Unfinished(content, write.Print) : content;
+            return listed is { } prints && prints.Finished != LoadedPrint && prints.Unfinished.Contains(LoadedPrint!) ? Unfinished(content, prints.Finished) : content;
         }
         if (!_keepsBackup || !File.Exists(BackupPath)) return null;
         content = ReadFile(BackupPath);
@@ -80,19 +79,19 @@ public sealed class JsonObjectFile
         return content;
     }
 
-    /// <summary>What a finished save of files written together wrote into a file: its <see cref="ContentPrint"/>, or null when it wrote none.</summary>
-    public readonly record struct FinishedWrite(string? Print);
+    /// <summary>
+    /// What a list of saves written together says of a file: the <see cref="ContentPrint"/> of what
+    /// the last finished save wrote (null: no file), and of each write begun since that has not finished.
+    /// </summary>
+    public readonly record struct ListedPrints(string? Finished, IReadOnlyCollection<string> Unfinished);
 
     /// <summary>The <see cref="ContentPrint"/> of the file the content was read from; null when there was none.</summary>
     public string? LoadedPrint { get; private set; }
 
-    /// <summary>The <see cref="ContentPrint"/> of the last write.</summary>
-    public string? WrittenPrint { get; private set; }
-
     /// <summary>A print of a file's bytes that tells two contents apart.</summary>
     public static string ContentPrint(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes).AsSpan(0, 16));
 
-    /// <summary>The main file is not what the last finished save wrote: its backup when that one is; nothing when the save wrote no file here and there was none before.</summary>
+    /// <summary>The main file is a write that never finished: its backup, when that is what the last finished save wrote; nothing when that save wrote no file here.</summary>
     private JsonObject? Unfinished(JsonObject content, string? finished)
     {
         if (_keepsBackup && ReadQuietly(BackupPath) is var (backup, doubtful))
@@ -140,16 +139,17 @@ public sealed class JsonObjectFile
     /// when the file was written.
     /// </summary>
     /// <param name="finished">False while the file is one of several written together whose save has not finished: until <see cref="Finished"/>, the next write keeps the backup as it is.</param>
-    public string? Write(JsonObject content, bool finished = true)
+    public string? Write(JsonObject content, bool finished = true) => Write(Encode(content), finished);
+
+    /// <summary>As <see cref="Write(JsonObject, bool)"/>, with the content already <see cref="Encode"/>d.</summary>
+    public string? Write(ReadOnlySpan<byte> bytes, bool finished = true)
     {
         if (_mustNotWrite) return $"'{Path}' could not be read or kept aside, so it is not written over";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var bytes = Encode(content);
             _writer.Write(Path, bytes, _keepsBackup && _mainIsGood ? BackupPath : null);
             _mainIsGood = finished && !_backupHeld;
-            WrittenPrint = ContentPrint(bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -294,7 +294,8 @@ public sealed class JsonObjectFile
         }
     }
 
-    private static ReadOnlySpan<byte> Encode(JsonObject content)
+    /// <summary>The bytes that writing <paramref name="content"/> puts in the file.</summary>
+    public static ReadOnlySpan<byte> Encode(JsonObject content)
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
         using (var writer = new Utf8JsonWriter(buffer)) content.WriteTo(writer);

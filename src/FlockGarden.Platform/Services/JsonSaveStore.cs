@@ -60,16 +60,20 @@ public sealed class JsonSaveStore : ISaveStore
             return;
         }
         // A file of a save written together, written alone: the list must say what it holds now.
-        if (WriteFile(fileName) && Finished().Files.ContainsKey(fileName)) WriteFinished([fileName], static file => file.WrittenPrint);
+        if (WriteFile(fileName) && Finished().Files.ContainsKey(fileName))
+        {
+            Finished().Files[fileName] = JsonObjectFile.ContentPrint(JsonObjectFile.Encode(Open(fileName).Content));
+            WriteList();
+        }
     }
 
     /// <summary>
-    /// The files are written one after another, and only then a list of what each now holds (a
-    /// print of its bytes), in a file of its own: a start after a power cut at any point reads that
-    /// list, as the last save that finished left it, and each file from whichever of it and its
-    /// backup holds what the list says. So all of them read as they were before, or all as they
-    /// are now. The files themselves are written as ever, and saves from before the list read as
-    /// they are.
+    /// A list of what each file holds (a print of its bytes) is written first with the prints of
+    /// the writes about to begin, then the files one after another, then the list again with those
+    /// writes finished. A start after a power cut at any point reads the list as it was left, and
+    /// a file whose bytes are a write that never finished is read from its backup, which holds what
+    /// the last finished save wrote. So all of them read as they were before, or all as they are
+    /// now. The files themselves are written as ever, and saves from before the list read as they are.
     /// </summary>
     public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves)
     {
@@ -89,11 +93,29 @@ public sealed class JsonSaveStore : ISaveStore
             files = _together;
             _together = null;
         }
-        // The first save of these files together lists what they hold now first, so that a cut in this save still finds it.
-        if (!files.TrueForAll(Finished().Files.ContainsKey) && !WriteFinished(files, static file => file.LoadedPrint)) return;
+        var list = Finished();
+        var writes = new List<(string File, byte[] Bytes, string Print)>();
+        foreach (string fileName in files)
+        {
+            var open = Open(fileName);
+            byte[] bytes = JsonObjectFile.Encode(open.Content).ToArray();
+            string print = JsonObjectFile.ContentPrint(bytes);
+            writes.Add((fileName, bytes, print));
+            // The first save of a file together with others: what it holds now is what the last finished save wrote.
+            if (!list.Files.ContainsKey(fileName)) list.Files[fileName] = open.File.LoadedPrint;
+            if (!list.Unfinished.TryGetValue(fileName, out var begun)) list.Unfinished[fileName] = begun = [];
+            begun.Add(print);
+        }
+        if (!WriteList()) return;
         bool all = true;
-        foreach (string fileName in files) all &= WriteFile(fileName, finished: false);
-        if (!all || !WriteFinished(files, static file => file.WrittenPrint)) return;
+        foreach (var (fileName, bytes, _) in writes) all &= Written(fileName, Open(fileName).File.Write(bytes, finished: false));
+        if (!all) return;
+        foreach (var (fileName, _, print) in writes)
+        {
+            list.Files[fileName] = print;
+            list.Unfinished.Remove(fileName);
+        }
+        if (!WriteList()) return;
         foreach (string fileName in files) Open(fileName).File.Finished();
     }
 
@@ -104,15 +126,17 @@ public sealed class JsonSaveStore : ISaveStore
         return Written(fileName, file.Write(content, finished));
     }
 
-    /// <summary>Lists what each of <paramref name="files"/> holds (<paramref name="print"/>) as finished; false when the list could not be written.</summary>
-    private bool WriteFinished(List<string> files, Func<JsonObjectFile, string?> print)
+    /// <summary>Writes the list of what the files written together hold; false when it could not be written.</summary>
+    private bool WriteList()
     {
-        var finished = Finished();
-        foreach (string fileName in files) finished.Files[fileName] = print(Open(fileName).File);
-        var list = new JsonObject();
-        foreach (var (fileName, filePrint) in finished.Files) list[fileName] = filePrint;
-        finished.Content[FilesKey] = list;
-        return Written(FinishedFile, finished.File.Write(finished.Content));
+        var list = Finished();
+        var files = new JsonObject();
+        foreach (var (fileName, print) in list.Files) files[fileName] = print;
+        var unfinished = new JsonObject();
+        foreach (var (fileName, prints) in list.Unfinished) unfinished[fileName] = new JsonArray([.. prints.Select(p => (JsonNode?)p)]);
+        list.Content[FilesKey] = files;
+        list.Content[UnfinishedKey] = unfinished;
+        return Written(FinishedFile, list.File.Write(list.Content));
     }
 
     private bool Written(string fileName, string? problem)
@@ -128,32 +152,44 @@ public sealed class JsonSaveStore : ISaveStore
         return false;
     }
 
-    /// <summary>The file that lists what the last finished save of files written together wrote into each.</summary>
+    /// <summary>The file that lists what the saves of files written together wrote into each.</summary>
     public const string FinishedFile = "savedTogether";
     private const string FilesKey = "files";
+    private const string UnfinishedKey = "unfinished";
 
-    private sealed record FinishedSaves(JsonObjectFile File, JsonObject Content, Dictionary<string, string?> Files);
+    /// <summary>Per file, the print of what the last finished save wrote, and of each write begun since.</summary>
+    private sealed record SavesList(JsonObjectFile File, JsonObject Content, Dictionary<string, string?> Files, Dictionary<string, HashSet<string>> Unfinished);
 
-    private FinishedSaves? _finished;
+    private SavesList? _finished;
 
     /// <summary>The list, read on first use; empty when there is none that reads (saves from before it).</summary>
-    private FinishedSaves Finished()
+    private SavesList Finished()
     {
         if (_finished != null) return _finished;
         var file = new JsonObjectFile(PathOf(FinishedFile), _writer, _log, _clock);
         var content = file.Read() ?? new JsonObject();
         var files = new Dictionary<string, string?>();
-        var stored = content[FilesKey];
-        if ((RawJson.Of(stored) is { } raw ? JsonNode.Parse(raw.Utf8.Span) : stored) is JsonObject list)
+        var unfinished = new Dictionary<string, HashSet<string>>();
+        if (Tree(content[FilesKey]) is JsonObject finishedList)
         {
-            foreach (var (fileName, print) in list)
+            foreach (var (fileName, print) in finishedList)
             {
                 if (print is null) files[fileName] = null;
                 else if (print is JsonValue value && value.TryGetValue(out string? text)) files[fileName] = text;
             }
         }
-        return _finished = new FinishedSaves(file, content, files);
+        if (Tree(content[UnfinishedKey]) is JsonObject begun)
+        {
+            foreach (var (fileName, prints) in begun)
+            {
+                if (prints is JsonArray array) unfinished[fileName] = [.. array.OfType<JsonValue>().Select(v => v.TryGetValue(out string? text) ? text : null).OfType<string>()];
+            }
+        }
+        return _finished = new SavesList(file, content, files, unfinished);
     }
+
+    /// <summary>A stored list or object as a tree of nodes (read from a file, it is kept as its bytes).</summary>
+    private static JsonNode? Tree(JsonNode? stored) => RawJson.Of(stored) is { } raw ? JsonNode.Parse(raw.Utf8.Span) : stored;
 
     public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
@@ -270,26 +306,54 @@ public sealed class JsonSaveStore : ISaveStore
         return outcome;
     }
 
-    /// <summary>The main records, each damaged or unsound one replaced by the backup's record of the same id when that one is whole and sound.</summary>
+    /// <summary>
+    /// The main records, each damaged or unsound one replaced by the backup's record of the same
+    /// id when that one is whole and sound. A record whose id was lost, or that could not be read
+    /// at all, is the backup's record at its place in the list, when that one is whole and sound
+    /// and its id is not in the main list.
+    /// </summary>
     private static (SavedValues.Outcome<List<T>>, int) RecordsFromBackup<T>(SavedValues.Outcome<List<T>> main, SavedValues.Outcome<List<T>> backup,
         Func<T, bool>? sound, Func<T, string?>? idOf) where T : class
     {
         // Without ids a backup's record can't be matched: the newer main list stands.
         if (idOf == null) return (main, 0);
-        var whole = new Dictionary<string, T>();
-        for (int i = 0; i < backup.Value!.Count; i++)
+        // The backup's whole and sound records by id, and by their place in its stored list.
+        var byId = new Dictionary<string, T>();
+        var atPlace = new T?[backup.Value!.Count + backup.Skipped];
+        for (int place = 0, i = -1; place < atPlace.Length; place++)
         {
-            var record = backup.Value[i];
-            if (idOf(record) is { Length: > 0 } id && backup.DamagedRecords?.Contains(i) != true && (sound == null || sound(record))) whole.TryAdd(id, record);
+            if (backup.SkippedAt?.Contains(place) == true) continue;
+            var record = backup.Value[++i];
+            bool whole = backup.DamagedRecords?.Contains(i) != true && (sound == null || sound(record)) && idOf(record) is { Length: > 0 };
+            if (!whole) continue;
+            atPlace[place] = record;
+            byId.TryAdd(idOf(record)!, record);
         }
-        var records = new List<T>(main.Value!);
-        int taken = 0;
-        for (int i = 0; i < records.Count; i++)
+        var read = main.Value!;
+        var mainIds = read.Select(idOf).Where(static id => !string.IsNullOrEmpty(id)).ToHashSet();
+        T? AtPlace(int place) => place < atPlace.Length && atPlace[place] is { } record && mainIds.Add(idOf(record)!) ? record : null;
+
+        var records = new List<T>(read.Count + main.Skipped);
+        int taken = 0, next = 0;
+        for (int place = 0; place < read.Count + main.Skipped; place++)
         {
-            bool damaged = main.DamagedRecords?.Contains(i) == true || sound != null && !sound(records[i]);
-            if (!damaged || idOf(records[i]) is not { Length: > 0 } id || !whole.TryGetValue(id, out var good)) continue;
-            records[i] = good;
-            taken++;
+            if (main.SkippedAt?.Contains(place) == true)
+            {
+                if (AtPlace(place) is { } lost)
+                {
+                    records.Add(lost);
+                    taken++;
+                }
+                continue;
+            }
+            var record = read[next];
+            bool damaged = main.DamagedRecords?.Contains(next) == true || sound != null && !sound(record);
+            next++;
+            var good = !damaged ? null
+                : idOf(record) is { Length: > 0 } id ? byId.GetValueOrDefault(id)
+                : AtPlace(place);
+            records.Add(good ?? record);
+            if (good != null) taken++;
         }
         return (main with { Value = records }, taken);
     }
@@ -309,8 +373,11 @@ public sealed class JsonSaveStore : ISaveStore
     {
         if (_files.TryGetValue(fileName, out var open)) return open;
         var file = new JsonObjectFile(PathOf(fileName), _writer, _log, _clock, keepsBackup: true);
-        var finished = Finished().Files.TryGetValue(fileName, out string? print) ? new JsonObjectFile.FinishedWrite(print) : (JsonObjectFile.FinishedWrite?)null;
-        open = new OpenFile(file, file.Read(finished) ?? new JsonObject());
+        var list = Finished();
+        var listed = list.Files.TryGetValue(fileName, out string? print)
+            ? new JsonObjectFile.ListedPrints(print, list.Unfinished.TryGetValue(fileName, out var begun) ? begun : [])
+            : (JsonObjectFile.ListedPrints?)null;
+        open = new OpenFile(file, file.Read(listed) ?? new JsonObject());
         _files[fileName] = open;
         return open;
     }

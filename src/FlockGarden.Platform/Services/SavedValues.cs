@@ -17,9 +17,10 @@ internal static class SavedValues
 {
     /// <summary>
     /// The value (null when none could be read), whether what is stored differs from it, how many
-    /// records were skipped, and which of the records read (by their place in the value) differ.
+    /// records were skipped, which of the records read (by their place in the value) differ, and
+    /// where in the stored list the skipped ones stood.
     /// </summary>
-    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0, List<int>? DamagedRecords = null);
+    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0, List<int>? DamagedRecords = null, List<int>? SkippedAt = null);
 
     public static Outcome<T> Read<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes)
     {
@@ -51,11 +52,11 @@ internal static class SavedValues
         var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
         var records = new List<T>();
         var damagedRecords = new List<int>();
-        int skipped = 0;
+        var skippedAt = new List<int>();
         int i = 0;
         foreach (var element in list.EnumerateArray())
         {
-            var (record, recordDamaged, _, _) = Read(element, type, $"{key}[{i++}]", notes);
+            var (record, recordDamaged, _, _, _) = Read(element, type, $"{key}[{i++}]", notes);
             if (record != null)
             {
                 if (recordDamaged) damagedRecords.Add(records.Count);
@@ -63,9 +64,9 @@ internal static class SavedValues
                 continue;
             }
             notes[^1] += "; that record is skipped";
-            skipped++;
+            skippedAt.Add(i - 1);
         }
-        return new(records, damagedRecords.Count > 0 || skipped > 0, skipped, damagedRecords);
+        return new(records, damagedRecords.Count > 0 || skippedAt.Count > 0, skippedAt.Count, damagedRecords, skippedAt);
     }
 
     // Big enough that reading a part costs more than handing it to another thread.

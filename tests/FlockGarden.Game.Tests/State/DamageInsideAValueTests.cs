@@ -32,6 +32,7 @@ public sealed class DamageInsideAValueTests : DamagedSaveFolder
         { "a record with no field of a record", Birds, _ => Encoding.UTF8.GetBytes("""{"birdsState":[{"q":1}]}""") },
         { "an empty record", Birds, _ => Encoding.UTF8.GetBytes("""{"birdsState":[{}]}""") },
         { "a record with only an id", Birds, _ => Encoding.UTF8.GetBytes("""{"birdsState":[{"id":"x"}]}""") },
+        { "one bird emptied in a newer list", Birds, good => Encoding.UTF8.GetBytes(EmptySecondBird(good)) },
         { "a bird's field in upper case", Birds, good => Encoding.UTF8.GetBytes(good.Replace("\"likes\"", "\"Likes\"", StringComparison.Ordinal)) },
         { "a bird's likes below zero", Birds, good => Encoding.UTF8.GetBytes(good.Replace("\"likes\":12", "\"likes\":-12", StringComparison.Ordinal)) },
         { "toys with upper-cased keys", Toys, good => Encoding.UTF8.GetBytes(good.Replace("\"useCount\"", "\"USECOUNT\"", StringComparison.Ordinal)) },
@@ -48,11 +49,12 @@ public sealed class DamageInsideAValueTests : DamagedSaveFolder
         File.WriteAllBytes(Path.Combine(Folder, file), spoilt);
         var backup = WorldIn(good, JsonObjectFile.BackupEnding);
         var expected = backup;
-        if (damage == "a bird's likes below zero")
+        if (damage is "a bird's likes below zero" or "one bird emptied in a newer list")
         {
             // Only the damaged bird comes from the backup: the others are the newer main file's.
+            int damaged = damage == "a bird's likes below zero" ? 0 : 1;
             expected = WorldIn(good, "");
-            expected.birds[0] = backup.birds.Single(b => b.id == expected.birds[0].id);
+            expected.birds[damaged] = backup.birds.Single(b => b.id == expected.birds[damaged].id);
         }
 
         var log = new StringWriter();
@@ -101,6 +103,15 @@ public sealed class DamageInsideAValueTests : DamagedSaveFolder
         for (int save = 0; save < 3; save++) SaveManager.Instance.SaveGameState();
         Assert.Equal(backup, File.ReadAllText(Assert.Single(Directory.GetFiles(Folder, file + JsonObjectFile.BackupEnding + ".unreadable-*"))));
         Assert.Equal(backup, File.ReadAllText(Path.Combine(Folder, file + JsonObjectFile.BackupEnding)));
+    }
+
+    /// <summary>The second bird's record made one with no field of a record.</summary>
+    private static string EmptySecondBird(string good)
+    {
+        using var document = JsonDocument.Parse(good);
+        var birds = document.RootElement.GetProperty(Birds).EnumerateArray().Select(b => b.GetRawText()).ToList();
+        birds[1] = """{"q":1}""";
+        return $$"""{"{{Birds}}":[{{string.Join(",", birds)}}]}""";
     }
 
     private static GameState WorldIn(Dictionary<string, byte[]> folder, string ending) => new()
