@@ -120,10 +120,10 @@ public sealed class JsonSaveStore : ISaveStore
     }
 
     /// <summary>Writes one file of the store; false (and the trouble counted and said) when it could not be written.</summary>
-    private bool WriteFile(string fileName, bool finished = true)
+    private bool WriteFile(string fileName)
     {
         var (file, content) = Open(fileName);
-        return Written(fileName, file.Write(content, finished));
+        return Written(fileName, file.Write(content));
     }
 
     /// <summary>Writes the list of what the files written together hold; false when it could not be written.</summary>

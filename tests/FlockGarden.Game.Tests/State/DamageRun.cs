@@ -175,8 +175,9 @@ public sealed class DamageRun(ITestOutputHelper output) : DamagedSaveFolder
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not strict JSON (or a name that is not valid text): none of its records counts as readable here.
         }
         return ids;
     }
