@@ -30,7 +30,7 @@ public sealed class DamageRun(ITestOutputHelper output) : DamagedSaveFolder
     {
         int count = int.Parse(System.Environment.GetEnvironmentVariable("FG_DAMAGE_RUN")!, System.Globalization.CultureInfo.InvariantCulture);
         int seed = int.TryParse(System.Environment.GetEnvironmentVariable("FG_DAMAGE_SEED"), out int s) ? s : 20270105;
-        var good = GoodFolder.Value;
+        var good = EverySavedFile.Value;
         string[] files = [.. good.Keys.Where(k => !k.EndsWith(JsonObjectFile.BackupEnding, StringComparison.Ordinal) && good.ContainsKey(k + JsonObjectFile.BackupEnding)).Order()];
         var crashes = new ConcurrentBag<string>();
         var lost = new ConcurrentBag<string>();
@@ -90,6 +90,32 @@ public sealed class DamageRun(ITestOutputHelper output) : DamagedSaveFolder
         Assert.Empty(lost);
         Assert.Empty(spent);
     }
+
+    /// <summary>The good folder with the entries kept beside the world in two generations too: what has been found, upgrades bought, the ad pause.</summary>
+    private static readonly Lazy<Dictionary<string, byte[]>> EverySavedFile = new(() =>
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "fg-every-" + Guid.NewGuid().ToString("n"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var (name, bytes) in GoodFolder.Value) File.WriteAllBytes(Path.Combine(folder, name), bytes);
+            Boot(folder, TextWriter.Null);
+            string upgrade = Game.Garden.GardenUpgrades.Instance.upgrades[0].id;
+            var store = new JsonSaveStore(folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options);
+            for (int steps = 1; steps <= 2; steps++)
+            {
+                store.Save(Discoveries.DiscoveriesKey, new DiscoveryState { birds = [0, 1], items = [.. Enumerable.Range(1, steps)] }, Discoveries.DiscoveriesKey);
+                store.Save(Game.Garden.GardenUpgrades.UpgradesKey, new UpgradesState { steps = { [upgrade] = steps } }, Game.Garden.GardenUpgrades.UpgradesKey);
+                // No ad pause: one that runs down while the garden plays would differ from both generations.
+                store.Save(Game.Ads.AdsScript.AdsKey, new AdsState(), Game.Ads.AdsScript.AdsKey);
+            }
+            return Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    });
 
     /// <summary>After damage the game noticed, some file (the main one or its backup) still holds what the good backup held.</summary>
     private static bool BackupKept(string folder, string file, Dictionary<string, byte[]> good)

@@ -15,7 +15,7 @@ internal static class SaveTroubleSignContent
     private const float Margin = 18f;
     // Below the strip where notices and hints show (12 below the top bar, 64 high), so neither covers it.
     private const float BelowNotices = 86f;
-    private static readonly Vector2 Size = new(250f, 40f);
+    private static readonly Vector2 Size = new(264f, 44f);
     private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.85f);
 
     public static SaveTroubleSign Build(Scene scene)
@@ -28,7 +28,7 @@ internal static class SaveTroubleSignContent
         var strip = Image(root, "Strip", TopLeft, new Vector2(Margin, -(HudContent.TopBarBottom + BelowNotices)), Size, Night, cornerRadius: 14f);
         // Only a sign: presses go through to what is under it.
         strip.raycastTarget = false;
-        Label(strip.GameObject, "Text", SaveTroubleSign.Text, 20f, Cream, Middle, Vector2.Zero, Size - new Vector2(16f, 4f));
+        Label(strip.GameObject, "Text", SaveTroubleSign.Text, 24f, Cream, Middle, Vector2.Zero, Size - new Vector2(16f, 4f));
         strip.GameObject.SetActive(false);
         component.sign = strip.GameObject;
         scene.Add(root);
