@@ -13,12 +13,12 @@ internal static class PathChecks
         string folder = Path.GetFullPath(given);
         if (File.Exists(folder)) return $"--save-dir '{given}' is a file, not a folder.";
         if (FileAbove(folder) is { } file) return $"--save-dir '{given}' can't be made: '{file}' is a file, not a folder.";
-        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        // A name no one can guess, made only if nothing (not even a link) has it, and gone when closed.
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

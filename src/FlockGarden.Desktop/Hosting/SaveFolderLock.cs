@@ -1,3 +1,5 @@
+using FlockGarden.Platform.Services;
+
 namespace FlockGarden.Desktop.Hosting;
 
 /// <summary>
@@ -28,6 +30,12 @@ public sealed class SaveFolderLock : IDisposable
         foreach (string name in Names)
         {
             string path = Path.Combine(folder, name);
+            // Opening a link would lock (or, dangling, create) a file outside the folder.
+            if (FileLinks.TargetOf(path) is { } target)
+            {
+                unusable = $"'{path}' can't be used as the lock (it is a link to '{target}')";
+                continue;
+            }
             try
             {
                 Directory.CreateDirectory(folder);

@@ -15,6 +15,18 @@ internal static class RecordRepair
     // Well beyond the lawn; anything farther is a damaged number, not a place a bird could walk to.
     private const float FarestPlace = 1000f;
 
+    /// <summary>Whether a loaded player record is within what the game can live with as it is; changes nothing.</summary>
+    public static bool Sound(UserState? user) => user is { balance: >= 0 };
+
+    /// <summary>Whether a loaded bird needs no repair; changes nothing.</summary>
+    public static bool Sound(BirdConfig bird) =>
+        !string.IsNullOrEmpty(bird.id) && bird is { likes: >= 0, foodItems: >= 0 } && Enum.IsDefined(bird.rareType) && InReach(bird.position)
+        && bird.items != null && bird.items.TrueForAll(static item => item != null && Enum.IsDefined(item.itemType) && item.likes >= 0 && Enum.IsDefined(item.rareType));
+
+    /// <summary>Whether a loaded toy or bowl needs no repair; changes nothing.</summary>
+    public static bool Sound(EnvironmentItemConfig place) =>
+        !string.IsNullOrEmpty(place.id) && place.useCount >= 0 && InReach(place.position) && place is not FoodItemConfig { foodCount: < 0 };
+
     public static void User(UserState user, Action<string> report) =>
         user.balance = NotNegative(user.balance, "the likes balance", report);
 
@@ -77,11 +89,12 @@ internal static class RecordRepair
         return RareType.Common;
     }
 
+    private static bool InReach(Vector3 position) => float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z)
+        && MathF.Abs(position.X) <= FarestPlace && MathF.Abs(position.Y) <= FarestPlace && MathF.Abs(position.Z) <= FarestPlace;
+
     private static Vector3 OnTheLawn(Vector3 position, string name, Action<string> report)
     {
-        bool inReach = float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z)
-            && MathF.Abs(position.X) <= FarestPlace && MathF.Abs(position.Y) <= FarestPlace && MathF.Abs(position.Z) <= FarestPlace;
-        if (inReach) return position;
+        if (InReach(position)) return position;
         report(string.Create(CultureInfo.InvariantCulture, $"{name} stood at ({position.X}, {position.Y}, {position.Z}); moved to the middle of the lawn"));
         return Vector3.Zero;
     }

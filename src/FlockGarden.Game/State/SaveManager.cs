@@ -97,10 +97,10 @@ public class SaveManager : Component
         var random = Scene.Random;
         var state = new GameState
         {
-            userState = Store.Load<UserState?>(UserStateKey, null, UserStateKey) ?? new UserState(),
-            birds = Store.LoadRecords<BirdConfig>(BirdsKey, BirdsKey) ?? [],
-            environments = Store.LoadRecords<EnvironmentItemConfig>(EnvironmentsKey, EnvironmentsKey) ?? DefaultWorld.Toys(random),
-            food = Store.LoadRecords<FoodItemConfig>(FoodKey, FoodKey) ?? DefaultWorld.Bowls(random),
+            userState = Store.Load<UserState?>(UserStateKey, null, UserStateKey, RecordRepair.Sound) ?? new UserState(),
+            birds = Store.LoadRecords<BirdConfig>(BirdsKey, BirdsKey, RecordRepair.Sound, static b => b.id) ?? [],
+            environments = Store.LoadRecords<EnvironmentItemConfig>(EnvironmentsKey, EnvironmentsKey, RecordRepair.Sound, static e => e.id) ?? DefaultWorld.Toys(random),
+            food = Store.LoadRecords<FoodItemConfig>(FoodKey, FoodKey, RecordRepair.Sound, static f => f.id) ?? DefaultWorld.Bowls(random),
         };
         RecordRepair.User(state.userState, Reporter(UserStateKey));
         RecordRepair.Birds(state.birds, random, Reporter(BirdsKey));
@@ -122,14 +122,14 @@ public class SaveManager : Component
     private void RemoveEnvironmentInternal(EnvironmentItemConfig environment) =>
         RemoveById(gameState.environments, environment.id, static e => e.id);
 
-    /// <summary>Writes a whole world to a store, each part in its own file.</summary>
-    public static void Write(ISaveStore store, GameState state)
+    /// <summary>Writes a whole world to a store, each part in its own file, all of them as one save.</summary>
+    public static void Write(ISaveStore store, GameState state) => store.SaveTogether(state, static (store, state) =>
     {
         store.Save(UserStateKey, state.userState, UserStateKey);
         store.Save(BirdsKey, state.birds, BirdsKey);
         store.Save(EnvironmentsKey, state.environments, EnvironmentsKey);
         store.Save(FoodKey, state.food, FoodKey);
-    }
+    });
 
     /// <summary>A write that fails leaves the world counted as unwritten, so the next autosave look tries again.</summary>
     private void SaveGameStateInternal()

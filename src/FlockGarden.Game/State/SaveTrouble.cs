@@ -8,6 +8,9 @@ public sealed class SaveTrouble
 
     private bool _failing;
 
+    /// <summary>The last write of the world failed: true until one works.</summary>
+    public bool Failing => _failing;
+
     /// <summary>Raised with the notice for the player.</summary>
     public event Action<string>? Told;
 

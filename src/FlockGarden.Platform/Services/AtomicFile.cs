@@ -24,18 +24,14 @@ public class AtomicFile
         bool backedUp = false;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            CreateSynced(temporary, bytes);
             if (backupPath != null && File.Exists(path))
             {
-                File.Move(path, backupPath, overwrite: true);
+                Rename(path, backupPath);
                 backedUp = true;
             }
             Replace(temporary, path);
-            FolderSync.Sync(Path.GetDirectoryName(path)!);
+            SyncFolder(Path.GetDirectoryName(path)!);
         }
         catch
         {
@@ -62,8 +58,23 @@ public class AtomicFile
         }
     }
 
-    /// <summary>The rename step; tests override it to stop a write between its two steps.</summary>
-    protected virtual void Replace(string temporary, string path) => File.Move(temporary, path, overwrite: true);
+    // The steps a disk sees; tests override them to stop a write between two, or to record each.
+
+    /// <summary>A new file (never one that is there already, nor a link) with its bytes, flushed to disk.</summary>
+    protected virtual void CreateSynced(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/>.</summary>
+    protected virtual void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    /// <summary>The rename of the temporary file over the file it replaces.</summary>
+    protected virtual void Replace(string temporary, string path) => Rename(temporary, path);
+
+    protected virtual void SyncFolder(string folder) => FolderSync.Sync(folder);
 
     private static void TryDelete(string path)
     {

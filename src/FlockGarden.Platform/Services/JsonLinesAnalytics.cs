@@ -45,6 +45,11 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     private void Append(JsonObject line)
     {
+        if (FileLinks.TargetOf(Path) is { } target)
+        {
+            _log.WriteLine($"Flock Garden: '{Path}' is a link to '{target}', which the game does not write through; the event is dropped.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);

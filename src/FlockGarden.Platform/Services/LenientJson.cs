@@ -14,6 +14,10 @@ internal static class LenientJson
 {
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    // Names under which damage inside a value is kept: no record has a field of such a name.
+    private const string InvalidNameStandIn = "(a name that is not valid text)";
+    private const string GivenTwice = "(given twice)";
+
     /// <summary>
     /// The object; throws <see cref="JsonException"/> when the bytes are no JSON or no object.
     /// <paramref name="doubtful"/> gets each top-level name given twice with different values:
@@ -150,7 +154,9 @@ internal static class LenientJson
                 {
                     if (!TryText(() => property.Name, out string? name))
                     {
-                        problems.Add($"a field name in '{where}' is not valid text; that field is dropped");
+                        problems.Add($"a field name in '{where}' is not valid text; that field is kept under another name");
+                        // Inside a value, a field no record has: reading it tells the value is damaged.
+                        if (doubtful == null) obj[$"{InvalidNameStandIn} {obj.Count}"] = Convert(property.Value, where, problems, null);
                         continue;
                     }
                     string inner = where.Length == 0 ? name : $"{where}.{name}";
@@ -159,6 +165,12 @@ internal static class LenientJson
                     {
                         problems.Add($"'{inner}' is given twice; the last one is kept");
                         if (!JsonNode.DeepEquals(earlier, value)) doubtful?.Add(name);
+                        // Likewise the earlier one inside a value, so that value reads as damaged.
+                        if (doubtful == null)
+                        {
+                            obj.Remove(name);
+                            obj[$"{name} {GivenTwice} {obj.Count}"] = earlier;
+                        }
                     }
                     obj[name] = value;
                 }

@@ -15,8 +15,12 @@ namespace FlockGarden.Platform.Services;
 /// </summary>
 internal static class SavedValues
 {
-    /// <summary>The value (null when none could be read), whether what is stored differs from it, and how many records were skipped.</summary>
-    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0);
+    /// <summary>
+    /// The value (null when none could be read), whether what is stored differs from it, how many
+    /// records were skipped, which of the records read (by their place in the value) differ, and
+    /// where in the stored list the skipped ones stood.
+    /// </summary>
+    public readonly record struct Outcome<T>(T? Value, bool Damaged, int Skipped = 0, List<int>? DamagedRecords = null, List<int>? SkippedAt = null);
 
     public static Outcome<T> Read<T>(JsonNode? node, JsonSerializerOptions options, string key, List<string> notes)
     {
@@ -47,22 +51,22 @@ internal static class SavedValues
         }
         var type = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
         var records = new List<T>();
-        bool damaged = false;
-        int skipped = 0;
+        var damagedRecords = new List<int>();
+        var skippedAt = new List<int>();
         int i = 0;
         foreach (var element in list.EnumerateArray())
         {
-            var (record, recordDamaged, _) = Read(element, type, $"{key}[{i++}]", notes);
-            damaged |= recordDamaged;
+            var (record, recordDamaged, _, _, _) = Read(element, type, $"{key}[{i++}]", notes);
             if (record != null)
             {
+                if (recordDamaged) damagedRecords.Add(records.Count);
                 records.Add(record);
                 continue;
             }
             notes[^1] += "; that record is skipped";
-            skipped++;
+            skippedAt.Add(i - 1);
         }
-        return new(records, damaged, skipped);
+        return new(records, damagedRecords.Count > 0 || skippedAt.Count > 0, skippedAt.Count, damagedRecords, skippedAt);
     }
 
     // Big enough that reading a part costs more than handing it to another thread.
@@ -114,6 +118,11 @@ internal static class SavedValues
             if (value is null)
             {
                 notes.Add($"'{key}' is null");
+                return new(default, true);
+            }
+            if (!StoredShape.HoldsContent(element, type))
+            {
+                notes.Add($"'{key}' holds none of a record's fields");
                 return new(default, true);
             }
             string? difference = StoredShape.Difference(element, type);

@@ -5,19 +5,31 @@ public interface ISaveStore
 {
     /// <summary>Writes the value into its file; a write that fails (a full disk, say) is counted in <see cref="FailedWrites"/>, not thrown.</summary>
     void Save<T>(string key, T value, string fileName);
-    /// <summary>The stored value, or <paramref name="defaultValue"/> when there is none or it can't be read back.</summary>
-    T Load<T>(string key, T defaultValue, string fileName);
+    /// <summary>
+    /// The stored value, or <paramref name="defaultValue"/> when there is none or it can't be read back.
+    /// A value that is damaged, or that <paramref name="sound"/> finds out of its range, gives way
+    /// to its backup's when the backup's is whole and sound.
+    /// </summary>
+    T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null);
     /// <summary>
     /// The records of a stored list, each read on its own: a record that can't be read is skipped
-    /// and named, the others come back. Null when nothing is stored or it is no list.
+    /// and named, the others come back. Null when nothing is stored or it is no list. A damaged
+    /// record, or one <paramref name="sound"/> refuses, is the backup's record of the same id
+    /// (<paramref name="idOf"/>) when that one is whole and sound.
     /// </summary>
-    List<T>? LoadRecords<T>(string key, string fileName) where T : class;
+    List<T>? LoadRecords<T>(string key, string fileName, Func<T, bool>? sound = null, Func<T, string?>? idOf = null) where T : class;
     /// <summary>
     /// Names, in one line, something the caller found in a loaded value. With <paramref name="repaired"/>
     /// the caller changed it, so the file is kept aside as it was before the next write replaces it.
     /// </summary>
     void Report(string fileName, string what, bool repaired);
     bool Exists(string key, string fileName);
+    /// <summary>
+    /// Runs <paramref name="saves"/> as one save of every file they write: after a power cut or a
+    /// crash at any point, the next start reads all of those files as they were before or all as
+    /// they are after, never a mix of two saves.
+    /// </summary>
+    void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves);
     /// <summary>Writes that failed so far: a caller compares it before and after its saves to know they all reached the disk.</summary>
     int FailedWrites { get; }
 }

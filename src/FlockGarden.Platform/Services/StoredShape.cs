@@ -34,6 +34,23 @@ internal static class StoredShape
         }
     }
 
+    /// <summary>
+    /// Whether a stored object holds at least one field of its type beyond text: an id or a name
+    /// alone says which record it is, not what it holds, and reading it would make the rest up.
+    /// Anything but an object (or a type with nothing but text) holds content as it is.
+    /// </summary>
+    public static bool HoldsContent(JsonElement stored, JsonTypeInfo type)
+    {
+        var shape = ShapeOf(type);
+        if (shape.Kind != JsonTypeInfoKind.Object || stored.ValueKind != JsonValueKind.Object) return true;
+        if (shape.Fields.All(static f => f.Property.PropertyType == typeof(string))) return true;
+        foreach (var field in stored.EnumerateObject())
+        {
+            if (Field(shape, field) is { } property && property.PropertyType != typeof(string)) return true;
+        }
+        return false;
+    }
+
     private static bool Same(JsonElement stored, Shape shape)
     {
         if (stored.ValueKind == JsonValueKind.Null) return true;

@@ -54,13 +54,13 @@ public sealed class MemorySaveStore : ISaveStore
         WriteCount++;
     }
 
-    public T Load<T>(string key, T defaultValue, string fileName)
+    public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
         if (!_entries.TryGetValue((fileName, key), out var entry)) return defaultValue;
         return SavedValues.Read<T>(Parse(entry), SaveJson.Options, key, _reports).Value ?? defaultValue;
     }
 
-    public List<T>? LoadRecords<T>(string key, string fileName) where T : class
+    public List<T>? LoadRecords<T>(string key, string fileName, Func<T, bool>? sound = null, Func<T, string?>? idOf = null) where T : class
     {
         if (!_entries.TryGetValue((fileName, key), out var entry)) return null;
         return SavedValues.ReadRecords<T>(Parse(entry), SaveJson.Options, key, _reports).Value;
@@ -69,6 +69,9 @@ public sealed class MemorySaveStore : ISaveStore
     public void Report(string fileName, string what, bool repaired) => _reports.Add($"{fileName}: {what}");
 
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
+
+    // Nothing in memory outlives a power cut: the saves are as whole as they can be.
+    public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves) => saves(this, state);
 
     public int FailedWrites => 0;
 

@@ -79,4 +79,19 @@ public sealed class PathOptionTests : IDisposable
         Assert.NotNull(OptionsParser.Parse(["--bench", "--save-dir", unused], new StringWriter(), new StringWriter()).Options);
         Assert.False(Directory.Exists(unused));
     }
+
+    [Fact]
+    public void The_save_folder_s_write_check_never_writes_through_a_planted_link()
+    {
+        string folder = Path.Combine(Scratch, "saves");
+        Directory.CreateDirectory(folder);
+        string victim = Path.Combine(Scratch, "victim");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(Path.Combine(folder, $".write-check-{Environment.ProcessId}"), victim);
+
+        Assert.Null(PathChecks.SaveFolderProblem(folder));
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal([$".write-check-{Environment.ProcessId}"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
 }

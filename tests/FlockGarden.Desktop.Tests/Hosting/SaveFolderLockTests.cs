@@ -55,6 +55,29 @@ public sealed partial class SaveFolderLockTests : IDisposable
         Assert.Contains("already open in another copy of the game", second);
     }
 
+    public static TheoryData<string> PlantedLocks => new() { "dangling", "itself" };
+
+    [Theory]
+    [MemberData(nameof(PlantedLocks))]
+    public void A_link_in_the_lock_s_place_is_passed_over_and_creates_nothing_at_its_target(string points)
+    {
+        Directory.CreateDirectory(_folder);
+        string lockFile = Path.Combine(_folder, SaveFolderLock.FileName);
+        string target = points == "itself" ? lockFile : Path.Combine(_folder + "-elsewhere", "made-by-the-game");
+        File.CreateSymbolicLink(lockFile, target);
+        var log = new StringWriter();
+
+        using var first = SaveFolderLock.TryTake(_folder, log, out string? refusal);
+
+        Assert.NotNull(first);
+        Assert.Null(refusal);
+        Assert.Contains("it is a link", log.ToString());
+        Assert.False(Directory.Exists(_folder + "-elsewhere"));
+        Assert.True(File.Exists(lockFile + ".2"));
+        Assert.Null(SaveFolderLock.TryTake(_folder, TextWriter.Null, out string? second));
+        Assert.Contains("already open in another copy of the game", second);
+    }
+
     [Fact]
     public void When_no_lock_file_can_be_opened_the_start_is_refused_in_one_line()
     {

@@ -30,7 +30,10 @@ public sealed class SaveFailureTests : IDisposable
         var garden = new GardenHost(new HeadlessHost(GardenHost.DefaultSeed, new TestServices(sceneStore: store)), newGame: false);
         var save = SaveManager.Instance;
         var toast = garden.Scene.ToastControllerScript;
+        var sign = Assert.Single(garden.Scene.ComponentsOf<SaveTroubleSign>());
         save.SaveGameState();
+        garden.Step(0.1f);
+        Assert.False(sign.IsShowing, "the sign shows while saves work");
 
         // A file where the folder was: nothing can be written, not even by root.
         Directory.Move(_folder, _folder + ".away");
@@ -44,6 +47,9 @@ public sealed class SaveFailureTests : IDisposable
             if (!wasShowing && toast.IsShowing && toast.Message == SaveTrouble.FailedMessage) failedShown++;
         }
         Assert.Equal(1, failedShown);
+        // Long after the notice has gone, the sign still says the garden is not saved.
+        Assert.False(toast.IsShowing && toast.Message == SaveTrouble.FailedMessage);
+        Assert.True(sign.IsShowing, "nothing on screen says that saves keep failing");
         Assert.True(store.FailedWrites >= 12, $"{store.FailedWrites} failed writes: the autosave did not keep trying");
         Assert.Single(log.ToString().Split('\n'), line => line.Contains("could not be saved"));
 
@@ -52,6 +58,7 @@ public sealed class SaveFailureTests : IDisposable
         garden.Step(save.autosaveInterval + 0.1f);
 
         Assert.True(toast.IsShowing, "nothing said when saving worked again");
+        Assert.False(sign.IsShowing, "the sign stays after a save worked");
         Assert.Equal(SaveTrouble.SavedAgainMessage, toast.Message);
         Assert.Single(log.ToString().Split('\n'), line => line.Contains("works again"));
         var reread = new JsonSaveStore(_folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options);

@@ -84,6 +84,30 @@ public sealed class JsonSaveStoreBackupTests : IDisposable
         Assert.DoesNotContain(LogLines(), l => l.Contains("backup"));
     }
 
+    public static TheoryData<string, string[]> MainListsWithARecordLost => new()
+    {
+        { """{"birdsState":[{"id":"a","level":2},{"q":1},{"id":"c","level":1}]}""", ["a", "b", "c"] },
+        { """{"birdsState":[{"id":"a","level":2},{},{"id":"c","level":1},{"id":"d","level":4}]}""", ["a", "b", "c", "d"] },
+        { """{"birdsState":[{"id":"a","level":2},{"level":0},{"id":"c","level":1}]}""", ["a", "b", "c"] },
+        { """{"birdsState":[{"id":"a","level":2},{"id":"b","Level":5},{"id":"c","level":1}]}""", ["a", "b", "c"] },
+    };
+
+    /// <summary>A record that no longer reads, or has lost its id, is the backup's at its place; one that only misspells a field, the backup's of its id.</summary>
+    [Theory]
+    [MemberData(nameof(MainListsWithARecordLost))]
+    public void A_damaged_or_lost_record_of_a_newer_main_list_comes_from_the_backup_and_the_rest_stay(string main, string[] ids)
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(_folder.File(Key), main);
+        File.WriteAllText(_folder.File(Key + JsonObjectFile.BackupEnding), GoodBackup);
+
+        var records = NewStore().LoadRecords<CreatureRecord>(Key, Key, sound: static r => !string.IsNullOrEmpty(r.id), idOf: static r => r.id);
+
+        Assert.Equal(ids, records?.Select(r => r.id));
+        Assert.Equal(0, records!.Single(r => r.id == "b").level);
+        Assert.Contains(LogLines(), l => l.Contains("taken whole from its backup"));
+    }
+
     [Fact]
     public void Defaults_made_for_damage_never_replace_the_backup()
     {

@@ -260,8 +260,10 @@ public sealed class JsonSaveStoreTests : IDisposable
         var birds = NewStore().LoadRecords<CreatureRecord>("birdsState", "birdsState")!;
 
         Assert.Equal(BigFlock, birds.Count);
-        var line = Assert.Single(LogLines());
-        Assert.Contains($"'birdsState[{DamagedRecord}].level' is given twice", line);
+        // The file kept aside for the name given twice, and the record that holds it named as damaged.
+        Assert.Collection(LogLines(),
+            line => Assert.Contains($"'birdsState[{DamagedRecord}].level' is given twice", line),
+            line => Assert.Contains($"'birdsState[{DamagedRecord}]' has fields the game does not keep", line));
         Assert.Single(_folder.FileNames(), name => name.StartsWith("birdsState.unreadable-", StringComparison.Ordinal));
     }
 

@@ -35,6 +35,7 @@ internal static class UIContent
         parts.aboutPanel = AboutPanelContent.Build(scene);
         parts.pauseMenu = PauseMenuContent.Build(scene, parts.settingsPanel, parts.aboutPanel);
         parts.toast = ToastContent.Build(scene);
+        SaveTroubleSignContent.Build(scene);
         GardenScene.AddManager<KeyboardShortcuts>(scene, "Keyboard");
         parts.hints = HintsContent.Build(scene, parts);
         parts.birdCues = BirdCuesContent.Build(scene);
