@@ -34,7 +34,7 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     private Rigidbody _rigidbody = null!;
     private BirdBehaviorController _birdBehavior = null!;
     private CapsuleCollider _birdCollider = null!;
-    private int _likesCount;
+    private long _likesCount;
     private float _likesInterval;
     private float _eatFoodInterval;
     private Action? _becomeAvailable;

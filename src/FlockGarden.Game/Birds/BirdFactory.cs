@@ -31,12 +31,12 @@ public class BirdFactory : Component
     public event Action<BirdControllerScript>? Merged;
 
     /// <summary>Raised where a bird earned likes, its award or its farewell when let fly, with how many.</summary>
-    public event Action<Vector3, int>? LikesEarned;
+    public event Action<Vector3, long>? LikesEarned;
 
     /// <summary>Raised with each bird the player tapped.</summary>
     public event Action<BirdControllerScript>? Tapped;
 
-    public void TellLikesEarned(Vector3 where, int likes) => LikesEarned?.Invoke(where, likes);
+    public void TellLikesEarned(Vector3 where, long likes) => LikesEarned?.Invoke(where, likes);
 
     public void TellTapped(BirdControllerScript bird) => Tapped?.Invoke(bird);
 

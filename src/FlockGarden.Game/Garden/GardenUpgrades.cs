@@ -56,7 +56,7 @@ public class GardenUpgrades : Component
 
     public bool IsComplete(GardenUpgradeConfig upgrade) => StepsOf(upgrade) >= upgrade.maxSteps;
 
-    public int NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
+    public long NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
 
     public bool CanAfford(GardenUpgradeConfig upgrade) =>
         !IsComplete(upgrade) && SaveManager.Instance.gameState.userState.balance >= NextPrice(upgrade);

@@ -31,7 +31,7 @@ public class GuiControllerScript : Component
 
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
-    private Action<Vector3, int>? _likesEarned;
+    private Action<Vector3, long>? _likesEarned;
     private Action<BirdControllerScript>? _birdTapped;
 
     public static GuiControllerScript Instance => SceneSingleton.Of<GuiControllerScript>();

@@ -269,7 +269,7 @@ public class HintsController : Component
 
     private bool CanAffordSomething()
     {
-        int balance = SaveManager.Instance.gameState.userState.balance;
+        long balance = SaveManager.Instance.gameState.userState.balance;
         if (shopPopup == null) return false;
         foreach (var offer in shopPopup.itemsConfig)
         {

@@ -28,7 +28,7 @@ public class PetPopupControllerScript : Component
     public UIImage? letFlyImage;
 
     private int _itemIndex;
-    private int _likesCount;
+    private long _likesCount;
     private BirdControllerScript? _bird;
     private bool _letFlyAsked;
 
@@ -68,7 +68,7 @@ public class PetPopupControllerScript : Component
             row.text.text = "None";
             row.text.color = TextColorOf(RareType.Common);
         }
-        likesTxt.text = _likesCount.ToString(CultureInfo.InvariantCulture);
+        likesTxt.text = LikesWording.Plain(_likesCount);
         _bird = bird;
         ShowLetFly(asked: false);
         ShowDisplayCopy(bird);
@@ -97,7 +97,7 @@ public class PetPopupControllerScript : Component
         if (letFlyButton != null) letFlyButton.interactable = _bird != null && FlockFarewell.CanLetFly(_bird);
         if (letFlyTxt != null && _bird != null)
         {
-            letFlyTxt.text = asked ? $"Let go for {FlockFarewell.Likes(_bird.birdConfig).ToString("N0", CultureInfo.InvariantCulture)}?" : "Let fly";
+            letFlyTxt.text = asked ? $"Let go for {LikesWording.Amount(FlockFarewell.Likes(_bird.birdConfig))}?" : "Let fly";
         }
         if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
     }

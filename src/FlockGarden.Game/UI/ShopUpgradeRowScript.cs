@@ -1,4 +1,3 @@
-using System.Globalization;
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Scenes;
@@ -37,7 +36,7 @@ public class ShopUpgradeRowScript : Component
         var config = upgrade!;
         nameTxt!.text = config.name;
         effectTxt!.text = UpgradeWording.NextStep(upgrades, config);
-        priceTxt!.text = upgrades.IsComplete(config) ? "Done" : upgrades.NextPrice(config).ToString("N0", CultureInfo.InvariantCulture);
+        priceTxt!.text = upgrades.IsComplete(config) ? "Done" : LikesWording.Amount(upgrades.NextPrice(config));
         buyButton!.interactable = upgrades.CanAfford(config);
     }
 }

@@ -29,12 +29,12 @@ public class WelcomeBackController : Component
     public static WelcomeBackController Instance => SceneSingleton.Of<WelcomeBackController>();
 
     private bool _checkDue = true;
-    private int _pendingLikes;
+    private long _pendingLikes;
     private Action _grantDouble = null!;
     private readonly List<BirdControllerScript> _flock = new();
 
     /// <summary>Likes waiting on the open card; 0 when there is no card.</summary>
-    public int PendingLikes => _pendingLikes;
+    public long PendingLikes => _pendingLikes;
 
     protected override void Awake()
     {
@@ -80,12 +80,12 @@ public class WelcomeBackController : Component
         float capHours = SettingsController.Instance.Settings.AwayCapHours;
         long flockLikes = 0;
         foreach (var bird in SaveManager.Instance.gameState.birds) flockLikes += BirdIncome.PerAward(bird);
-        int likes = AwayPayout.Likes(away, capHours, GameController.Instance.likesAwardInterval, flockLikes);
+        long likes = AwayPayout.Likes(away, capHours, GameController.Instance.likesAwardInterval, flockLikes);
         if (likes <= 0) return;
 
         _pendingLikes = likes;
         AwayClock.Instance.Hold();
-        amountTxt.text = likes.ToString(CultureInfo.InvariantCulture);
+        amountTxt.text = LikesWording.Plain(likes);
         awayTxt.text = AwayText(away, capHours);
         doubleButton.interactable = AdsScript.Instance.IsRewardedAdsAvailable;
         StandFlock();
@@ -98,7 +98,7 @@ public class WelcomeBackController : Component
     {
         if (_pendingLikes == 0) return;
         var user = SaveManager.Instance.gameState.userState;
-        LikesBalance.Add(user, (long)_pendingLikes * times);
+        LikesBalance.Add(user, _pendingLikes * times);
         _pendingLikes = 0;
         AwayClock.Instance.Release();
         PopupPanel.Hide(card);

@@ -34,7 +34,7 @@ public class UpgradeTests
 
         foreach (var row in rows)
         {
-            int balance = User.balance, price = row.upgrade!.PriceOf(0);
+            long balance = User.balance, price = row.upgrade!.PriceOf(0);
             Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt!.text);
             row.buyButton!.Click();
             Assert.Equal(balance - price, User.balance);
@@ -103,7 +103,8 @@ public class UpgradeTests
     [InlineData(100, 1f, 0, 100)]
     [InlineData(100, 2f, 3, 800)]
     [InlineData(300, 2.2f, 4, 7000)] // 7,027 to two figures
-    [InlineData(1000, 10f, 9, int.MaxValue)]
-    public void Prices_grow_by_their_factor_rounded_to_two_figures_and_stop_at_the_largest_balance(int first, float growth, int bought, int price) =>
+    [InlineData(1000, 10f, 9, 1_000_000_000_000)] // past 32 bits
+    [InlineData(1000, 10f, 40, long.MaxValue)]
+    public void Prices_grow_by_their_factor_rounded_to_two_figures_and_stop_at_the_largest_balance(int first, float growth, int bought, long price) =>
         Assert.Equal(price, new GardenUpgradeConfig { firstPrice = first, priceGrowth = growth }.PriceOf(bought));
 }

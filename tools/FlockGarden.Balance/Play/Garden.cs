@@ -52,7 +52,7 @@ public sealed class Garden
     public GardenParts Parts { get; }
     public Scene Scene => Host.Scene;
     public GameState State => Parts.saveManager.gameState;
-    public int Balance => State.userState.balance;
+    public long Balance => State.userState.balance;
 
     /// <summary>The game quits as the player closes it, which saves.</summary>
     public void Quit() => Scene.NotifyQuit();

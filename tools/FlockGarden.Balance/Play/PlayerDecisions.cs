@@ -73,7 +73,8 @@ public sealed class PlayerDecisions
         garden.Tap(garden.Parts.shopButton);
         _ads.WatchShowing(garden);
         var upgrades = GardenUpgrades.Instance;
-        int steps = upgrades.StepsOf(upgrade), price = upgrades.NextPrice(upgrade);
+        int steps = upgrades.StepsOf(upgrade);
+        long price = upgrades.NextPrice(upgrade);
         if (ShopRow<ShopUpgradeRowScript>(row => row.upgrade == upgrade) is { buyButton: { } buy })
         {
             garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
