@@ -27,6 +27,14 @@ public class BirdFactory : Component
 
     public BirdControllerScript SpawnNewGiftBird() => SpawnNewGiftBirdInternal();
 
+    /// <summary>A bird of <paramref name="level"/> from an egg bought with likes, with rolled items as a hatched bird has.</summary>
+    public BirdControllerScript SpawnBirdOfLevel(int level)
+    {
+        var bird = SpawnNear(Math.Clamp(level, 0, birds.Length - 1));
+        GiveRandomItems(bird, RareType.Empty);
+        return bird;
+    }
+
     /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>
     public event Action<BirdControllerScript>? Merged;
 
@@ -76,7 +84,7 @@ public class BirdFactory : Component
     }
 
     /// <summary>The best saved level, one lower above level 4, never past the last template.</summary>
-    private int GiftLevel()
+    public int GiftLevel()
     {
         int best = int.MinValue;
         foreach (var saved in SaveManager.Instance.gameState.birds) best = Math.Max(best, saved.birdId);

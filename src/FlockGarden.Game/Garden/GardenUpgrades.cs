@@ -58,8 +58,15 @@ public class GardenUpgrades : Component
 
     public long NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
 
+    /// <summary>
+    /// A step that would change something now: more room only helps a full garden (the spawn button
+    /// has stopped), so until then Roomy garden is not on sale.
+    /// </summary>
+    public bool IsOnSale(GardenUpgradeConfig upgrade) =>
+        !IsComplete(upgrade) && (upgrade.kind != UpgradeKind.Room || !NestEggs.HasRoom);
+
     public bool CanAfford(GardenUpgradeConfig upgrade) =>
-        !IsComplete(upgrade) && SaveManager.Instance.gameState.userState.balance >= NextPrice(upgrade);
+        IsOnSale(upgrade) && SaveManager.Instance.gameState.userState.balance >= NextPrice(upgrade);
 
     /// <summary>What the upgrade's effect is after <paramref name="steps"/> steps, in its own unit.</summary>
     public float EffectAt(GardenUpgradeConfig upgrade, int steps)

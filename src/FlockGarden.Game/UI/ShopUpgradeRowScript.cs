@@ -1,36 +1,30 @@
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.State;
-using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;
 
 /// <summary>One garden upgrade in the shop: its name, what the next step brings, and its price on the buy button.</summary>
-public class ShopUpgradeRowScript : Component
+public class ShopUpgradeRowScript : ShopLineRow
 {
     public GardenUpgradeConfig? upgrade;
-    public UIText? nameTxt;
-    public UIText? effectTxt;
-    public UIText? priceTxt;
-    public UIButton? buyButton;
 
     public void InitConfig(GardenUpgradeConfig config)
     {
         upgrade = config;
-        Show();
+        ShowState();
     }
 
-    public void BuyBtnClicked()
+    public override void BuyBtnClicked()
     {
         if (GardenUpgrades.Instance.TryBuy(upgrade!))
         {
-            SoundCues.Play(Scene, SoundCue.Purchase);
-            GuiControllerScript.Instance.UpdateLikesSpent();
+            Bought();
+            return;
         }
-        Show();
+        ShowState();
     }
 
-    private void Show()
+    public override void ShowState()
     {
         var upgrades = GardenUpgrades.Instance;
         var config = upgrade!;

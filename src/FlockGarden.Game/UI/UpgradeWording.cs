@@ -12,6 +12,7 @@ public static class UpgradeWording
         int steps = upgrades.StepsOf(upgrade);
         float now = upgrades.EffectAt(upgrade, steps);
         if (upgrades.IsComplete(upgrade)) return Effect(upgrade.kind, now);
+        if (!upgrades.IsOnSale(upgrade)) return $"{Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps + 1))} once the garden is full";
         return $"{Effect(upgrade.kind, upgrades.EffectAt(upgrade, steps + 1))} (now {Short(upgrade.kind, now)})";
     }
 

@@ -18,8 +18,17 @@ internal static class UpgradesContent
         new() { id = "food", name = "Hearty seeds", kind = UpgradeKind.Food, perStep = 60f, maxSteps = 10, firstPrice = 800, priceGrowth = 3f },
     ];
 
+    /// <summary>An egg costs this many awards of its bird's base likes, times <see cref="EggPriceGrowth"/> per level above the first.</summary>
+    public const float EggPriceAwards = 600f;
+    public const float EggPriceGrowth = 1.1f;
+    public const int EggLevelsOffered = 3;
+
     public static void Build(Scene scene, GardenParts parts)
     {
+        parts.eggs = GardenScene.AddManager<NestEggs>(scene, "NestEggs");
+        parts.eggs.priceAwards = EggPriceAwards;
+        parts.eggs.priceGrowth = EggPriceGrowth;
+        parts.eggs.levelsOffered = EggLevelsOffered;
         parts.upgrades = GardenScene.AddManager<GardenUpgrades>(scene, "GardenUpgrades");
         parts.upgrades.upgrades = Upgrades();
         parts.upgrades.quickStartLevel = GardenTuning.QuickStartLevel;

@@ -1,0 +1,60 @@
+using FlockGarden.Game.Birds;
+using FlockGarden.Game.State;
+using FlockGarden.Platform.Scenes;
+
+namespace FlockGarden.Game.Garden;
+
+/// <summary>
+/// Eggs bought with likes: a bird of a chosen level up to the gift's, so playing and coming back
+/// climb the ladder without an ad. An egg's price follows what a bird of its level earns, and grows
+/// a little faster than that from level to level, so each rung takes a while longer than the last.
+/// An egg needs room in the garden, as a hatch does.
+/// </summary>
+public class NestEggs : Component
+{
+    /// <summary>An egg costs this many of its bird's likes awards (its base likes)...</summary>
+    public float priceAwards = 600f;
+    /// <summary>...times this, once per level above the first.</summary>
+    public float priceGrowth = 1.1f;
+    /// <summary>Eggs are offered for this many levels, up to the gift's level.</summary>
+    public int levelsOffered = 3;
+
+    public static NestEggs Instance => SceneSingleton.Of<NestEggs>();
+
+    protected override void Awake() => SceneSingleton.Register(this);
+
+    /// <summary>The highest level offered: the gift's, never below the second level (the first is the spawn button's).</summary>
+    public static int HighestLevel => Math.Max(1, BirdFactory.Instance.GiftLevel());
+
+    public int LowestLevel => Math.Max(1, HighestLevel - levelsOffered + 1);
+
+    public long PriceOf(int level)
+    {
+        var templates = BirdFactory.Instance.birds;
+        int likes = templates[Math.Clamp(level, 0, templates.Length - 1)].birdConfig.likes;
+        return Prices.Round(priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1));
+    }
+
+    /// <summary>The spawn button's limit: a bought egg needs the room a hatch would.</summary>
+    public static bool HasRoom => SaveManager.Instance.gameState.birds.Count <= GameController.Instance.maxBirds;
+
+    public bool IsOffered(int level) => level >= LowestLevel && level <= HighestLevel;
+
+    public bool CanBuy(int level) =>
+        IsOffered(level) && HasRoom && SaveManager.Instance.gameState.userState.balance >= PriceOf(level);
+
+    /// <summary>Buys and hatches the egg when it is offered, there is room and the balance covers it; null (and nothing spent) otherwise.</summary>
+    public BirdControllerScript? TryBuy(int level)
+    {
+        if (!CanBuy(level)) return null;
+        var save = SaveManager.Instance;
+        LikesBalance.Add(save.gameState.userState, -PriceOf(level));
+        var bird = BirdFactory.Instance.SpawnBirdOfLevel(level);
+        save.TryAddBird(bird.birdConfig);
+        Discoveries.Instance.Owned(bird.birdConfig);
+        save.SaveGameState();
+        SoundCues.Play(Scene, SoundCue.Hatch);
+        bird.BirdBehavior.BehaviorHello();
+        return bird;
+    }
+}

@@ -1,0 +1,44 @@
+using FlockGarden.Game.Garden;
+
+namespace FlockGarden.Game.UI;
+
+/// <summary>
+/// An egg in the shop: the <see cref="slot"/>-th level down from the highest offered, so the rows
+/// follow the ladder as a purchase raises it; what the bird earns, and the egg's price on the buy button.
+/// </summary>
+public class ShopEggRowScript : ShopLineRow
+{
+    public int slot;
+
+    /// <summary>The bird's level, counted from 0 as the ladder's templates are.</summary>
+    public int Level => NestEggs.HighestLevel - slot;
+
+    public void InitSlot(int index)
+    {
+        slot = index;
+        ShowState();
+    }
+
+    public override void BuyBtnClicked()
+    {
+        if (NestEggs.Instance.TryBuy(Level) != null)
+        {
+            Bought();
+            return;
+        }
+        ShowState();
+    }
+
+    public override void ShowState()
+    {
+        var eggs = NestEggs.Instance;
+        int level = Level;
+        // Below the second level there is no egg to sell: a new garden shows fewer rows.
+        GameObject.SetActive(eggs.IsOffered(level));
+        if (!eggs.IsOffered(level)) return;
+        nameTxt!.text = EggWording.Name(level);
+        effectTxt!.text = NestEggs.HasRoom ? EggWording.Hatches(level) : EggWording.NoRoom;
+        priceTxt!.text = LikesWording.Amount(eggs.PriceOf(level));
+        buyButton!.interactable = eggs.CanBuy(level);
+    }
+}
