@@ -14,8 +14,11 @@ public class NestEggs : Component
 {
     /// <summary>An egg costs this many of its bird's likes awards (its base likes)...</summary>
     public float priceAwards = 600f;
-    /// <summary>...times this, once per level above the first.</summary>
-    public float priceGrowth = 1.1f;
+    /// <summary>...times this, once per level above the first...</summary>
+    public float priceGrowth = 1f;
+    /// <summary>...and times <see cref="steepGrowth"/> once per level from this one on: the last rungs take a long while.</summary>
+    public int steepFromLevel = int.MaxValue;
+    public float steepGrowth = 1f;
     /// <summary>Eggs are offered for this many levels, up to the gift's level.</summary>
     public int levelsOffered = 3;
 
@@ -32,7 +35,8 @@ public class NestEggs : Component
     {
         var templates = BirdFactory.Instance.birds;
         int likes = templates[Math.Clamp(level, 0, templates.Length - 1)].birdConfig.likes;
-        return Prices.Round(priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1));
+        double steep = Math.Pow(steepGrowth, Math.Max(0, level - steepFromLevel + 1));
+        return Prices.Round(priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1) * steep);
     }
 
     /// <summary>The spawn button's limit: a bought egg needs the room a hatch would.</summary>

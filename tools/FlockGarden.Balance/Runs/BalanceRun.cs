@@ -14,10 +14,10 @@ public static class BalanceRun
     /// <summary>As long as a house ad takes to load.</summary>
     public static readonly TimeSpan AdLoadDelay = TimeSpan.FromSeconds(1);
 
-    public static RunResult Play(Policy policy, int seed, TimeSpan length)
+    public static RunResult Play(Policy policy, int seed, TimeSpan length, TuningTrial? trial = null)
     {
         var watch = Stopwatch.StartNew();
-        var garden = Garden.New(seed, FrameSeconds, AdLoadDelay);
+        var garden = Garden.New(seed, FrameSeconds, AdLoadDelay, trial ?? TuningTrial.Authored);
         var clock = garden.Host.Services.Clock;
         var start = clock.Now;
         var ads = new AdWatcher();
@@ -56,13 +56,17 @@ public static class BalanceRun
             recorder.Observe(garden, now, now - seen, present, player.Counts.LikesSpent);
             seen = now;
         }
-        recorder.Finish();
+        recorder.Finish(player.Counts.LikesSpent);
 
         var counts = player.Counts;
         return new RunResult(policy, seed, length, recorder.Played, recorder.FirstOfLevel,
             recorder.LikesEarned, counts.LikesSpent, recorder.BalanceLosses,
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
             recorder.SickShare, recorder.BirdHours, counts.Upgrades, counts.LetFly, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
-            recorder.Stuck, watch.Elapsed);
+            recorder.Stuck, watch.Elapsed)
+        {
+            Economy = new EconomyFigures(recorder.MaxBalance, recorder.AtTop, recorder.NothingWorthBuying, recorder.FirstHourFigures!.Value,
+                counts.Eggs, counts.FailedMerges, counts.WelcomeBackLikes),
+        };
     }
 }

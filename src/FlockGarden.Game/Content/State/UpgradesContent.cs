@@ -18,9 +18,14 @@ internal static class UpgradesContent
         new() { id = "food", name = "Hearty seeds", kind = UpgradeKind.Food, perStep = 60f, maxSteps = 10, firstPrice = 800, priceGrowth = 3f },
     ];
 
-    /// <summary>An egg costs this many awards of its bird's base likes, times <see cref="EggPriceGrowth"/> per level above the first.</summary>
-    public const float EggPriceAwards = 600f;
-    public const float EggPriceGrowth = 1.1f;
+    /// <summary>
+    /// An egg costs this many awards of its bird's base likes, times <see cref="EggPriceGrowth"/> per
+    /// level above the first and <see cref="EggSteepGrowth"/> per level from <see cref="EggSteepFromLevel"/>.
+    /// </summary>
+    public const float EggPriceAwards = 2000f;
+    public const float EggPriceGrowth = 1f;
+    public const int EggSteepFromLevel = 20;
+    public const float EggSteepGrowth = 2.3f;
     public const int EggLevelsOffered = 3;
 
     public static void Build(Scene scene, GardenParts parts)
@@ -28,6 +33,8 @@ internal static class UpgradesContent
         parts.eggs = GardenScene.AddManager<NestEggs>(scene, "NestEggs");
         parts.eggs.priceAwards = EggPriceAwards;
         parts.eggs.priceGrowth = EggPriceGrowth;
+        parts.eggs.steepFromLevel = EggSteepFromLevel;
+        parts.eggs.steepGrowth = EggSteepGrowth;
         parts.eggs.levelsOffered = EggLevelsOffered;
         parts.upgrades = GardenScene.AddManager<GardenUpgrades>(scene, "GardenUpgrades");
         parts.upgrades.upgrades = Upgrades();
