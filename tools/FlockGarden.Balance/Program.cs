@@ -17,11 +17,13 @@ var eggGrowth = new Option<float?>("--egg-growth") { HelpName = "X", Description
 var eggSteepFrom = new Option<int?>("--egg-steep-from") { HelpName = "LEVEL", Description = "Try egg prices growing steeply from this level (counted from 0)" };
 var eggSteep = new Option<float?>("--egg-steep") { HelpName = "X", Description = "Try the steep growth X per level" };
 var giftMinutes = new Option<float?>("--gift-minutes") { HelpName = "M", Description = "Try M minutes of play between two rewarded ads" };
+var keepAt = new Option<double?>("--keep-at-hours") { HelpName = "H", Description = "Write the garden as it stands after H hours of game time into --keep-in (one run only)" };
+var keepIn = new Option<string?>("--keep-in") { HelpName = "DIR", Description = "Save folder for --keep-at-hours, to open with the game's --save-dir" };
 var onlySeed = new Option<int?>("--seed") { HelpName = "S", Description = "Run seed S alone (to look into one run of a table)" };
 
 var root = new RootCommand("Flock Garden's balance bot: plays the real garden headless under a policy and prints a pacing table (markdown).")
 {
-    policy, gifts, all, hours, days, seeds, onlySeed, parallel, eggAwards, eggGrowth, eggSteepFrom, eggSteep, giftMinutes,
+    policy, gifts, all, hours, days, seeds, onlySeed, parallel, eggAwards, eggGrowth, eggSteepFrom, eggSteep, giftMinutes, keepAt, keepIn,
 };
 root.SetAction(result =>
 {
@@ -49,7 +51,8 @@ root.SetAction(result =>
     Parallel.For(0, planned.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, result.GetValue(parallel)) }, i =>
     {
         var (p, seed) = planned[i];
-        var run = BalanceRun.Play(p, seed, length ?? p.DefaultLength, trial);
+        var keep = result.GetValue(keepAt) is { } keepHours ? TimeSpan.FromHours(keepHours) : (TimeSpan?)null;
+        var run = BalanceRun.Play(p, seed, length ?? p.DefaultLength, trial, keep, result.GetValue(keepIn));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{p.Label}, seed {seed}: {run.RealTime.TotalSeconds:0.0} s, {run.Speed:0}× real time"));
         played[i] = run;
     });

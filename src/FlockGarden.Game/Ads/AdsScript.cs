@@ -39,7 +39,7 @@ public class AdsScript : Component
     private AdsState _state = new();
     private bool _initialized;
     private bool _rewardedDue;
-    private float _writtenWait;
+    private double _writtenWait;
     /// <summary>The rewarded ad on show has granted its reward: its close leaves the next load to the fill pause.</summary>
     private volatile bool _earnedSinceShow;
 
@@ -73,14 +73,14 @@ public class AdsScript : Component
         if (!save.isReset && Scene.Services.SaveStore.Load<AdsState?>(AdsKey, null, AdsKey) is { } stored)
         {
             _state = stored;
-            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0f, rewardedFillInterval);
+            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0.0, rewardedFillInterval);
             _writtenWait = _state.rewardedWait;
         }
         save.Written += WorldWritten;
     }
 
     /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>
-    public float RewardedWait => _state.rewardedWait;
+    public float RewardedWait => (float)_state.rewardedWait;
 
     /// <summary>Shows the interstitial, if one is loaded, once the calling callback has returned.</summary>
     public void ShowInterstitial() => Scene.Services.MainThread.Post(ShowInterstitialDeferred);
@@ -102,8 +102,8 @@ public class AdsScript : Component
         }
         if (_state.rewardedWait > 0f)
         {
-            _state.rewardedWait = MathF.Max(0f, _state.rewardedWait - Scene.Time.DeltaTime);
-            _rewardedDue = _state.rewardedWait == 0f;
+            _state.rewardedWait = Math.Max(0.0, _state.rewardedWait - Scene.Time.DeltaTime);
+            _rewardedDue = _state.rewardedWait == 0.0;
         }
         if (_rewardedDue && _initialized && !IsAdsInProgress)
         {

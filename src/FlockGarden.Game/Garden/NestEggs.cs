@@ -6,8 +6,8 @@ namespace FlockGarden.Game.Garden;
 
 /// <summary>
 /// Eggs bought with likes: a bird of a chosen level up to the gift's, so playing and coming back
-/// climb the ladder without an ad. An egg's price follows what a bird of its level earns, and grows
-/// a little faster than that from level to level, so each rung takes a while longer than the last.
+/// climb the ladder without an ad. An egg's price follows what a bird of its level earns, and the
+/// last rungs of the ladder cost steeply more, so the top stays a long climb with or without gifts.
 /// An egg needs room in the garden, as a hatch does.
 /// </summary>
 public class NestEggs : Component
@@ -16,7 +16,10 @@ public class NestEggs : Component
     public float priceAwards = 600f;
     /// <summary>...times this, once per level above the first...</summary>
     public float priceGrowth = 1f;
-    /// <summary>...and times <see cref="steepGrowth"/> once per level from this one on: the last rungs take a long while.</summary>
+    /// <summary>
+    /// ...and, every row alike, times <see cref="steepGrowth"/> once per level the highest egg on sale
+    /// stands at or above this one: the last rungs take a long while, and a lower row is no way round that.
+    /// </summary>
     public int steepFromLevel = int.MaxValue;
     public float steepGrowth = 1f;
     /// <summary>Eggs are offered for this many levels, up to the gift's level.</summary>
@@ -35,7 +38,7 @@ public class NestEggs : Component
     {
         var templates = BirdFactory.Instance.birds;
         int likes = templates[Math.Clamp(level, 0, templates.Length - 1)].birdConfig.likes;
-        double steep = Math.Pow(steepGrowth, Math.Max(0, level - steepFromLevel + 1));
+        double steep = Math.Pow(steepGrowth, Math.Max(0, (long)HighestLevel - steepFromLevel + 1));
         return Prices.Round(priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1) * steep);
     }
 

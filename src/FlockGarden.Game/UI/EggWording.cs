@@ -11,6 +11,8 @@ public static class EggWording
 
     public static string Name(int level) => $"Level {level + 1} egg";
 
+    public static string Hatched(int level) => $"A level {level + 1} bird hatched";
+
     public static string Hatches(int level) =>
         $"{LikesWording.Count(BirdFactory.Instance.birds[level].birdConfig.likes)} every award";
 }

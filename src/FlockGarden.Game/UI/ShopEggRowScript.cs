@@ -21,8 +21,10 @@ public class ShopEggRowScript : ShopLineRow
 
     public override void BuyBtnClicked()
     {
-        if (NestEggs.Instance.TryBuy(Level) != null)
+        int level = Level;
+        if (NestEggs.Instance.TryBuy(level) != null)
         {
+            ToastControllerScript.Instance.Show(EggWording.Hatched(level));
             Bought();
             return;
         }

@@ -14,7 +14,8 @@ public static class BalanceRun
     /// <summary>As long as a house ad takes to load.</summary>
     public static readonly TimeSpan AdLoadDelay = TimeSpan.FromSeconds(1);
 
-    public static RunResult Play(Policy policy, int seed, TimeSpan length, TuningTrial? trial = null)
+    /// <param name="keepAt">When the run's garden is written to <paramref name="keepIn"/> as the game's save folder, to be opened in the game.</param>
+    public static RunResult Play(Policy policy, int seed, TimeSpan length, TuningTrial? trial = null, TimeSpan? keepAt = null, string? keepIn = null)
     {
         var watch = Stopwatch.StartNew();
         var garden = Garden.New(seed, FrameSeconds, AdLoadDelay, trial ?? TuningTrial.Authored);
@@ -32,6 +33,11 @@ public static class BalanceRun
         while (clock.Now - start < length)
         {
             var at = clock.Now - start;
+            if (keepAt is { } due && at >= due && keepIn != null)
+            {
+                SaveFolder.Write(garden, keepIn);
+                keepAt = null;
+            }
             if (!policy.IsOpen(at))
             {
                 garden.Quit();
