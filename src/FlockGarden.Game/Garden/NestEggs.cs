@@ -38,8 +38,12 @@ public class NestEggs : Component
     {
         var templates = BirdFactory.Instance.birds;
         int likes = templates[Math.Clamp(level, 0, templates.Length - 1)].birdConfig.likes;
-        double steep = Math.Pow(steepGrowth, Math.Max(0, (long)HighestLevel - steepFromLevel + 1));
-        return Prices.Round(priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1) * steep);
+        // The last egg that climbs is the one offered below the top's parent level; once the top is
+        // reached the highest egg climbs no further, so it costs what the last rung did.
+        int lastClimbingEgg = templates.Length - 3;
+        long steepSteps = Math.Max(0, (long)Math.Min(HighestLevel, lastClimbingEgg) - steepFromLevel + 1);
+        double steep = Math.Pow(steepGrowth, steepSteps);
+        return Prices.Round((double)priceAwards * Math.Max(1, likes) * Math.Pow(priceGrowth, level - 1) * steep);
     }
 
     /// <summary>The spawn button's limit: a bought egg needs the room a hatch would.</summary>

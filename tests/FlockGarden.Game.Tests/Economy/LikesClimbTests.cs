@@ -79,6 +79,21 @@ public sealed class LikesClimbTests : IDisposable
         Assert.All(OpenShop<ShopLineRow>(garden), r => Assert.False(r.buyButton!.interactable, r.nameTxt!.text));
     }
 
+    [Theory]
+    [InlineData(20, 1)] // the highest egg is of level 19: priced by its bird alone
+    [InlineData(21, 4)] // the climb to the last two rungs costs steeply more...
+    [InlineData(22, 16)]
+    [InlineData(23, 16)] // ...and once at the top, eggs cost what the last rung did
+    public void The_last_rungs_cost_steeply_more_for_every_egg_alike(int best, int times)
+    {
+        GardenWithBest(best);
+        var eggs = NestEggs.Instance;
+        for (int level = eggs.LowestLevel; level <= NestEggs.HighestLevel; level++)
+        {
+            Assert.Equal(Prices.Round((double)eggs.priceAwards * BirdFactory.Instance.birds[level].birdConfig.likes * times), eggs.PriceOf(level));
+        }
+    }
+
     [Fact]
     public void An_egg_needs_the_room_a_hatch_needs_and_says_so()
     {

@@ -13,7 +13,7 @@ internal static class UpgradesContent
     public static GardenUpgradeConfig[] Upgrades() =>
     [
         new() { id = "room", name = "Roomy garden", kind = UpgradeKind.Room, perStep = 1f, maxSteps = 20, firstPrice = 1_000, priceGrowth = 2f },
-        new() { id = "egg", name = "Warm nest", kind = UpgradeKind.Egg, perStep = 1f, maxSteps = 9, firstPrice = 200_000, priceGrowth = 3f },
+        new() { id = "egg", name = "Warm nest", kind = UpgradeKind.Egg, perStep = 1f, maxSteps = 9, firstPrice = 300_000, priceGrowth = 3f },
         new() { id = "bowls", name = "Bigger bowls", kind = UpgradeKind.Bowls, perStep = 10f, maxSteps = 10, firstPrice = 500, priceGrowth = 3f },
         new() { id = "food", name = "Hearty seeds", kind = UpgradeKind.Food, perStep = 60f, maxSteps = 10, firstPrice = 800, priceGrowth = 3f },
     ];
