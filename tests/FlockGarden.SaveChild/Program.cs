@@ -16,7 +16,7 @@ var save = SaveManager.Instance;
 var state = save.gameState;
 Console.WriteLine($"loaded {state.userState.balance} {Generation(state.birds.Select(b => b.likes))} {Generation(state.environments.Select(e => e.useCount))} {Generation(state.food.Select(f => f.foodCount))}");
 Console.Out.Flush();
-int first = Math.Max(state.userState.balance, 1000) + 1;
+int first = (int)Math.Max(state.userState.balance, 1000) + 1;
 for (int n = first; ; n++)
 {
     state.userState.balance = n;

@@ -49,7 +49,7 @@ public class AdsScript : Component
     private AdsState _state = new();
     private bool _initialized;
     private bool _rewardedDue;
-    private float _writtenWait;
+    private double _writtenWait;
     private InterstitialPacing _pacing = null!;
     private Action _askForInterstitial = null!;
     /// <summary>The interstitial on show was closed: the pacing starts its interval in the next frame tick.</summary>
@@ -90,14 +90,14 @@ public class AdsScript : Component
         if (!save.isReset && Scene.Services.SaveStore.Load<AdsState?>(AdsKey, null, AdsKey) is { } stored)
         {
             _state = stored;
-            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0f, rewardedFillInterval);
+            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0.0, rewardedFillInterval);
             _writtenWait = _state.rewardedWait;
         }
         save.Written += WorldWritten;
     }
 
     /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>
-    public float RewardedWait => _state.rewardedWait;
+    public float RewardedWait => (float)_state.rewardedWait;
 
     /// <summary>Seconds of play until the network fills the next interstitial.</summary>
     public float InterstitialWait => _pacing.Wait;
@@ -125,8 +125,8 @@ public class AdsScript : Component
         }
         if (_state.rewardedWait > 0f)
         {
-            _state.rewardedWait = MathF.Max(0f, _state.rewardedWait - Scene.Time.DeltaTime);
-            _rewardedDue = _state.rewardedWait == 0f;
+            _state.rewardedWait = Math.Max(0.0, _state.rewardedWait - Scene.Time.DeltaTime);
+            _rewardedDue = _state.rewardedWait == 0.0;
         }
         if (_rewardedDue && _initialized && !IsAdsInProgress)
         {

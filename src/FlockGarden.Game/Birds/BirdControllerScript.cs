@@ -34,9 +34,11 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     private Rigidbody _rigidbody = null!;
     private BirdBehaviorController _birdBehavior = null!;
     private CapsuleCollider _birdCollider = null!;
-    private int _likesCount;
+    private long _likesCount;
     private float _likesInterval;
-    private float _eatFoodInterval;
+    /// <summary>Seconds since the bird last used up a food portion (or since its start).</summary>
+    private float _sincePortion;
+    private float _hungerTick;
     private Action? _becomeAvailable;
     private Action? _gone;
     private bool _departing;
@@ -75,14 +77,14 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
         _birdBehavior = GetComponent<BirdBehaviorController>()!;
         _birdCollider = GetComponent<CapsuleCollider>()!;
         _likesInterval = Scene.GameController.likesAwardInterval;
-        _eatFoodInterval = Scene.GameController.eatFoodInterval;
         BirdUpdated();
     }
 
     protected override void Start()
     {
         InvokeRepeating(nameof(AddLikeBalance), Scene.Random.Range(0.5f * _likesInterval, _likesInterval), _likesInterval);
-        InvokeRepeating(nameof(EatFood), _eatFoodInterval, _eatFoodInterval);
+        _hungerTick = MathF.Min(HungerTick, Scene.GameController.eatFoodInterval);
+        InvokeRepeating(nameof(Digest), _hungerTick, _hungerTick);
         CheckFood();
         birdConfig.position = Transform.Position;
     }
@@ -139,6 +141,17 @@ public class BirdControllerScript : Component, ITriggerListener, IBeginDragHandl
     {
         birdConfig.foodItems += 1;
         ShowHunger();
+    }
+
+    /// <summary>How often hunger looks at the portion's length: a longer one bought meanwhile counts for birds already here.</summary>
+    private const float HungerTick = 1f;
+
+    private void Digest()
+    {
+        _sincePortion += _hungerTick;
+        if (_sincePortion < Scene.GameController.eatFoodInterval) return;
+        _sincePortion = 0f;
+        EatFood();
     }
 
     private void EatFood()

@@ -30,16 +30,24 @@ public class BirdFactory : Component
     [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
     public BirdControllerScript SpawnNewGiftBird() => SpawnNewGiftBirdInternal();
 
+    /// <summary>A bird of <paramref name="level"/> from an egg bought with likes, with rolled items as a hatched bird has.</summary>
+    public BirdControllerScript SpawnBirdOfLevel(int level)
+    {
+        var bird = SpawnNear(Math.Clamp(level, 0, birds.Length - 1));
+        GiveRandomItems(bird, RareType.Empty);
+        return bird;
+    }
+
     /// <summary>Raised with each bird made from two (the first-run hints learn from it that the player can merge).</summary>
     public event Action<BirdControllerScript>? Merged;
 
     /// <summary>Raised where a bird earned likes, its award or its farewell when let fly, with how many.</summary>
-    public event Action<Vector3, int>? LikesEarned;
+    public event Action<Vector3, long>? LikesEarned;
 
     /// <summary>Raised with each bird the player tapped.</summary>
     public event Action<BirdControllerScript>? Tapped;
 
-    public void TellLikesEarned(Vector3 where, int likes) => LikesEarned?.Invoke(where, likes);
+    public void TellLikesEarned(Vector3 where, long likes) => LikesEarned?.Invoke(where, likes);
 
     public void TellTapped(BirdControllerScript bird) => Tapped?.Invoke(bird);
 
@@ -79,7 +87,7 @@ public class BirdFactory : Component
     }
 
     /// <summary>The best saved level, one lower above level 4, never past the last template.</summary>
-    private int GiftLevel()
+    public int GiftLevel()
     {
         int best = int.MinValue;
         foreach (var saved in Scene.SaveManager.gameState.birds) best = Math.Max(best, saved.birdId);

@@ -5,9 +5,10 @@ namespace FlockGarden.Game.Birds;
 /// <summary>What one bird earns per likes award: its own likes plus those of everything it wears.</summary>
 public static class BirdIncome
 {
-    public static int PerAward(BirdConfig bird)
+    /// <summary>Added in 64 bits: a saved bird near the top of 32 bits with a hat on never wraps negative.</summary>
+    public static long PerAward(BirdConfig bird)
     {
-        int likes = bird.likes;
+        long likes = bird.likes;
         foreach (var item in bird.items) likes += item.likes;
         return likes;
     }

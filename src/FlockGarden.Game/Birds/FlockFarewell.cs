@@ -12,7 +12,7 @@ public static class FlockFarewell
     /// <summary>The farewell is this many of the bird's likes awards.</summary>
     public const int FarewellAwards = 30;
 
-    public static int Likes(BirdConfig bird) => (int)Math.Min(int.MaxValue, (long)BirdIncome.PerAward(bird) * FarewellAwards);
+    public static long Likes(BirdConfig bird) => Math.Max(0L, BirdIncome.PerAward(bird)) * FarewellAwards;
 
     /// <summary>The last bird stays: a garden is never left empty.</summary>
     public static bool CanLetFly(BirdControllerScript bird) =>
@@ -22,7 +22,7 @@ public static class FlockFarewell
     {
         if (!CanLetFly(bird)) return;
         var save = bird.Scene.SaveManager;
-        int likes = Likes(bird.birdConfig);
+        long likes = Likes(bird.birdConfig);
         save.RemoveBird(bird.birdConfig);
         LikesBalance.Add(save.gameState.userState, likes);
         bird.Scene.Discoveries.Flown(bird.birdConfig.birdId);

@@ -50,6 +50,7 @@ public sealed class GardenParts
     public ToastControllerScript toast = null!;
     public BirdCuesController birdCues = null!;
     public GardenUpgrades upgrades = null!;
+    public NestEggs eggs = null!;
 
     /// <summary>The HUD canvas (also <see cref="GameController.uiCanvas"/>).</summary>
     public Canvas hudCanvas = null!;

@@ -25,10 +25,10 @@ public static class GardenTuning
     public const string RewardedAdUnitId = "flock-garden-rewarded";
     /// <summary>
     /// Minutes of play between two rewarded ads: a gift bird is worth the whole climb below the best,
-    /// so two make a level. Fifteen gives a player of three short visits a day a gift a day, a new
-    /// level about every two days, and the top of the ladder after its first month.
+    /// so two make a level. An hour keeps gifts a head start beside the eggs bought with likes
+    /// (chosen with the balance bot), not the only road up the ladder.
     /// </summary>
-    public const float RewardedFillInterval = 15f * 60f;
+    public const float RewardedFillInterval = 60f * 60f;
     /// <summary>Minutes of play after an interstitial before the next fills (chosen with the balance bot).</summary>
     public const float InterstitialFillInterval = 10f * 60f;
     /// <summary>No interstitial in a session's first minutes, nor soon after the welcome-back card.</summary>

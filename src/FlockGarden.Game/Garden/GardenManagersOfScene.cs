@@ -10,5 +10,7 @@ public static class GardenManagersOfScene
         public LevelController LevelController => scene.Systems.Find<LevelController>()!;
 
         public GardenUpgrades GardenUpgrades => scene.Systems.Find<GardenUpgrades>()!;
+
+        public NestEggs NestEggs => scene.Systems.Find<NestEggs>()!;
     }
 }

@@ -55,10 +55,17 @@ public class GardenUpgrades : Component
 
     public bool IsComplete(GardenUpgradeConfig upgrade) => StepsOf(upgrade) >= upgrade.maxSteps;
 
-    public int NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
+    public long NextPrice(GardenUpgradeConfig upgrade) => upgrade.PriceOf(StepsOf(upgrade));
+
+    /// <summary>
+    /// A step that would change something now: more room only helps a full garden (the spawn button
+    /// has stopped), so until then Roomy garden is not on sale.
+    /// </summary>
+    public bool IsOnSale(GardenUpgradeConfig upgrade) =>
+        !IsComplete(upgrade) && (upgrade.kind != UpgradeKind.Room || !Scene.NestEggs.HasRoom);
 
     public bool CanAfford(GardenUpgradeConfig upgrade) =>
-        !IsComplete(upgrade) && Scene.SaveManager.gameState.userState.balance >= NextPrice(upgrade);
+        IsOnSale(upgrade) && Scene.SaveManager.gameState.userState.balance >= NextPrice(upgrade);
 
     /// <summary>What the upgrade's effect is after <paramref name="steps"/> steps, in its own unit.</summary>
     public float EffectAt(GardenUpgradeConfig upgrade, int steps)

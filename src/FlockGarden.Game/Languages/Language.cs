@@ -11,8 +11,9 @@ public enum LetterFamily { Latin, Cyrillic, Japanese, Korean, Chinese }
 /// </summary>
 public sealed class Language
 {
-    private Language(string tag, string nativeName, string culture, LetterFamily letters, PluralRule plural)
+    private Language(string tag, string nativeName, string culture, LetterFamily letters, PluralRule plural, bool countsInTenThousands = false)
     {
+        CountsInTenThousands = countsInTenThousands;
         Tag = tag;
         NativeName = nativeName;
         _cultureName = culture;
@@ -29,6 +30,8 @@ public sealed class Language
     public CultureInfo Culture => _culture ??= Drawable(_cultureName);
     public LetterFamily Letters { get; }
     public PluralRule Plural { get; }
+    /// <summary>Big numbers go by ten thousands (万, 億, 兆), not by thousands (million, billion).</summary>
+    public bool CountsInTenThousands { get; }
 
     public override string ToString() => Tag;
 
@@ -57,9 +60,9 @@ public sealed class Language
         new("pl", "Polski", "pl-PL", LetterFamily.Latin, PluralRule.Polish),
         new("ru", "Русский", "ru-RU", LetterFamily.Cyrillic, PluralRule.Russian),
         new("tr", "Türkçe", "tr-TR", LetterFamily.Latin, PluralRule.OneOther),
-        new("ja", "日本語", "ja-JP", LetterFamily.Japanese, PluralRule.Other),
-        new("ko", "한국어", "ko-KR", LetterFamily.Korean, PluralRule.Other),
-        new("zh-Hans", "简体中文", "zh-CN", LetterFamily.Chinese, PluralRule.Other),
+        new("ja", "日本語", "ja-JP", LetterFamily.Japanese, PluralRule.Other, countsInTenThousands: true),
+        new("ko", "한국어", "ko-KR", LetterFamily.Korean, PluralRule.Other, countsInTenThousands: true),
+        new("zh-Hans", "简体中文", "zh-CN", LetterFamily.Chinese, PluralRule.Other, countsInTenThousands: true),
     ];
 
     /// <summary>English made 40 % longer and accented, to find text that doesn't fit or doesn't go through the catalogue.</summary>

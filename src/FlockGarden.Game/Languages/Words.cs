@@ -47,6 +47,11 @@ public sealed class Words(Scene scene) : ITextCatalogue
 
     /// <summary>A whole number with the language's digit grouping ("12,500", "12.500", "12 500").</summary>
     public string Number(long n) => n.ToString("N0", Culture);
+
+    /// <summary>Amounts of a million or more written short, the language's way ("12.4 M", "1240万").</summary>
+    public ShortAmounts Amounts => _amounts ??= new ShortAmounts(this);
+
+    private ShortAmounts? _amounts;
 }
 
 public static class WordsOfScene

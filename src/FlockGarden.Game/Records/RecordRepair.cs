@@ -75,11 +75,11 @@ internal static class RecordRepair
         return $"{what} '{id}'";
     }
 
-    private static int NotNegative(int value, string what, Action<string> report)
+    private static T NotNegative<T>(T value, string what, Action<string> report) where T : System.Numerics.INumber<T>
     {
-        if (value >= 0) return value;
+        if (value >= T.Zero) return value;
         report($"{what} was {value}; set to 0");
-        return 0;
+        return T.Zero;
     }
 
     private static RareType KnownRarity(RareType rarity, string name, Action<string> report)

@@ -29,12 +29,6 @@ public class GardenUpgradeConfig
     public int firstPrice;
     public float priceGrowth = 2f;
 
-    /// <summary>The price of the step after <paramref name="stepsBought"/>, rounded to two significant figures and never past the largest balance.</summary>
-    public int PriceOf(int stepsBought)
-    {
-        double price = firstPrice * Math.Pow(priceGrowth, stepsBought);
-        if (price >= int.MaxValue) return int.MaxValue;
-        double unit = Math.Pow(10, Math.Max(0, Math.Floor(Math.Log10(Math.Max(price, 1))) - 1));
-        return (int)Math.Min(int.MaxValue, Math.Round(price / unit) * unit);
-    }
+    /// <summary>The price of the step after <paramref name="stepsBought"/>, rounded to two significant figures.</summary>
+    public long PriceOf(int stepsBought) => Prices.Round(firstPrice * Math.Pow(priceGrowth, stepsBought));
 }

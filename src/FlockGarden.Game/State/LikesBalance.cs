@@ -5,6 +5,11 @@ namespace FlockGarden.Game.State;
 /// <summary>Changes to the likes balance that stop at its ends instead of wrapping round to a negative balance.</summary>
 public static class LikesBalance
 {
-    public static void Add(UserState user, long likes) =>
-        user.balance = (int)Math.Clamp(user.balance + likes, 0L, int.MaxValue);
+    public static void Add(UserState user, long likes)
+    {
+        long sum = user.balance + likes;
+        // Two positives that wrap past the top come out negative: they stop at the top instead.
+        if (likes > 0 && sum < user.balance) sum = long.MaxValue;
+        user.balance = Math.Max(0L, sum);
+    }
 }

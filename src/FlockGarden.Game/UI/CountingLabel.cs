@@ -1,4 +1,4 @@
-using System.Globalization;
+using FlockGarden.Game.Languages;
 using FlockGarden.Platform.Scenes;
 using FlockGarden.Platform.UI;
 
@@ -15,20 +15,20 @@ public class CountingLabel : Component
     public float countSeconds = 0.6f;
 
     private bool _hasValue;
-    private int _shown;
-    private int _from;
-    private int _target;
+    private long _shown;
+    private long _from;
+    private long _target;
     private float _elapsed;
 
     /// <summary>The value the label is showing or counting towards.</summary>
-    public int Target => _target;
+    public long Target => _target;
 
-    public void CountTo(int value) => Follow(value, counts: value > _shown);
+    public void CountTo(long value) => Follow(value, counts: value > _shown);
 
     /// <summary>Counts down to a value lowered by a purchase, so the price is seen leaving.</summary>
-    public void CountDownTo(int value) => Follow(value, counts: value != _shown);
+    public void CountDownTo(long value) => Follow(value, counts: value != _shown);
 
-    private void Follow(int value, bool counts)
+    private void Follow(long value, bool counts)
     {
         _target = value;
         // A label out of sight can't be seen counting: it is up to date when it shows again.
@@ -54,14 +54,15 @@ public class CountingLabel : Component
             return;
         }
         // The values on the way are written in place: one string per award, not one per frame.
-        _shown = _from + (int)((long)(_target - _from) * eased);
-        label.ShowNumber(_shown);
+        _shown = _from + (long)((double)(_target - _from) * eased);
+        label.ShowWritten(LikesWording.Write(Scene.Words, _shown, label.WriteBuffer));
     }
 
-    private void Show(int value)
+    private void Show(long value)
     {
         _shown = value;
-        label.text = value.ToString(CultureInfo.InvariantCulture);
+        int count = LikesWording.Write(Scene.Words, value, label.WriteBuffer);
+        label.text = new string(label.WriteBuffer[..count]);
         label.ShowText();
     }
 }

@@ -16,7 +16,7 @@ public class EffectsController : Component
 
     private readonly EffectPool _pool = new();
     public static EffectsController Instance => SceneSingleton.Of<EffectsController>();
-    private Action<Vector3, int>? _heartsForLikes;
+    private Action<Vector3, long>? _heartsForLikes;
 
     protected override void Awake() => SceneSingleton.Register(this);
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using FlockGarden.Game.Birds;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
 using FlockGarden.Platform.Rendering;
 using FlockGarden.Platform.Scenes;
@@ -22,9 +22,9 @@ public class FloatingLikes : Component
     private Vector3[] _from = [];
     private float[] _age = [];
     private int _next;
-    private readonly Dictionary<int, string> _texts = new();
+    private readonly Dictionary<long, string> _texts = new();
     private Canvas _canvas = null!;
-    private Action<Vector3, int>? _show;
+    private Action<Vector3, long>? _show;
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public class FloatingLikes : Component
         if (Scene.BirdFactory is { } birds) birds.LikesEarned -= _show;
     }
 
-    public void Show(Vector3 birdPosition, int likes)
+    public void Show(Vector3 birdPosition, long likes)
     {
         // A bird that earns nothing yet (a bare chick) gets its hearts but no "+0".
         if (labels.Length == 0 || likes <= 0) return;
@@ -54,7 +54,7 @@ public class FloatingLikes : Component
         _next = (_next + 1) % labels.Length;
         if (!_texts.TryGetValue(likes, out var text))
         {
-            text = "+" + likes.ToString(CultureInfo.InvariantCulture);
+            text = "+" + LikesWording.Plain(Scene.Words, likes);
             _texts[likes] = text;
         }
         labels[i].text = text;

@@ -34,7 +34,7 @@ public class GuiControllerScript : Component
 
     private readonly List<UIImage> _giftImages = new();
     private Action _grantGift = null!;
-    private Action<Vector3, int>? _likesEarned;
+    private Action<Vector3, long>? _likesEarned;
     private Action<BirdControllerScript>? _birdTapped;
 
     public static GuiControllerScript Instance => SceneSingleton.Of<GuiControllerScript>();
@@ -65,7 +65,7 @@ public class GuiControllerScript : Component
     /// <summary>Shows the current balance, counting up to a higher one; called after every change of it.</summary>
     public void UpdateLikes()
     {
-        int balance = Scene.SaveManager.gameState.userState.balance;
+        long balance = Scene.SaveManager.gameState.userState.balance;
         likesCounter.CountTo(balance);
         shopLikesCounter?.CountTo(balance);
     }
@@ -73,7 +73,7 @@ public class GuiControllerScript : Component
     /// <summary>Shows the balance after a purchase, counting down to it.</summary>
     public void UpdateLikesSpent()
     {
-        int balance = Scene.SaveManager.gameState.userState.balance;
+        long balance = Scene.SaveManager.gameState.userState.balance;
         likesCounter.CountDownTo(balance);
         shopLikesCounter?.CountDownTo(balance);
     }

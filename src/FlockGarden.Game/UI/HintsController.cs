@@ -494,7 +494,7 @@ public class HintsController : Component
 
     private bool CanAffordSomething()
     {
-        int balance = Scene.SaveManager.gameState.userState.balance;
+        long balance = Scene.SaveManager.gameState.userState.balance;
         if (shopPopup == null) return false;
         foreach (var offer in shopPopup.itemsConfig)
         {

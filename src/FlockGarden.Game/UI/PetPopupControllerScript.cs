@@ -28,7 +28,7 @@ public class PetPopupControllerScript : Component
     public UIImage? letFlyImage;
 
     private int _itemIndex;
-    private int _likesCount;
+    private long _likesCount;
     private BirdControllerScript? _bird;
     private bool _letFlyAsked;
 
@@ -69,7 +69,7 @@ public class PetPopupControllerScript : Component
             row.text.color = TextColorOf(RareType.Common);
             if (row.nameTxt != null) row.nameTxt.text = "";
         }
-        likesTxt.text = Scene.Words.Number(_likesCount);
+        likesTxt.text = LikesWording.Plain(Scene.Words, _likesCount);
         _bird = bird;
         ShowLetFly(asked: false);
         ShowDisplayCopy(bird);
@@ -98,7 +98,7 @@ public class PetPopupControllerScript : Component
         if (letFlyButton != null) letFlyButton.interactable = _bird != null && FlockFarewell.CanLetFly(_bird);
         if (letFlyTxt != null && _bird != null)
         {
-            letFlyTxt.text = asked ? Scene.Words.Format("Let go for {0}?", Scene.Words.Number(FlockFarewell.Likes(_bird.birdConfig))) : Scene.Words.Text("Let fly");
+            letFlyTxt.text = asked ? Scene.Words.Format("Let go for {0}?", LikesWording.Amount(Scene.Words, FlockFarewell.Likes(_bird.birdConfig))) : Scene.Words.Text("Let fly");
         }
         if (letFlyImage != null) letFlyImage.color = asked ? LetFlyAskColor : LetFlyColor;
     }

@@ -49,7 +49,7 @@ public class ShopItemControllerScript : Component
         var offer = itemConfig!;
         if (user.balance >= offer.price && EnvironmentItemControllerScript.HasRoomForOneMore(Scene))
         {
-            user.balance -= offer.price;
+            LikesBalance.Add(user, -offer.price);
             var item = PlaceInWorld(offer);
             SoundCues.Play(Scene, SoundCue.Purchase);
             Scene.GuiControllerScript.UpdateLikesSpent();

@@ -24,6 +24,9 @@ public class ShopPopupControllerScript : Component
     /// <summary>The heading over the garden upgrades, and the template of their rows.</summary>
     public GameObject? upgradesHeadingPrefab;
     public ShopUpgradeRowScript? upgradeRowPrefab;
+    /// <summary>The heading over the eggs, and the template of their rows.</summary>
+    public GameObject? eggsHeadingPrefab;
+    public ShopEggRowScript? eggRowPrefab;
 
     public static ShopPopupControllerScript Instance => SceneSingleton.Of<ShopPopupControllerScript>();
 
@@ -42,6 +45,16 @@ public class ShopPopupControllerScript : Component
             var row = Scene.Instantiate(itemPrefab!, holder);
             end = Stack(row.GameObject, end);
             row.InitConfig(offer);
+        }
+        if (eggRowPrefab != null && eggsHeadingPrefab != null)
+        {
+            end = Stack(Scene.Instantiate(eggsHeadingPrefab, holder), end);
+            for (int slot = 0; slot < Scene.NestEggs.levelsOffered; slot++)
+            {
+                var row = Scene.Instantiate(eggRowPrefab, holder);
+                end = Stack(row.GameObject, end);
+                row.InitSlot(slot);
+            }
         }
         if (upgradeRowPrefab != null && upgradesHeadingPrefab != null)
         {
@@ -62,14 +75,17 @@ public class ShopPopupControllerScript : Component
         PopupPanel.Show(GameObject);
     }
 
-    /// <summary>Brings every offer's row up to date with the room left in the garden and the balance.</summary>
+    /// <summary>Brings every row up to date with the room left in the garden and the balance: offers, eggs and upgrades.</summary>
     public void ShowRowStates()
     {
         bool room = EnvironmentItemControllerScript.HasRoomForOneMore(Scene);
         var holder = itemsHolder!.Transform;
         for (int i = 0; i < holder.ChildCount; i++)
         {
-            if (holder.GetChild(i).GameObject.GetComponent<ShopItemControllerScript>() is { IsAlive: true } row) row.ShowState(room);
+            var child = holder.GetChild(i).GameObject;
+            if (!child.IsAlive) continue;
+            if (child.GetComponent<ShopItemControllerScript>() is { } offer) offer.ShowState(room);
+            else if (child.GetComponent<ShopLineRow>() is { } line) line.ShowState();
         }
     }
 

@@ -1,43 +1,37 @@
 using FlockGarden.Game.Garden;
 using FlockGarden.Game.Languages;
 using FlockGarden.Game.State;
-using FlockGarden.Platform.Scenes;
-using FlockGarden.Platform.UI;
 
 namespace FlockGarden.Game.UI;
 
 /// <summary>One garden upgrade in the shop: its name, what the next step brings, and its price on the buy button.</summary>
-public class ShopUpgradeRowScript : Component
+public class ShopUpgradeRowScript : ShopLineRow
 {
     public GardenUpgradeConfig? upgrade;
-    public UIText? nameTxt;
-    public UIText? effectTxt;
-    public UIText? priceTxt;
-    public UIButton? buyButton;
 
     public void InitConfig(GardenUpgradeConfig config)
     {
         upgrade = config;
-        Show();
+        ShowState();
     }
 
-    public void BuyBtnClicked()
+    public override void BuyBtnClicked()
     {
         if (Scene.GardenUpgrades.TryBuy(upgrade!))
         {
-            SoundCues.Play(Scene, SoundCue.Purchase);
-            Scene.GuiControllerScript.UpdateLikesSpent();
+            Bought();
+            return;
         }
-        Show();
+        ShowState();
     }
 
-    private void Show()
+    public override void ShowState()
     {
         var upgrades = Scene.GardenUpgrades;
         var config = upgrade!;
         nameTxt!.text = Scene.Words.Text(config.name);
         effectTxt!.text = UpgradeWording.NextStep(Scene.Words, upgrades, config);
-        priceTxt!.text = upgrades.IsComplete(config) ? Scene.Words.Text("Done") : Scene.Words.Number(upgrades.NextPrice(config));
+        priceTxt!.text = upgrades.IsComplete(config) ? Scene.Words.Text("Done") : LikesWording.Amount(Scene.Words, upgrades.NextPrice(config));
         buyButton!.interactable = upgrades.CanAfford(config);
     }
 }

@@ -12,6 +12,7 @@ public static class UpgradeWording
         int steps = upgrades.StepsOf(upgrade);
         float now = upgrades.EffectAt(upgrade, steps);
         if (upgrades.IsComplete(upgrade)) return Effect(words, upgrade.kind, now);
+        if (!upgrades.IsOnSale(upgrade)) return words.Format("{0} once full", Effect(words, upgrade.kind, upgrades.EffectAt(upgrade, steps + 1)));
         return words.Format("{0} (now {1})", Effect(words, upgrade.kind, upgrades.EffectAt(upgrade, steps + 1)), Short(words, upgrade.kind, now));
     }
 

@@ -28,12 +28,12 @@ public class WelcomeBackController : Component
 
 
     private bool _checkDue = true;
-    private int _pendingLikes;
+    private long _pendingLikes;
     private Action _grantDouble = null!;
     private readonly List<BirdControllerScript> _flock = new();
 
     /// <summary>Likes waiting on the open card; 0 when there is no card.</summary>
-    public int PendingLikes => _pendingLikes;
+    public long PendingLikes => _pendingLikes;
 
     protected override void Awake()
     {
@@ -79,12 +79,12 @@ public class WelcomeBackController : Component
         float capHours = Scene.SettingsController.Settings.AwayCapHours;
         long flockLikes = 0;
         foreach (var bird in Scene.SaveManager.gameState.birds) flockLikes += BirdIncome.PerAward(bird);
-        int likes = AwayPayout.Likes(away, capHours, Scene.GameController.likesAwardInterval, flockLikes);
+        long likes = AwayPayout.Likes(away, capHours, Scene.GameController.likesAwardInterval, flockLikes);
         if (likes <= 0) return;
 
         _pendingLikes = likes;
         Scene.AwayClock.Hold();
-        amountTxt.text = Scene.Words.Number(likes);
+        amountTxt.text = LikesWording.Amount(Scene.Words, likes);
         awayTxt.text = AwayText(Scene.Words, away, capHours);
         doubleButton.interactable = Scene.AdsScript.IsRewardedAdsAvailable;
         StandFlock();
@@ -97,7 +97,7 @@ public class WelcomeBackController : Component
     {
         if (_pendingLikes == 0) return;
         var user = Scene.SaveManager.gameState.userState;
-        LikesBalance.Add(user, (long)_pendingLikes * times);
+        LikesBalance.Add(user, _pendingLikes * times);
         _pendingLikes = 0;
         Scene.AwayClock.Release();
         PopupPanel.Hide(card);

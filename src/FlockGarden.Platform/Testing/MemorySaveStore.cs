@@ -75,6 +75,9 @@ public sealed class MemorySaveStore : ISaveStore
 
     public int FailedWrites => 0;
 
+    /// <summary>Every entry there is, by its file and key.</summary>
+    public IEnumerable<(string FileName, string Key)> Keys => _entries.Keys;
+
     /// <summary>The stored JSON text of an entry, or null when there is none.</summary>
     public string? Json(string key, string fileName) => _entries.GetValueOrDefault((fileName, key))?.Text;
 

@@ -69,7 +69,7 @@ public sealed class UIText : UIRect
     public bool bold;
 
     // A number written in place: a value that changes every frame makes no new string each time.
-    private readonly char[] _digits = new char[11];
+    private readonly char[] _digits = new char[32];
     private int _digitCount = -1;
 
     public UIText() => raycastTarget = false;
@@ -80,6 +80,12 @@ public sealed class UIText : UIRect
     /// <summary>Shows <paramref name="value"/> without making a string; <see cref="text"/> keeps what it held until <see cref="ShowText"/>.</summary>
     public void ShowNumber(int value) =>
         _digitCount = value.TryFormat(_digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture) ? written : -1;
+
+    /// <summary>Room for what <see cref="ShowWritten"/> shows.</summary>
+    public Span<char> WriteBuffer => _digits;
+
+    /// <summary>Shows the first <paramref name="count"/> characters written into <see cref="WriteBuffer"/>, without making a string.</summary>
+    public void ShowWritten(int count) => _digitCount = Math.Clamp(count, 0, _digits.Length);
 
     /// <summary>Shows <see cref="text"/> again.</summary>
     public void ShowText() => _digitCount = -1;

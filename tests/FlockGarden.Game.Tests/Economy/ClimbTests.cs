@@ -35,7 +35,7 @@ public class ClimbTests
                 items: [Worn(PetItemType.Hat, firstHat, hats[firstHat].likes, hats[firstHat].rareType), Worn(PetItemType.WingL, wings[^1].itemId, wings[^1].likes, wings[^1].rareType)]);
             var plain = garden.AddBird(level, new Vector3(0.3f, 0f, 0f), likes: template.likes,
                 items: [Worn(PetItemType.Hat, secondHat, hats[secondHat].likes, hats[secondHat].rareType)]);
-            int before = BirdIncome.PerAward(best.birdConfig) + BirdIncome.PerAward(plain.birdConfig);
+            long before = BirdIncome.PerAward(best.birdConfig) + BirdIncome.PerAward(plain.birdConfig);
 
             // Every way the merge may choose between the two hats.
             for (int roll = 0; roll < 6; roll++)
@@ -52,7 +52,7 @@ public class ClimbTests
     }
 
     [Fact]
-    public void The_balance_stops_at_its_top_instead_of_wrapping_for_awards_and_the_welcome_back_payout()
+    public void The_balance_climbs_past_32_bits_and_stops_at_its_own_top_instead_of_wrapping()
     {
         var garden = new BirdGarden();
         garden.AddBird(0, Vector3.Zero, likes: 5);
@@ -60,11 +60,13 @@ public class ClimbTests
         user.balance = int.MaxValue - 1;
 
         garden.Host.Step(GameController.Instance.likesAwardInterval * 2f);
-        Assert.Equal(int.MaxValue, user.balance);
+        Assert.True(user.balance > int.MaxValue, $"balance {user.balance}");
 
         LikesBalance.Add(user, long.MaxValue / 2);
-        Assert.Equal(int.MaxValue, user.balance);
-        LikesBalance.Add(user, -(long)int.MaxValue * 3);
+        LikesBalance.Add(user, long.MaxValue / 2);
+        LikesBalance.Add(user, long.MaxValue / 2);
+        Assert.Equal(long.MaxValue, user.balance);
+        LikesBalance.Add(user, long.MinValue);
         Assert.Equal(0, user.balance);
     }
 
@@ -83,7 +85,7 @@ public class ClimbTests
         while (PopupPanel.CloseTopmostIn(garden.Scene)) garden.Frames(1);
         var bird = garden.Birds.Single(b => b.birdConfig.birdId == 2);
         var popup = garden.Parts.petPopup;
-        int balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);
+        long balance = state.userState.balance, farewell = FlockFarewell.Likes(bird.birdConfig);
         Assert.Equal(BirdIncome.PerAward(bird.birdConfig) * FlockFarewell.FarewellAwards, farewell);
 
         bird.BirdBehavior.ForceBehavior(BirdBehaviorState.Sick); // standing still for the tap

@@ -22,6 +22,13 @@ public class UpgradeTests
 
     private static GardenHost GardenPastTheQuickStart() => GardenHost.PastTheQuickStart();
 
+    /// <summary>Saved birds up to the spawn button's limit, so the garden has no room for one more.</summary>
+    private static void FillTheGarden()
+    {
+        var birds = SaveManager.Instance.gameState.birds;
+        while (birds.Count <= GameController.Instance.maxBirds) birds.Add(new BirdConfig { id = Guid.NewGuid().ToString(), items = [], foodItems = 5 });
+    }
+
     [Fact]
     public void Each_upgrade_bought_in_the_shop_takes_its_price_changes_the_garden_and_is_kept_after_a_restart()
     {
@@ -29,12 +36,14 @@ public class UpgradeTests
         var settings = GameController.Instance;
         var before = (settings.maxBirds, LevelController.Instance.timeToSpawn, Bowl: garden.Parts.levelController.food[0].foodConfig!.foodCount, settings.eatFoodInterval);
         User.balance = 1_000_000;
+        FillTheGarden();
         var rows = OpenShop(garden);
         Assert.Equal(garden.Scene.GardenUpgrades.upgrades.Select(u => u.name), rows.Select(r => r.nameTxt!.text));
 
         foreach (var row in rows)
         {
-            int balance = User.balance, price = row.upgrade!.PriceOf(0);
+            if (row.upgrade!.kind == UpgradeKind.Room) FillTheGarden();
+            long balance = User.balance, price = row.upgrade!.PriceOf(0);
             Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), row.priceTxt!.text);
             row.buyButton!.Click();
             Assert.Equal(balance - price, User.balance);
@@ -69,22 +78,47 @@ public class UpgradeTests
     {
         var garden = GardenPastTheQuickStart();
         var upgrades = garden.Scene.GardenUpgrades;
-        var room = upgrades.upgrades.First(u => u.kind == UpgradeKind.Room);
-        User.balance = room.PriceOf(0) - 1;
-        var row = OpenShop(garden).Single(r => r.upgrade == room);
+        var seeds = upgrades.upgrades.First(u => u.kind == UpgradeKind.Food);
+        User.balance = seeds.PriceOf(0) - 1;
+        var row = OpenShop(garden).Single(r => r.upgrade == seeds);
         Assert.False(row.buyButton!.interactable);
         row.BuyBtnClicked();
-        Assert.Equal(0, upgrades.StepsOf(room));
-        Assert.Equal(room.PriceOf(0) - 1, User.balance);
+        Assert.Equal(0, upgrades.StepsOf(seeds));
+        Assert.Equal(seeds.PriceOf(0) - 1, User.balance);
 
-        User.balance = int.MaxValue;
-        for (int step = 0; step < room.maxSteps; step++) Assert.True(upgrades.TryBuy(room));
-        Assert.False(upgrades.TryBuy(room));
+        User.balance = long.MaxValue / 2;
+        for (int step = 0; step < seeds.maxSteps; step++) Assert.True(upgrades.TryBuy(seeds));
+        Assert.False(upgrades.TryBuy(seeds));
         ShopPopupControllerScript.Instance.CloseBtnClick();
-        row = OpenShop(garden).Single(r => r.upgrade == room);
+        row = OpenShop(garden).Single(r => r.upgrade == seeds);
         Assert.Equal("Done", row.priceTxt!.text);
         Assert.False(row.buyButton!.interactable);
-        Assert.Equal(room.maxSteps, upgrades.StepsOf(room));
+        Assert.Equal(seeds.maxSteps, upgrades.StepsOf(seeds));
+    }
+
+    [Fact]
+    public void Roomy_garden_is_on_sale_only_once_the_garden_is_full_so_likes_never_buy_room_the_flock_cannot_use()
+    {
+        var garden = GardenPastTheQuickStart();
+        var upgrades = garden.Scene.GardenUpgrades;
+        var room = upgrades.upgrades.First(u => u.kind == UpgradeKind.Room);
+        User.balance = room.PriceOf(0) * 10;
+        var row = OpenShop(garden).Single(r => r.upgrade == room);
+        Assert.False(row.buyButton!.interactable);
+        Assert.EndsWith("once full", row.effectTxt!.text, StringComparison.Ordinal);
+        row.buyButton.Click();
+        Assert.Equal(0, upgrades.StepsOf(room));
+        Assert.Equal(room.PriceOf(0) * 10, User.balance);
+
+        FillTheGarden();
+        ShopPopupControllerScript.Instance.CloseBtnClick();
+        row = OpenShop(garden).Single(r => r.upgrade == room);
+        Assert.True(row.buyButton!.interactable);
+        int limit = GameController.Instance.maxBirds;
+        row.buyButton.Click();
+        Assert.Equal(1, upgrades.StepsOf(room));
+        Assert.Equal(limit + 1, GameController.Instance.maxBirds);
+        Assert.Equal(room.PriceOf(0) * 9, User.balance);
     }
 
     [Fact]
@@ -103,7 +137,8 @@ public class UpgradeTests
     [InlineData(100, 1f, 0, 100)]
     [InlineData(100, 2f, 3, 800)]
     [InlineData(300, 2.2f, 4, 7000)] // 7,027 to two figures
-    [InlineData(1000, 10f, 9, int.MaxValue)]
-    public void Prices_grow_by_their_factor_rounded_to_two_figures_and_stop_at_the_largest_balance(int first, float growth, int bought, int price) =>
+    [InlineData(1000, 10f, 9, 1_000_000_000_000)] // past 32 bits
+    [InlineData(1000, 10f, 40, long.MaxValue)]
+    public void Prices_grow_by_their_factor_rounded_to_two_figures_and_stop_at_the_largest_balance(int first, float growth, int bought, long price) =>
         Assert.Equal(price, new GardenUpgradeConfig { firstPrice = first, priceGrowth = growth }.PriceOf(bought));
 }

@@ -208,7 +208,7 @@ public class ShopTests
         rows = OpenShop(world);
         Assert.All(rows, full => Assert.True(SaysNoRoom(full)));
         int items = world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().Count(i => i.IsActiveAndEnabled);
-        int spent = world.State.userState.balance;
+        long spent = world.State.userState.balance;
         RowOf(rows, EnvironmentContent.BowlPrice).buyButton!.Click();
         Assert.Equal(spent, world.State.userState.balance);
         Assert.Equal(items, world.Scene.ComponentsOf<Game.Environment.EnvironmentItemControllerScript>().Count(i => i.IsActiveAndEnabled));

@@ -59,7 +59,7 @@ public partial class CatalogueTests
     [Theory]
     [InlineData("pl", 1, "1 polubienie"), InlineData("pl", 3, "3 polubienia"), InlineData("pl", 5, "5 polubień")]
     [InlineData("ru", 21, "21 лайк"), InlineData("ru", 3, "3 лайка"), InlineData("ru", 11, "11 лайков")]
-    [InlineData("de", 12500, "12.500 Likes"), InlineData("en", 12500, "12,500 likes"), InlineData("fr", 1_000_000, "1 000 000 de likes")]
+    [InlineData("de", 12500, "12.500 Likes"), InlineData("en", 12500, "12,500 likes"), InlineData("fr", 1_000_000, "1,00 M de likes")]
     public void Likes_read_in_each_languages_own_plural_and_digits(string tag, long likes, string expected)
     {
         var scene = new Platform.Scenes.Scene();

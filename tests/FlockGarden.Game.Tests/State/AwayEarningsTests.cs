@@ -30,7 +30,9 @@ public class AwayEarningsTests
         return garden;
     }
 
-    private static int Balance => SaveManager.Instance.gameState.userState.balance;
+    private static long Balance => SaveManager.Instance.gameState.userState.balance;
+    /// <summary>What an absence of so many whole awards pays this flock: its share of them.</summary>
+    private static long Paid(int awards) => (long)(awards * (double)FlockLikesPerAward * AwayPayout.Share);
     private static WelcomeBackController Card => SceneSingleton.Of<WelcomeBackController>();
     private static bool CardShown => Card.card.ActiveInHierarchy;
 
@@ -38,7 +40,7 @@ public class AwayEarningsTests
     [InlineData(3 * 3600 + 20 * 60, 1200)]
     [InlineData(3 * 3600 + 20 * 60 + 9, 1200)] // a started award is not paid
     [InlineData(30 * 3600, 8 * 360)] // the default cap of 8 hours
-    [InlineData(61, 6)]
+    [InlineData(61, 6)] // too short to earn a whole like
     [InlineData(59, 0)] // under a minute
     [InlineData(-2 * 3600, 0)] // the clock went backwards
     public void The_flock_is_paid_the_whole_awards_that_fit_in_the_time_away_up_to_the_cap(int secondsAway, int awards)
@@ -48,11 +50,11 @@ public class AwayEarningsTests
 
         var back = garden.Restart();
 
-        Assert.Equal(awards > 0, CardShown);
-        Assert.Equal(awards * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(awards) > 0, CardShown);
+        Assert.Equal(Paid(awards), Card.PendingLikes);
         Assert.Equal(StartBalance, Balance);
-        if (awards == 0) return;
-        Assert.Equal((awards * FlockLikesPerAward).ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-GB")), Card.amountTxt.text);
+        if (Paid(awards) == 0) return;
+        Assert.Equal(Paid(awards).ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-GB")), Card.amountTxt.text);
         Assert.Equal(3, Card.flockStand.Transform.ChildCount);
         Assert.False(back.Parts.hudCanvas.Enabled);
 
@@ -61,7 +63,7 @@ public class AwayEarningsTests
 
         Assert.False(CardShown);
         Assert.True(back.Parts.hudCanvas.Enabled);
-        Assert.Equal(StartBalance + awards * FlockLikesPerAward, Balance);
+        Assert.Equal(StartBalance + Paid(awards), Balance);
         Assert.Equal(Balance, back.Services.SaveStore.Stored<UserState>(SaveManager.UserStateKey, SaveManager.UserStateKey).balance);
     }
 
@@ -74,7 +76,7 @@ public class AwayEarningsTests
 
         garden.Restart();
 
-        Assert.Equal(2 * 360 * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(2 * 360), Card.PendingLikes);
         Assert.Contains("first 2 h", Card.awayTxt.text, StringComparison.Ordinal);
     }
 
@@ -114,7 +116,7 @@ public class AwayEarningsTests
         garden.Frames(1);
 
         Assert.True(CardShown);
-        Assert.Equal(720 * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(720), Card.PendingLikes);
 
         Card.OkClicked();
         garden.Scene.NotifyPause(true);
@@ -142,16 +144,16 @@ public class AwayEarningsTests
             garden.Services.Clock.Advance(TimeSpan.FromSeconds(frame));
             garden.Scene.Tick(frame);
         }
-        int earnedMeanwhile = Balance;
+        long earnedMeanwhile = Balance;
         garden.Services.Clock.Advance(TimeSpan.FromMinutes(minimisedMinutes));
         garden.Scene.NotifyPause(false);
         garden.Frames(1);
 
         Assert.True(CardShown);
-        Assert.Equal(awards * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(awards), Card.PendingLikes);
         Assert.Equal($"Away {minimisedMinutes / 60} h 0 min", Card.awayTxt.text);
         Card.OkClicked();
-        Assert.Equal(earnedMeanwhile + awards * FlockLikesPerAward, Balance);
+        Assert.Equal(earnedMeanwhile + Paid(awards), Balance);
     }
 
     [Fact]
@@ -174,13 +176,13 @@ public class AwayEarningsTests
         var garden = KnownFlock();
         garden.Services.Clock.Advance(TimeSpan.FromHours(1));
         var back = garden.Restart();
-        Assert.Equal(360 * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(360), Card.PendingLikes);
 
         back.Scene.NotifyQuit();
         back.Services.Clock.Advance(TimeSpan.FromHours(1));
         back.Restart();
 
-        Assert.Equal(720 * FlockLikesPerAward, Card.PendingLikes);
+        Assert.Equal(Paid(720), Card.PendingLikes);
         Assert.Equal(StartBalance, Balance);
     }
 
@@ -191,7 +193,7 @@ public class AwayEarningsTests
         garden.Services.Clock.Advance(TimeSpan.FromHours(1));
         var back = garden.Restart();
         var ads = back.Services.Ads;
-        int pending = Card.PendingLikes;
+        long pending = Card.PendingLikes;
         Assert.False(Card.doubleButton.interactable);
         ads.CompleteInitialization(onWorkerThread: true);
         back.Frames(1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FlockGarden.Balance.Runs;
 using FlockGarden.Game.Birds;
 using FlockGarden.Game.Content;
 using FlockGarden.Game.Records;
@@ -25,38 +26,42 @@ public sealed class Garden
 
     private readonly List<BirdControllerScript> _birds = new();
 
-    private Garden(HeadlessHost host, bool newGame)
+    private readonly TuningTrial _trial;
+
+    private Garden(HeadlessHost host, bool newGame, TuningTrial trial)
     {
         Host = host;
+        _trial = trial;
         Parts = GardenScene.Build(host.Scene, newGame);
+        trial.Apply(Parts);
         host.Frames(1);
     }
 
     /// <summary>A new garden on a fresh host: the seed, the frame length, a clock that runs with the frames.</summary>
-    public static Garden New(int seed, float frameSeconds, TimeSpan adLoadDelay)
+    public static Garden New(int seed, float frameSeconds, TimeSpan adLoadDelay, TuningTrial trial)
     {
         var host = new HeadlessHost(seed, frameSeconds: frameSeconds, clockFollowsFrames: true);
-        return Start(host, adLoadDelay, newGame: true);
+        return Start(host, adLoadDelay, newGame: true, trial);
     }
 
     /// <summary>The game started again on the same save store, preferences and clock, after it was quit.</summary>
     public Garden Reopen(int seed, TimeSpan adLoadDelay)
     {
         Host.Dispose();
-        return Start(Host.Restart(seed), adLoadDelay, newGame: false);
+        return Start(Host.Restart(seed), adLoadDelay, newGame: false, _trial);
     }
 
-    private static Garden Start(HeadlessHost host, TimeSpan adLoadDelay, bool newGame)
+    private static Garden Start(HeadlessHost host, TimeSpan adLoadDelay, bool newGame, TuningTrial trial)
     {
         host.Services.Ads.CompleteLoadsAfter(adLoadDelay, host.Services.Clock);
-        return new Garden(host, newGame);
+        return new Garden(host, newGame, trial);
     }
 
     public HeadlessHost Host { get; }
     public GardenParts Parts { get; }
     public Scene Scene => Host.Scene;
     public GameState State => Parts.saveManager.gameState;
-    public int Balance => State.userState.balance;
+    public long Balance => State.userState.balance;
 
     /// <summary>The game quits as the player closes it, which saves.</summary>
     public void Quit() => Scene.NotifyQuit();

@@ -11,4 +11,9 @@ public sealed class PlayCounts
     public int Upgrades { get; set; }
     public int LetFly { get; set; }
     public long LikesSpent { get; set; }
+    public int Eggs { get; set; }
+    /// <summary>Drags onto a bird of the same level that merged nothing.</summary>
+    public int FailedMerges { get; set; }
+    /// <summary>Likes collected from the welcome-back card, doubled ones included.</summary>
+    public long WelcomeBackLikes { get; set; }
 }

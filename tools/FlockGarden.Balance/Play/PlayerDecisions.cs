@@ -35,6 +35,7 @@ public sealed class PlayerDecisions
         || Buy(garden, Shopping.FoodWhenOut(garden))
         || HatchTheEgg(garden, onlyWhenReady: true)
         || Upgrade(garden, Shopping.UpgradeWorthBuying(garden))
+        || BuyEgg(garden, Shopping.EggWorthBuying(garden))
         || Buy(garden, Shopping.WorthBuying(garden))
         || TakeTheGift(garden)
         || LetATopBirdFly(garden)
@@ -73,7 +74,8 @@ public sealed class PlayerDecisions
         garden.Tap(garden.Parts.shopButton);
         _ads.WatchShowing(garden);
         var upgrades = garden.Scene.GardenUpgrades;
-        int steps = upgrades.StepsOf(upgrade), price = upgrades.NextPrice(upgrade);
+        int steps = upgrades.StepsOf(upgrade);
+        long price = upgrades.NextPrice(upgrade);
         if (ShopRow<ShopUpgradeRowScript>(row => row.upgrade == upgrade) is { buyButton: { } buy })
         {
             garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
@@ -88,10 +90,40 @@ public sealed class PlayerDecisions
         return true;
     }
 
+    /// <summary>Opens the shop, scrolls to the egg's row, taps its buy button and closes the shop again.</summary>
+    private bool BuyEgg(Garden garden, int? level)
+    {
+        if (level is not { } wanted) return false;
+        garden.Tap(garden.Parts.shopButton);
+        _ads.WatchShowing(garden);
+        long price = garden.Scene.NestEggs.PriceOf(wanted);
+        int before = garden.State.birds.Count;
+        if (ShopRow<ShopEggRowScript>(row => row.GameObject.ActiveSelf && row.Level == wanted) is { buyButton: { } buy })
+        {
+            garden.ScrollTo(ShopPopupControllerScript.Instance.scrollRect!, buy);
+            garden.Tap(buy);
+        }
+        if (garden.State.birds.Count > before)
+        {
+            Counts.Eggs++;
+            Counts.LikesSpent += price;
+        }
+        if (PopupPanel.TopmostIn(garden.Scene) != null) garden.Press(Key.Escape);
+        return true;
+    }
+
     private bool CollectTheWelcomeBack(Garden garden)
     {
         var welcome = garden.Scene.WelcomeBackController;
         if (!welcome.card.ActiveSelf) return false;
+        long before = garden.Balance;
+        CollectTheCard(garden, welcome);
+        Counts.WelcomeBackLikes += Math.Max(0, garden.Balance - before);
+        return true;
+    }
+
+    private void CollectTheCard(Garden garden, WelcomeBackController welcome)
+    {
         if (_takesGifts && welcome.doubleButton.interactable)
         {
             garden.Tap(welcome.doubleButton);
@@ -101,7 +133,6 @@ public sealed class PlayerDecisions
         {
             garden.Tap(OkButton(welcome));
         }
-        return true;
     }
 
     private static bool CloseWhatIsOpen(Garden garden)
@@ -126,6 +157,7 @@ public sealed class PlayerDecisions
                 int before = garden.State.birds.Count;
                 garden.Drag(first, second.Transform);
                 if (garden.State.birds.Count < before) Counts.Merges++;
+                else Counts.FailedMerges++;
                 return true;
             }
         }

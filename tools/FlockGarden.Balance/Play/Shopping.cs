@@ -36,6 +36,38 @@ public static class Shopping
         return best;
     }
 
+    /// <summary>The highest egg level on sale that the balance pays for, keeping a bowl's price back; null when none or no room.</summary>
+    public static int? EggWorthBuying(Garden garden)
+    {
+        if (!garden.Scene.NestEggs.HasRoom) return null;
+        var eggs = garden.Scene.NestEggs;
+        long budget = garden.Balance - BowlPrice(garden);
+        for (int level = garden.Scene.NestEggs.HighestLevel; level >= eggs.LowestLevel; level--)
+        {
+            if (eggs.PriceOf(level) <= budget) return level;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the shop holds anything worth buying at some price: an egg while there is room, an
+    /// upgrade step on sale, a toy of a kind the garden lacks, or a bowl when the food is out.
+    /// </summary>
+    public static bool AnythingWorthBuying(Garden garden)
+    {
+        if (garden.Scene.NestEggs.HasRoom && garden.Scene.NestEggs.HighestLevel >= garden.Scene.NestEggs.LowestLevel) return true;
+        var upgrades = garden.Scene.GardenUpgrades;
+        foreach (var upgrade in upgrades.upgrades)
+        {
+            if (upgrades.IsOnSale(upgrade)) return true;
+        }
+        foreach (var offer in garden.Parts.shopOffers)
+        {
+            if (IsBowl(offer) ? GardenRules.BowlWithFood(garden) == null : !Owns(garden, ToyKind(offer))) return true;
+        }
+        return false;
+    }
+
     /// <summary>The cheapest next step of any garden upgrade that the balance pays for, keeping a bowl's price back.</summary>
     public static GardenUpgradeConfig? UpgradeWorthBuying(Garden garden)
     {
@@ -44,17 +76,18 @@ public static class Shopping
         GardenUpgradeConfig? best = null;
         foreach (var upgrade in upgrades.upgrades)
         {
-            if (upgrades.IsComplete(upgrade) || (long)upgrades.NextPrice(upgrade) + reserve > garden.Balance) continue;
+            if (!upgrades.IsOnSale(upgrade) || upgrades.NextPrice(upgrade) + reserve > garden.Balance) continue;
             if (best == null || upgrades.NextPrice(upgrade) < upgrades.NextPrice(best)) best = upgrade;
         }
         return best;
     }
 
     /// <summary>The lowest price in the shop: with less, the player can buy nothing.</summary>
-    public static int CheapestPrice(Garden garden)
+    public static long CheapestPrice(Garden garden)
     {
-        int cheapest = int.MaxValue;
+        long cheapest = long.MaxValue;
         foreach (var offer in garden.Parts.shopOffers) cheapest = Math.Min(cheapest, offer.price);
+        if (garden.Scene.NestEggs.HasRoom) cheapest = Math.Min(cheapest, garden.Scene.NestEggs.PriceOf(garden.Scene.NestEggs.LowestLevel));
         return cheapest;
     }
 

@@ -88,7 +88,7 @@ public static class PacingTable
     private static string Large(List<RunResult> runs, Func<RunResult, double> measure) => Spread.Of(runs.Select(measure)).Format(Short);
 
     /// <summary>Thousands as k, millions as M, billions as G.</summary>
-    private static string Short(double value) => value switch
+    internal static string Short(double value) => value switch
     {
         >= 1e9 => (value / 1e9).ToString("0.##", CultureInfo.InvariantCulture) + " G",
         >= 1e6 => (value / 1e6).ToString("0.##", CultureInfo.InvariantCulture) + " M",
@@ -96,10 +96,10 @@ public static class PacingTable
         _ => value.ToString("0", CultureInfo.InvariantCulture),
     };
 
-    private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
+    internal static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
 
     /// <summary>Minutes under two hours, hours under two days, then days.</summary>
-    private static string Duration(double seconds)
+    internal static string Duration(double seconds)
     {
         var time = TimeSpan.FromSeconds(seconds);
         if (time < TimeSpan.FromHours(2)) return time.TotalMinutes.ToString("0.#", CultureInfo.InvariantCulture) + " min";

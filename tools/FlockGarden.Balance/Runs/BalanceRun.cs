@@ -14,10 +14,11 @@ public static class BalanceRun
     /// <summary>As long as a house ad takes to load.</summary>
     public static readonly TimeSpan AdLoadDelay = TimeSpan.FromSeconds(1);
 
-    public static RunResult Play(Policy policy, int seed, TimeSpan length)
+    /// <param name="keepAt">When the run's garden is written to <paramref name="keepIn"/> as the game's save folder, to be opened in the game.</param>
+    public static RunResult Play(Policy policy, int seed, TimeSpan length, TuningTrial? trial = null, TimeSpan? keepAt = null, string? keepIn = null)
     {
         var watch = Stopwatch.StartNew();
-        var garden = Garden.New(seed, FrameSeconds, AdLoadDelay);
+        var garden = Garden.New(seed, FrameSeconds, AdLoadDelay, trial ?? TuningTrial.Authored);
         var clock = garden.Host.Services.Clock;
         var start = clock.Now;
         var ads = new AdWatcher();
@@ -33,6 +34,11 @@ public static class BalanceRun
         while (clock.Now - start < length)
         {
             var at = clock.Now - start;
+            if (keepAt is { } due && at >= due && keepIn != null)
+            {
+                SaveFolder.Write(garden, keepIn);
+                keepAt = null;
+            }
             if (!policy.IsOpen(at))
             {
                 garden.Quit();
@@ -59,7 +65,7 @@ public static class BalanceRun
             recorder.Observe(garden, now, now - seen, present, player.Counts.LikesSpent);
             seen = now;
         }
-        recorder.Finish();
+        recorder.Finish(player.Counts.LikesSpent);
 
         var counts = player.Counts;
         return new RunResult(policy, seed, length, recorder.Played, recorder.FirstOfLevel,
@@ -67,6 +73,10 @@ public static class BalanceRun
             counts.Merges, counts.Hatches, counts.FeedingDrags, counts.Gifts,
             recorder.SickShare, recorder.BirdHours, counts.Upgrades, counts.LetFly, recorder.MaxFlock, recorder.Flock, ads.RewardedSeen, ads.InterstitialsSeen,
             recorder.Stuck, watch.Elapsed)
-        { InterstitialShows = ads.Interstitials };
+        {
+            InterstitialShows = ads.Interstitials,
+            Economy = new EconomyFigures(recorder.MaxBalance, recorder.AtTop, recorder.NothingWorthBuying, recorder.FirstHourFigures!.Value,
+                counts.Eggs, counts.FailedMerges, counts.WelcomeBackLikes),
+        };
     }
 }

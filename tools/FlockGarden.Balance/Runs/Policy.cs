@@ -21,11 +21,11 @@ public sealed record Policy(string Name, bool Gifts, IReadOnlyList<OpenWindow> O
     /// <summary>The named policy, with or without taking gifts; null for a name it does not know.</summary>
     public static Policy? Named(string name, bool gifts) => name switch
     {
-        "attentive" => new(name, gifts, [AllDay], ActEvery, ActEvery, null, TimeSpan.FromHours(10)),
+        "attentive" => new(name, gifts, [AllDay], ActEvery, ActEvery, null, TimeSpan.FromHours(48)),
         // Closed 8 h a night: from 23:00 to 07:00 for a run that starts at noon.
         "casual" => new(name, gifts, [new(TimeSpan.Zero, TimeSpan.FromHours(11)), new(TimeSpan.FromHours(19), TimeSpan.FromHours(5))],
             TimeSpan.FromMinutes(5), TimeSpan.FromSeconds(20), null, TimeSpan.FromHours(10)),
-        "daily" => new(name, gifts, [Visit(0), Visit(5), Visit(10)], ActEvery, ActEvery, null, TimeSpan.FromDays(30)),
+        "daily" => new(name, gifts, [Visit(0), Visit(5), Visit(10)], ActEvery, ActEvery, null, TimeSpan.FromDays(60)),
         "idle" => new(name, gifts, [AllDay], ActEvery, ActEvery, TimeSpan.FromMinutes(1), TimeSpan.FromHours(10)),
         _ => null,
     };

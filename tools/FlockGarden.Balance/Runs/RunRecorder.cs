@@ -2,6 +2,13 @@ using FlockGarden.Balance.Play;
 
 namespace FlockGarden.Balance.Runs;
 
+/// <summary>Likes earned and spent and the time with nothing worth buying, over <see cref="Played"/> of open play.</summary>
+public readonly record struct EconomySnapshot(TimeSpan Played, long LikesEarned, long LikesSpent, TimeSpan NothingWorthBuying)
+{
+    public double SpentShare => LikesEarned > 0 ? (double)LikesSpent / LikesEarned : 0;
+    public double NothingWorthBuyingShare => Played > TimeSpan.Zero ? NothingWorthBuying / Played : 0;
+}
+
 /// <summary>A stretch of present play in which the player could neither merge, hatch nor buy.</summary>
 public readonly record struct StuckStretch(TimeSpan Start, TimeSpan PresentLength);
 
@@ -22,7 +29,18 @@ public sealed class RunRecorder
     private long _lastBalance;
     private long _lastSpent;
 
+    /// <summary>The first hour of open play, where the economy figures are also taken on their own.</summary>
+    public static readonly TimeSpan FirstHour = TimeSpan.FromHours(1);
+
     public RunRecorder(int levelCount) => _firstOfLevel = new TimeSpan?[levelCount];
+
+    /// <summary>The highest the balance stood, and the open time it stood at its top (where likes are thrown away).</summary>
+    public long MaxBalance { get; private set; }
+    public TimeSpan AtTop { get; private set; }
+    /// <summary>Open time in which the shop held nothing worth buying at any price.</summary>
+    public TimeSpan NothingWorthBuying { get; private set; }
+    /// <summary>The figures as they stood after the first hour of open play (or at the end of a shorter run).</summary>
+    public EconomySnapshot? FirstHourFigures { get; private set; }
 
     public IReadOnlyList<TimeSpan?> FirstOfLevel => _firstOfLevel;
     public IReadOnlyList<StuckStretch> Stuck => _stuck;
@@ -54,6 +72,10 @@ public sealed class RunRecorder
         else BalanceLosses++;
         Reopened(garden, spent);
         Played += played;
+        MaxBalance = Math.Max(MaxBalance, garden.Balance);
+        if (garden.Balance == long.MaxValue) AtTop += played;
+        if (!Shopping.AnythingWorthBuying(garden)) NothingWorthBuying += played;
+        if (FirstHourFigures == null && Played >= FirstHour) FirstHourFigures = Snapshot(spent);
         var birds = garden.State.birds;
         Flock = birds.Count;
         MaxFlock = Math.Max(MaxFlock, Flock);
@@ -69,7 +91,13 @@ public sealed class RunRecorder
     }
 
     /// <summary>The run is over: a stretch still going counts as it stands.</summary>
-    public void Finish() => EndStuck();
+    public void Finish(long spent)
+    {
+        EndStuck();
+        FirstHourFigures ??= Snapshot(spent);
+    }
+
+    private EconomySnapshot Snapshot(long spent) => new(Played, LikesEarned, spent, NothingWorthBuying);
 
     private void ObservePresent(Garden garden, TimeSpan at, TimeSpan played)
     {

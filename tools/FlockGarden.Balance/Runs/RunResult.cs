@@ -57,4 +57,10 @@ public sealed record RunResult(
     public double SpentShare => LikesEarned > 0 ? (double)LikesSpent / LikesEarned : 0;
 
     public double FeedingDragsPerBirdHour => BirdHours > 0 ? FeedingDrags / BirdHours : 0;
+
+    public EconomyFigures Economy { get; init; } = null!;
+
+    public double NothingWorthBuyingShare => Played > TimeSpan.Zero ? Economy.NothingWorthBuying / Played : 0;
+
+    public double WelcomeBackShare => LikesEarned > 0 ? (double)Economy.WelcomeBackLikes / LikesEarned : 0;
 }

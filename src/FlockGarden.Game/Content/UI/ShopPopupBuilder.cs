@@ -53,8 +53,10 @@ internal static class ShopPopupBuilder
         popup.scrollRect = scroll;
         popup.itemsHolder = content.GameObject;
         popup.itemPrefab = RowTemplate(displayLayer);
-        popup.upgradesHeadingPrefab = UpgradesHeading();
-        popup.upgradeRowPrefab = UpgradeRowTemplate();
+        popup.upgradesHeadingPrefab = Heading("Upgrades heading", "Garden upgrades", "They last, and each step costs more");
+        popup.upgradeRowPrefab = LineRowTemplate<ShopUpgradeRowScript>("Upgrade row");
+        popup.eggsHeadingPrefab = Heading("Eggs heading", EggWording.HeadingText, EggWording.HintText);
+        popup.eggRowPrefab = LineRowTemplate<ShopEggRowScript>("Egg row");
 
         root.SetActive(false);
         scene.Add(root);
@@ -125,25 +127,25 @@ internal static class ShopPopupBuilder
         return controller;
     }
 
-    private static GameObject UpgradesHeading()
+    private static GameObject Heading(string name, string title, string hint)
     {
-        var obj = new GameObject("Upgrades heading");
+        var obj = new GameObject(name);
         var heading = obj.AddComponent<UIRect>();
         Place(heading, Top, new Vector2(516f, 78f), Vector2.Zero, Top);
         heading.raycastTarget = false;
-        Label(heading.GameObject, "Title", "Garden upgrades", 34f, Brown, Top, new Vector2(0f, -6f), new Vector2(500f, 42f), bold: true);
-        Label(heading.GameObject, "Hint", "They last, and each step costs more", 20f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -48f), new Vector2(500f, 28f));
+        Label(heading.GameObject, "Title", title, 34f, Brown, Top, new Vector2(0f, -6f), new Vector2(500f, 42f), bold: true);
+        Label(heading.GameObject, "Hint", hint, 20f, Color.FromHex(0x7A5A40), Top, new Vector2(0f, -48f), new Vector2(500f, 28f));
         return heading.GameObject;
     }
 
-    private static ShopUpgradeRowScript UpgradeRowTemplate()
+    private static T LineRowTemplate<T>(string name) where T : ShopLineRow, new()
     {
-        var row = new GameObject("Upgrade row");
+        var row = new GameObject(name);
         var background = row.AddComponent<UIImage>();
         Place(background, Top, new Vector2(516f, UpgradeRowHeight), Vector2.Zero, Top);
         background.color = Color.White;
         background.cornerRadius = 22f;
-        var controller = row.AddComponent<ShopUpgradeRowScript>();
+        var controller = row.AddComponent<T>();
 
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
@@ -152,7 +154,7 @@ internal static class ShopPopupBuilder
 
         var buy = Image(row, "Buy button", right, new Vector2(-14f, 0f), new Vector2(170f, 68f), Color.FromHex(0x6CC04A), 22f, pivot: right);
         var buyButton = buy.GameObject.AddComponent<UIButton>();
-        buyButton.Bind(controller, nameof(ShopUpgradeRowScript.BuyBtnClicked));
+        buyButton.Bind(controller, nameof(ShopLineRow.BuyBtnClicked));
         var heart = Image(buy.GameObject, "Heart", left, new Vector2(12f, 0f), new Vector2(34f, 34f), Color.White, pivot: left);
         heart.sprite = LikesHeart.Sprite;
         heart.raycastTarget = false;
