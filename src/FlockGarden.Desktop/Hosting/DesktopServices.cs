@@ -52,7 +52,7 @@ public sealed class DesktopServices
             MainThread = mainThread,
             Audio = audio,
             Log = log,
-            Window = new DesktopWindow(),
+            Window = new DesktopWindow(options.WindowSizeAsked ? (options.WindowWidth, options.WindowHeight) : null),
             ScreenCapture = capture,
         };
         return new DesktopServices(services, haptics, ads, capture);
