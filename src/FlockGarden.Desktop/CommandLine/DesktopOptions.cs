@@ -24,6 +24,8 @@ public sealed record DesktopOptions
     /// <summary>The window's size when it opens, in pixels.</summary>
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>The size came from <c>--window</c>: it wins over the size the game remembered.</summary>
+    public bool WindowSizeAsked { get; init; }
     /// <summary>Print frame-time measurements of the garden and quit; the saves are never touched.</summary>
     public bool Bench { get; init; }
     /// <summary>Only the bench's stress-flock logic, which the bench runs in a fresh process of its own.</summary>

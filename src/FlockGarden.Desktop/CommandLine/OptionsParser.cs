@@ -81,7 +81,8 @@ public static class OptionsParser
         if (benchmark && result.GetValue(play) != null) return UsageError(error, "--bench runs on its own: it can't --play a script.");
 
         var (windowWidth, windowHeight) = (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
-        if (result.GetValue(window) is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
+        string? askedSize = result.GetValue(window);
+        if (askedSize is { } size && !TryParseSize(size, out windowWidth, out windowHeight))
             return UsageError(error, $"--window needs a size like 1280x800 (at least {MinWindow}x{MinWindow / 2}, at most {MaxWindow}x{MaxWindow}), not '{size}'.");
 
         string? languageTag = result.GetValue(language);
@@ -121,6 +122,7 @@ public static class OptionsParser
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
             Language = languageTag == null ? null : Language.Find(languageTag)!.Tag,
+            WindowSizeAsked = askedSize != null,
         }, 0);
     }
 

@@ -51,7 +51,8 @@ public static class DesktopHost
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | Multisampling.Flag);
         if (!GameWindow.Open(options.WindowWidth, options.WindowHeight, Title)) return 1;
-        Raylib.SetWindowMinSize(640, 400);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        if (!options.WindowSizeAsked) FitFirstWindow(options);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
@@ -65,32 +66,35 @@ public static class DesktopHost
             scene.Load();
             // The loop paces itself by sleeping; raylib's own pacing spins at the end of each frame.
             Raylib.SetTargetFPS(0);
+            var log = FrameLog.FromEnvironment();
             try
             {
-                exitCode = RunFrames(scene, services, audio, renderer, options, quit);
+                exitCode = RunFrames(scene, services, audio, renderer, options, quit, log);
             }
             finally
             {
                 // Whatever stopped the frames, the world is saved.
                 scene.NotifyQuit();
+                log?.Write();
             }
         }
         Raylib.CloseWindow();
         return exitCode;
     }
 
-    private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit)
+    private static int RunFrames(Scene scene, DesktopServices services, DesktopAudio audio, SceneRenderer renderer, DesktopOptions options, QuitSignals quit, FrameLog? log)
     {
         var pointer = new PointerFeed(scene.Pointer, options.Script);
         var keys = new KeyFeed(scene.Keys, options.Script);
         var pause = new WindowPause(scene);
-        var pacer = new FramePacer();
         var held = new HeldFrame();
+        var pacer = new FramePacer();
         long frame = 0;
         float frameSeconds = 1f / scene.Time.TargetFrameRate;
         while (!quit.Requested && !scene.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
+            log?.FrameStarts();
             scene.Screen = CurrentScreen();
             pointer.Feed(frame);
             keys.Feed(frame);
@@ -106,6 +110,7 @@ public static class DesktopHost
                 frameSeconds = pacer.WaitNext(MinimisedFrameSeconds);
                 continue;
             }
+            log?.Ticked();
             audio.EndFrame(dt);
             renderer.Update(services.Haptics.Pulses.Count, dt, scene.ReducedMotion);
             // At or past: a run minimised on its last frame ends at the first frame it shows again.
@@ -115,6 +120,7 @@ public static class DesktopHost
             if (last || services.ScreenCapture.IsAsked || held.MustDraw(signature, now))
             {
                 renderer.Draw(scene);
+                log?.Drawn();
                 services.ScreenCapture.WriteIfAsked();
                 if (last)
                 {
@@ -124,13 +130,19 @@ public static class DesktopHost
                     return written ? 0 : 1;
                 }
                 SceneRenderer.Present();
-                if (frame == 1) StartTiming.FirstFrameShown(Console.Error);
+                if (frame == 1)
+                {
+                    StartTiming.FirstFrameShown(Console.Error);
+                    pacer.Restart();
+                }
                 held.Drawn(signature, now);
+                log?.FrameEnds(drew: true);
             }
             else
             {
                 // The frame on screen still shows the world as it is: only look at the events.
                 Raylib.PollInputEvents();
+                log?.FrameEnds(drew: false);
             }
             frameSeconds = pacer.WaitNext(1.0 / (focused ? scene.Time.TargetFrameRate : UnfocusedFrameRate));
         }
@@ -150,5 +162,20 @@ public static class DesktopHost
         }
     }
 
-    private static ScreenSize CurrentScreen() => new(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+    // The monitor is only known once a window is open on it. A remembered placement, restored as
+    // the garden loads, comes after this and is fitted the same way.
+    private static void FitFirstWindow(DesktopOptions options)
+    {
+        var screen = DesktopWindow.MonitorSize();
+        var (width, height) = WindowFit.First((options.WindowWidth, options.WindowHeight), screen);
+        if (width == options.WindowWidth && height == options.WindowHeight) return;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screen.Width - width) / 2, (screen.Height - height) / 2);
+    }
+
+    private static ScreenSize CurrentScreen()
+    {
+        var (width, height) = DesktopWindow.RealSize();
+        return new(Math.Max(1, width), Math.Max(1, height));
+    }
 }

@@ -53,7 +53,7 @@ public sealed class DesktopServices
             MainThread = mainThread,
             Audio = audio,
             Log = log,
-            Window = new DesktopWindow(),
+            Window = new DesktopWindow(options.WindowSizeAsked ? (options.WindowWidth, options.WindowHeight) : null),
             ScreenCapture = capture,
             SystemLanguage = SystemLanguage.Of(SystemEnvironment.Current),
             LanguageAsked = options.Language,

@@ -6,15 +6,11 @@ namespace FlockGarden.Desktop.Hosting;
 /// <summary>
 /// The raylib window as the scene sees it. Fullscreen is a borderless window over the whole
 /// monitor (no video mode change); the windowed placement is kept while it lasts, so it can be
-/// remembered and restored.
+/// remembered and restored. A size the player asked for on the command line
+/// (<paramref name="askedSize"/>) wins over the remembered one.
 /// </summary>
-internal sealed class DesktopWindow : IWindow
+internal sealed class DesktopWindow((int Width, int Height)? askedSize) : IWindow
 {
-    private const int MinWidth = 640;
-    private const int MinHeight = 400;
-    /// <summary>How much of a restored window must stay on the monitor to be grabbed.</summary>
-    private const int KeepVisible = 120;
-
     private WindowPlacement _windowed;
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -30,21 +26,30 @@ internal sealed class DesktopWindow : IWindow
 
     public void Place(WindowPlacement placement)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int screenWidth = Math.Max(MinWidth, Raylib.GetMonitorWidth(monitor));
-        int screenHeight = Math.Max(MinHeight, Raylib.GetMonitorHeight(monitor));
-        int width = Math.Clamp(placement.Width, MinWidth, screenWidth);
-        int height = Math.Clamp(placement.Height, MinHeight, screenHeight);
-        int x = Math.Clamp(placement.X, KeepVisible - width, screenWidth - KeepVisible);
-        int y = Math.Clamp(placement.Y, 0, screenHeight - KeepVisible);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition(x, y);
-        _windowed = new WindowPlacement(x, y, width, height);
+        var fitted = WindowFit.Restore(placement, askedSize, MonitorSize());
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _windowed = fitted;
     }
+
+    /// <summary>The size of the window's monitor, in screen pixels.</summary>
+    public static (int Width, int Height) MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>
+    /// The size the window really has. raylib's screen size is what was last asked for; when the
+    /// system gave less (a title bar, a small screen) and reported no change, only the
+    /// framebuffer's size, reported by the system, is the truth.
+    /// </summary>
+    public static (int Width, int Height) RealSize() => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     private static WindowPlacement Current()
     {
         var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = RealSize();
+        return new WindowPlacement((int)position.X, (int)position.Y, width, height);
     }
 }

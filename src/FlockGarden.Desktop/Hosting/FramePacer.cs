@@ -25,6 +25,12 @@ internal sealed class FramePacer
         return seconds;
     }
 
+    /// <summary>
+    /// Counts from now, as if a frame began: the first frame's start-up work is not game time the
+    /// world should catch up on in one go.
+    /// </summary>
+    public void Restart() => _due = _lastFrame = Stopwatch.GetTimestamp();
+
     /// <summary>Seconds on the pacer's clock, for timing held frames.</summary>
     public static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }

@@ -8,7 +8,9 @@ internal static class Screenshot
     public static unsafe bool Write(string path, bool mayReplace)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The framebuffer as it really is; raylib's own capture reads the size last asked for.
+        var (width, height) = DesktopWindow.RealSize();
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);

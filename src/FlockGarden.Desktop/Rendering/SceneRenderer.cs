@@ -107,7 +107,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The still scenery's picture (drawn again only when the view moved), then everything that moves over it.</summary>
     private void DrawMainView(Camera main)
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // The framebuffer's size, which the system reports: raylib's screen size is only the size asked for.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var view = ViewOf(main, _shake.Offset(2f * main.orthographicSize));
         var key = new StillScenery.ViewKey(view.Position, main.Transform.Forward, view.Up, view.FovY, width, height);
         if (_scenery.NeedsDrawing(key))

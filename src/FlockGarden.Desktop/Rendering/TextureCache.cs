@@ -21,9 +21,11 @@ internal sealed class TextureCache : IDisposable
         if (_textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version) return entry.Gpu;
-            Update(entry.Gpu, texture);
-            _textures[texture] = (entry.Gpu, texture.Version);
-            return entry.Gpu;
+            // Every level changes with the picture: uploaded anew.
+            Raylib.UnloadTexture(entry.Gpu);
+            var changed = Upload(texture);
+            _textures[texture] = (changed, texture.Version);
+            return changed;
         }
         var gpu = Upload(texture);
         _textures.Add(texture, (gpu, texture.Version));
@@ -77,27 +79,21 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        byte[] chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out int levels);
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
             return gpu;
         }
-    }
-
-    private static unsafe void Update(Texture2D gpu, EngineTexture texture)
-    {
-        fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
-        Raylib.GenTextureMipmaps(ref gpu);
     }
 
     public void Dispose()

@@ -93,6 +93,9 @@ public class OptionsParserTests
         Assert.Equal((2560, 1080), (given.WindowWidth, given.WindowHeight));
         Assert.Equal((8192, 8192), (largest.WindowWidth, largest.WindowHeight));
         Assert.Equal((1280, 800), (usual.WindowWidth, usual.WindowHeight));
+        // Only a size the player gave wins over the one the game remembered.
+        Assert.True(given.WindowSizeAsked);
+        Assert.False(usual.WindowSizeAsked);
     }
 
     [Theory]

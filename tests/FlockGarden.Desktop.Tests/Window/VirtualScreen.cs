@@ -34,7 +34,8 @@ internal static class VirtualScreen
     public static bool Available => XvfbRun != null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs a .NET program (its .dll) with the arguments (and environment variables); returns its exit code and what it printed.</summary>
-    public static (int ExitCode, string Output) RunDotnet(string dll, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    public static (int ExitCode, string Output) RunDotnet(string dll, IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
+        string serverArguments = ServerArguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -42,7 +43,7 @@ internal static class VirtualScreen
         if (XvfbRun != null)
         {
             start.FileName = XvfbRun;
-            foreach (var a in XvfbRunOptions(ServerArguments)) start.ArgumentList.Add(a);
+            foreach (var a in XvfbRunOptions(serverArguments)) start.ArgumentList.Add(a);
             start.ArgumentList.Add(dotnet);
         }
         else
