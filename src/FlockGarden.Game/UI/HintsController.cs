@@ -146,7 +146,7 @@ public class HintsController : Component
         NoteWhatThePlayerDid();
         var hint = Scene.Pointer.TouchCount > 0 ? null : PopupPanel.TopmostIn(Scene) == null ? Due() : InShopForBowl() ? Hint.Feed : null;
         if (hint != _showing) Show(hint);
-        RaiseOverTheShop(hint != null && InShopForBowl());
+        PlaceOver(hint != null && InShopForBowl());
         if (hint == null) return;
         _shownFor += Scene.Time.DeltaTime;
         Animate(hint.Value);
@@ -318,13 +318,16 @@ public class HintsController : Component
         shopPopup is { } shop && PopupPanel.TopmostIn(Scene) == shop.GameObject && !_done[(int)Hint.Feed] && _hungryBird != null && _feedBowl == null
         && Due() == Hint.Feed;
 
-    /// <summary>Over the shop the hand shows above its panel, and the words, which would cover its title, step aside.</summary>
-    private void RaiseOverTheShop(bool raised)
+    /// <summary>
+    /// Over the shop the hand shows above its panel, and the words, which would cover its title, step
+    /// aside; so do they while a note has the strip they share, and come back after it.
+    /// </summary>
+    private void PlaceOver(bool raised)
     {
         int order = raised && shopPopup?.GameObject.GetComponentInParent<Canvas>() is { } shop ? shop.sortOrder + 1 : _sortOrder;
         if (_canvas.sortOrder != order) _canvas.sortOrder = order;
         var strip = caption.Transform.Parent!.GameObject;
-        bool stripShown = _showing != null && !raised;
+        bool stripShown = _showing != null && !raised && Scene.ToastControllerScript is not { IsOnStrip: true };
         if (strip.ActiveSelf != stripShown) strip.SetActive(stripShown);
     }
 

@@ -187,6 +187,24 @@ public class HintsTests
     }
 
     [Fact]
+    public void A_note_on_the_strip_has_it_alone_and_the_hint_s_words_come_back_after_it()
+    {
+        _garden.Frames(1);
+        var words = Hints.caption.Transform.Parent!.GameObject;
+        Assert.True(words.ActiveInHierarchy);
+
+        _garden.Parts.toast.Show("Ball bought");
+        _garden.Frames(1);
+        Assert.True(_garden.Parts.toast.IsOnStrip);
+        Assert.False(words.ActiveInHierarchy);
+        Assert.Equal(Hint.Merge, Hints.Showing);
+
+        _garden.Step(ToastControllerScript.ShowSeconds + 0.1f);
+        Assert.False(_garden.Parts.toast.IsOnStrip);
+        Assert.True(words.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_hints_come_in_order_each_until_the_player_does_it_and_never_again()
     {
         _garden.Frames(1);
