@@ -105,11 +105,15 @@ public class SaveManager : Component
         _writer.Stop();
     }
 
-    /// <summary>Returns once the world last saved is on disk (or its write failed), its outcome told.</summary>
+    /// <summary>Saves an entry kept beside the world into its own file, off the frame like the world.</summary>
+    public void SaveBeside<T>(string key, T value, string fileName) => _writer.Save(key, value, fileName);
+
+    /// <summary>Returns once the world last saved is on disk (or its write failed), its outcome told and the entries beside it written.</summary>
     public void WaitUntilWritten()
     {
         _writer.WaitUntilWritten();
         TakeOutcome();
+        _writer.WaitUntilWritten();
     }
 
     private void LoadState()

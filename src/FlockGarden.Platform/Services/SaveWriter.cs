@@ -5,9 +5,10 @@ namespace FlockGarden.Platform.Services;
 /// <c>background</c>, on a thread of its own so the frame never waits for the disk: the values are
 /// turned into their JSON on the caller's thread (a consistent picture of them, cheap) and written
 /// by the one writer, one save at a time. A save asked for while another is being written waits
-/// for it, and a newer one replaces it: only the latest is ever written next.
+/// for it, and a newer one replaces it: only the latest is ever written next. Single values kept
+/// beside such a save go the same way, each written after the save asked for before it.
 /// </summary>
-public sealed class SaveWriter
+public sealed class SaveWriter : ISaveTarget
 {
     /// <summary>How a save ended: the mark its caller gave it, and whether every file reached the disk.</summary>
     public readonly record struct Outcome(int Mark, bool Written);
@@ -18,6 +19,8 @@ public sealed class SaveWriter
     private readonly Thread? _thread;
     private readonly object _gate = new();
     private Snapshot? _next;
+    private Dictionary<(string FileName, string Key), byte[]> _beside = new();
+    private Dictionary<(string FileName, string Key), byte[]> _besideWriting = new();
     private bool _writing;
     private bool _stopping;
     private Outcome? _finished;
@@ -51,6 +54,22 @@ public sealed class SaveWriter
         }
     }
 
+    /// <summary>Saves one value into its file, alone: at once without a background thread, else encoded now and written soon.</summary>
+    public void Save<T>(string key, T value, string fileName)
+    {
+        if (_thread == null || Stopped)
+        {
+            _store.Save(key, value, fileName);
+            return;
+        }
+        byte[] json = _store.Encode(value);
+        lock (_gate)
+        {
+            _beside[(fileName, key)] = json;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <summary>The latest save that ended since the last call, if one did (older ones are passed over).</summary>
     public Outcome? TakeFinished()
     {
@@ -67,7 +86,7 @@ public sealed class SaveWriter
     {
         lock (_gate)
         {
-            while (_next != null || _writing) Monitor.Wait(_gate);
+            while (_next != null || _beside.Count > 0 || _writing) Monitor.Wait(_gate);
         }
     }
 
@@ -102,23 +121,30 @@ public sealed class SaveWriter
     {
         while (true)
         {
-            Snapshot snapshot;
+            Snapshot? snapshot;
             lock (_gate)
             {
-                while (_next == null && !_stopping) Monitor.Wait(_gate);
-                if (_next == null) return;
+                while (_next == null && _beside.Count == 0 && !_stopping) Monitor.Wait(_gate);
+                if (_next == null && _beside.Count == 0) return;
                 snapshot = _next;
                 _next = null;
+                (_beside, _besideWriting) = (_besideWriting, _beside);
                 _writing = true;
             }
-            bool written = Write((_store, snapshot.Values), static (_, write) =>
+            Outcome? outcome = null;
+            if (snapshot != null)
             {
-                foreach (var (key, json, fileName) in write.Values) write._store.SaveEncoded(key, json, fileName);
-            });
+                outcome = new Outcome(snapshot.Mark, Write((_store, snapshot.Values), static (_, write) =>
+                {
+                    foreach (var (key, json, fileName) in write.Values) write._store.SaveEncoded(key, json, fileName);
+                }));
+            }
+            foreach (var ((fileName, key), json) in _besideWriting) _store.SaveEncoded(key, json, fileName);
+            _besideWriting.Clear();
             lock (_gate)
             {
                 _writing = false;
-                _finished = new Outcome(snapshot.Mark, written);
+                if (outcome != null) _finished = outcome;
                 Monitor.PulseAll(_gate);
             }
         }

@@ -59,6 +59,9 @@ public sealed class BackgroundSaveTests : IDisposable
         var release = Task.Delay(200).ContinueWith(_ => _disk.Release(), TaskScheduler.Default);
         garden.Scene.NotifyQuit();
         Assert.Equal(400, BalanceOnDisk());
+        // The time of leaving, kept beside the world, is on disk too.
+        Assert.NotNull(new JsonSaveStore(_folder, new ManualClock(), TextWriter.Null, SaveRecordsJson.Default.Options)
+            .Load<VisitState?>(AwayClock.VisitKey, null, AwayClock.VisitKey));
         await release;
     }
 

@@ -32,7 +32,7 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
-    public void Saves_asked_for_while_the_disk_is_held_return_at_once_and_only_the_latest_of_them_is_written_after_it()
+    public void Saves_asked_for_while_the_disk_is_held_return_at_once_and_only_the_latest_of_them_and_of_each_value_beside_is_written_after_it()
     {
         var writer = new SaveWriter(NewStore(_disk), background: true);
         SaveBoth(writer, 1);
@@ -44,7 +44,9 @@ public sealed class SaveWriterTests : IDisposable
         Assert.True(_disk.WriteWaits(Patience), "the writer never reached the disk");
         // The held disk would keep these calls forever if they waited for it.
         SaveBoth(writer, 3);
+        writer.Save("c", 8, "c");
         SaveBoth(writer, 4);
+        writer.Save("c", 9, "c");
         Assert.Null(writer.TakeFinished());
         Assert.Equal((1, 1), OnDisk());
 
@@ -54,6 +56,10 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Equal((4, 4), OnDisk());
         // 1, 2 (begun before the others came) and 4: never 3, which 4 replaced before it began.
         Assert.Equal(3, _disk.Written.Count(name => name == "a"));
+        // A value kept beside is written once, its latest, after the save asked before it.
+        Assert.Equal(9, NewStore(new AtomicFile()).Load("c", -1, "c"));
+        Assert.Equal("c", Assert.Single(_disk.Written, name => name == "c"));
+        Assert.True(_disk.Written.LastIndexOf("a") < _disk.Written.IndexOf("c"), string.Join(", ", _disk.Written));
         writer.Stop();
     }
 
