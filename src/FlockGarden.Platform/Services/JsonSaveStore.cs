@@ -9,7 +9,8 @@ namespace FlockGarden.Platform.Services;
 /// key to value, with the previous good file kept as its backup. Files are read once and kept in
 /// memory; every save rewrites its file atomically. What can't be read is named on the log, and
 /// whatever of a file still reads is kept. A value the main file can't give (none, one that won't
-/// read, one given twice) comes from the backup when the backup has a usable one.
+/// read, one given twice) comes from the backup when the backup has a usable one. It takes one
+/// call at a time, from any thread (a <see cref="SaveWriter"/> writes from its own).
 /// </summary>
 public sealed class JsonSaveStore : ISaveStore
 {
