@@ -64,6 +64,29 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
+    public void Files_written_by_the_thread_are_byte_for_byte_those_written_at_once()
+    {
+        using var atOnce = new TempFolder();
+        foreach (var (folder, background) in new[] { (atOnce.Path, false), (_folder.Path, true) })
+        {
+            var writer = new SaveWriter(new JsonSaveStore(folder, new AtomicFile(), new ManualClock(), TextWriter.Null), background);
+            for (int value = 1; value <= 3; value++)
+            {
+                writer.SaveTogether(value, static (store, value) =>
+                {
+                    store.Save("a", new Dictionary<string, int[]> { ["é \"x\""] = [value, -value] }, "a");
+                    store.Save("b", $"<{value}>", "b");
+                }, mark: value);
+                writer.Save("c", value * 0.5, "c");
+                writer.WaitUntilWritten();
+            }
+            writer.Stop();
+        }
+        Assert.Equal(atOnce.FileNames(), _folder.FileNames());
+        foreach (string name in atOnce.FileNames()) Assert.Equal(File.ReadAllBytes(atOnce.File(name)), File.ReadAllBytes(_folder.File(name)));
+    }
+
+    [Fact]
     public void A_save_the_disk_refuses_ends_unwritten_and_the_next_that_works_is_on_disk()
     {
         var writer = new SaveWriter(NewStore(_disk), background: true);
