@@ -45,6 +45,7 @@ public sealed class DesktopServices
         var services = new SceneServices
         {
             SaveStore = new JsonSaveStore(folder, clock, log, SaveRecordsJson.Default.Options),
+            WritesSavesInBackground = true,
             Preferences = new JsonPreferences(folder, clock, log),
             Analytics = new JsonLinesAnalytics(folder, clock, log),
             Haptics = haptics,

@@ -72,6 +72,6 @@ public class AwayClock : Component
         if (_held) return;
         _visit ??= new VisitState();
         _visit.lastSeen = Now;
-        Store.Save(VisitKey, _visit, VisitKey);
+        Scene.SaveManager.SaveBeside(VisitKey, _visit, VisitKey);
     }
 }

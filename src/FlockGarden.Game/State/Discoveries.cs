@@ -98,7 +98,7 @@ public class Discoveries : Component
     private void WorldWritten()
     {
         if (!_changed) return;
-        Store.Save(DiscoveriesKey, _state, DiscoveriesKey);
+        Scene.SaveManager.SaveBeside(DiscoveriesKey, _state, DiscoveriesKey);
         _changed = false;
     }
 }

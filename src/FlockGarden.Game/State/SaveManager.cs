@@ -26,7 +26,10 @@ public class SaveManager : Component
 
     private float _sinceAutosaveLook;
     private int _writtenWorld;
+    // The print of the world last handed to the writer: the autosave looks for changes since then.
+    private int _askedWorld;
     private readonly SaveTrouble _trouble = new();
+    private SaveWriter _writer = null!;
 
     private ISaveStore Store => Scene.Services.SaveStore;
 
@@ -40,7 +43,8 @@ public class SaveManager : Component
     {
         SceneSingleton.Register(this);
         LoadState();
-        _writtenWorld = WorldPrint.Of(gameState);
+        _writtenWorld = _askedWorld = WorldPrint.Of(gameState);
+        _writer = new SaveWriter(Store, Scene.Services.WritesSavesInBackground);
     }
 
     [KeptByDesign("other classes call the public operation; the work is its Internal worker")]
@@ -79,18 +83,38 @@ public class SaveManager : Component
 
     protected override void Update()
     {
+        TakeOutcome();
         _sinceAutosaveLook += Scene.Time.DeltaTime;
         if (_sinceAutosaveLook < autosaveInterval) return;
         _sinceAutosaveLook = 0f;
-        if (WorldPrint.Of(gameState) != _writtenWorld) SaveGameStateInternal();
+        if (WorldPrint.Of(gameState) != _askedWorld) SaveGameStateInternal();
     }
 
+    // The game may be closed while it is paused: it waits for the disk (nothing shows then).
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) SaveGameStateInternal();
+        if (!paused) return;
+        SaveGameStateInternal();
+        WaitUntilWritten();
     }
 
-    protected override void OnApplicationQuit() => SaveGameStateInternal();
+    protected override void OnApplicationQuit()
+    {
+        SaveGameStateInternal();
+        WaitUntilWritten();
+        _writer.Stop();
+    }
+
+    /// <summary>Saves an entry kept beside the world into its own file, off the frame like the world.</summary>
+    public void SaveBeside<T>(string key, T value, string fileName) => _writer.Save(key, value, fileName);
+
+    /// <summary>Returns once the world last saved is on disk (or its write failed), its outcome told and the entries beside it written.</summary>
+    public void WaitUntilWritten()
+    {
+        _writer.WaitUntilWritten();
+        TakeOutcome();
+        _writer.WaitUntilWritten();
+    }
 
     private void LoadState()
     {
@@ -123,26 +147,41 @@ public class SaveManager : Component
         RemoveById(gameState.environments, environment.id, static e => e.id);
 
     /// <summary>Writes a whole world to a store, each part in its own file, all of them as one save.</summary>
-    public static void Write(ISaveStore store, GameState state) => store.SaveTogether(state, static (store, state) =>
+    public static void Write(ISaveStore store, GameState state) => store.SaveTogether(state, WriteWorld);
+
+    private static readonly Action<ISaveTarget, GameState> WriteWorld = WriteParts;
+
+    private static void WriteParts(ISaveTarget store, GameState state)
     {
         store.Save(UserStateKey, state.userState, UserStateKey);
         store.Save(BirdsKey, state.birds, BirdsKey);
         store.Save(EnvironmentsKey, state.environments, EnvironmentsKey);
         store.Save(FoodKey, state.food, FoodKey);
-    });
+    }
 
-    /// <summary>A write that fails leaves the world counted as unwritten, so the next autosave look tries again.</summary>
+    /// <summary>Hands the world as it is now to the writer; its outcome is told once it is on disk.</summary>
     private void SaveGameStateInternal()
     {
-        int failedBefore = Store.FailedWrites;
-        Write(Store, gameState);
-        if (Store.FailedWrites == failedBefore)
-        {
-            Written?.Invoke();
-            _writtenWorld = WorldPrint.Of(gameState);
-        }
-        _trouble.After(Store.FailedWrites == failedBefore);
+        _askedWorld = WorldPrint.Of(gameState);
+        _writer.SaveTogether(gameState, WriteWorld, _askedWorld);
         _sinceAutosaveLook = 0f;
+        TakeOutcome();
+    }
+
+    /// <summary>A write that fails leaves the world counted as unwritten, so the next autosave look tries again.</summary>
+    private void TakeOutcome()
+    {
+        if (_writer.TakeFinished() is not { } outcome) return;
+        if (outcome.Written)
+        {
+            _writtenWorld = outcome.Mark;
+            Written?.Invoke();
+        }
+        else
+        {
+            _askedWorld = _writtenWorld;
+        }
+        _trouble.After(outcome.Written);
     }
 
     private static void AddById<T>(List<T> list, T record, string id, Func<T, string> idOf)

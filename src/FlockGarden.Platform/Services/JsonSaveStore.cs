@@ -9,7 +9,8 @@ namespace FlockGarden.Platform.Services;
 /// key to value, with the previous good file kept as its backup. Files are read once and kept in
 /// memory; every save rewrites its file atomically. What can't be read is named on the log, and
 /// whatever of a file still reads is kept. A value the main file can't give (none, one that won't
-/// read, one given twice) comes from the backup when the backup has a usable one.
+/// read, one given twice) comes from the backup when the backup has a usable one. It takes one
+/// call at a time, from any thread (a <see cref="SaveWriter"/> writes from its own).
 /// </summary>
 public sealed class JsonSaveStore : ISaveStore
 {
@@ -22,6 +23,8 @@ public sealed class JsonSaveStore : ISaveStore
     private readonly TextWriter _log;
     private readonly IClock _clock;
     private readonly JsonSerializerOptions _json;
+    // Held by each call: the world may be written by a thread of its own while the game saves other files.
+    private readonly Lock _gate = new();
     // The files given so far inside SaveTogether, in order; null outside it.
     private List<string>? _together;
 
@@ -42,7 +45,15 @@ public sealed class JsonSaveStore : ISaveStore
     public string Folder { get; }
 
     /// <summary>Writes that failed so far; each leaves the value in memory for the next save.</summary>
-    public int FailedWrites { get; private set; }
+    public int FailedWrites
+    {
+        get
+        {
+            lock (_gate) return _failedWrites;
+        }
+    }
+
+    private int _failedWrites;
 
     /// <summary>
     /// Replaces the value and rewrites its file; after a failed write the value stays in memory for
@@ -50,20 +61,27 @@ public sealed class JsonSaveStore : ISaveStore
     /// last failing file is written again. Inside <see cref="SaveTogether"/>, the file is written
     /// with the others when they are all given.
     /// </summary>
-    public void Save<T>(string key, T value, string fileName)
+    public void Save<T>(string key, T value, string fileName) => SaveEncoded(key, Encode(value), fileName);
+
+    public byte[] Encode<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)_json.GetTypeInfo(typeof(T)));
+
+    public void SaveEncoded(string key, byte[] json, string fileName)
     {
-        var (_, content) = Open(fileName);
-        content[key] = RawJson.Node(JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)_json.GetTypeInfo(typeof(T))));
-        if (_together != null)
+        lock (_gate)
         {
-            if (!_together.Contains(fileName)) _together.Add(fileName);
-            return;
-        }
-        // A file of a save written together, written alone: the list must say what it holds now.
-        if (WriteFile(fileName) && Finished().Files.ContainsKey(fileName))
-        {
-            Finished().Files[fileName] = JsonObjectFile.ContentPrint(JsonObjectFile.Encode(Open(fileName).Content));
-            WriteList();
+            var (_, content) = Open(fileName);
+            content[key] = RawJson.Node(json);
+            if (_together != null)
+            {
+                if (!_together.Contains(fileName)) _together.Add(fileName);
+                return;
+            }
+            // A file of a save written together, written alone: the list must say what it holds now.
+            if (WriteFile(fileName) && Finished().Files.ContainsKey(fileName))
+            {
+                Finished().Files[fileName] = JsonObjectFile.ContentPrint(JsonObjectFile.Encode(Open(fileName).Content));
+                WriteList();
+            }
         }
     }
 
@@ -75,7 +93,12 @@ public sealed class JsonSaveStore : ISaveStore
     /// the last finished save wrote. So all of them read as they were before, or all as they are
     /// now. The files themselves are written as ever, and saves from before the list read as they are.
     /// </summary>
-    public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves)
+    public void SaveTogether<TState>(TState state, Action<ISaveTarget, TState> saves)
+    {
+        lock (_gate) SaveTogetherLocked(state, saves);
+    }
+
+    private void SaveTogetherLocked<TState>(TState state, Action<ISaveTarget, TState> saves)
     {
         if (_together != null)
         {
@@ -146,7 +169,7 @@ public sealed class JsonSaveStore : ISaveStore
             if (_failing.Remove(fileName) && _failing.Count == 0) _log.WriteLine($"Flock Garden: saving into '{Folder}' works again.");
             return true;
         }
-        FailedWrites++;
+        _failedWrites++;
         if (_failing.Count == 0) _log.WriteLine($"Flock Garden: the game could not be saved ({problem}); the last save is kept and the game keeps trying.");
         _failing.Add(fileName);
         return false;
@@ -193,12 +216,22 @@ public sealed class JsonSaveStore : ISaveStore
 
     public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
+        lock (_gate) return LoadLocked(key, defaultValue, fileName, sound);
+    }
+
+    private T LoadLocked<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound)
+    {
         var outcome = Choose(Open(fileName), key, SavedValues.Read<T>, static outcome => outcome.Value is not null,
             outcome => !outcome.Damaged && (sound == null || sound(outcome.Value!)), mend: null, static _ => "");
         return outcome is { Value: { } value } ? value : defaultValue;
     }
 
     public List<T>? LoadRecords<T>(string key, string fileName, Func<T, bool>? sound = null, Func<T, string?>? idOf = null) where T : class
+    {
+        lock (_gate) return LoadRecordsLocked(key, fileName, sound, idOf);
+    }
+
+    private List<T>? LoadRecordsLocked<T>(string key, string fileName, Func<T, bool>? sound, Func<T, string?>? idOf) where T : class
     {
         Func<SavedValues.Outcome<List<T>>, bool> clean = outcome => !outcome.Damaged && (sound == null || outcome.Value!.TrueForAll(r => sound(r)));
         // A list none of whose records reads gives less than a backup that has some.
@@ -209,14 +242,17 @@ public sealed class JsonSaveStore : ISaveStore
 
     public void Report(string fileName, string what, bool repaired)
     {
-        var open = Open(fileName);
-        _log.WriteLine($"Flock Garden: '{open.File.Path}': {what}.");
-        if (repaired) open.File.KeepAside("the game repaired what it loaded");
+        lock (_gate)
+        {
+            var open = Open(fileName);
+            _log.WriteLine($"Flock Garden: '{open.File.Path}': {what}.");
+            if (repaired) open.File.KeepAside("the game repaired what it loaded");
+        }
     }
 
     public bool Exists(string key, string fileName)
     {
-        return Open(fileName).Content.ContainsKey(key);
+        lock (_gate) return Open(fileName).Content.ContainsKey(key);
     }
 
     private delegate SavedValues.Outcome<T> Reader<T>(JsonNode? node, JsonSerializerOptions json, string key, List<string> notes);

@@ -13,6 +13,8 @@ public sealed class SceneServices
     public required IHaptics Haptics { get; init; }
     public required IClock Clock { get; init; }
     public required IAdNetwork Ads { get; init; }
+    /// <summary>Saves of the world are written by a thread of their own, so the frame never waits for the disk; without it, at once.</summary>
+    public bool WritesSavesInBackground { get; init; }
     public MainThreadDispatcher MainThread { get; init; } = new();
     public IAudio Audio { get; init; } = new SilentAudio();
     /// <summary>The window the scene is shown in (fullscreen, size and place); none without a host that has one.</summary>

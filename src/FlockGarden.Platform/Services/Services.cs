@@ -1,10 +1,19 @@
 namespace FlockGarden.Platform.Services;
 
-/// <summary>Typed values under keys, each in a named file.</summary>
-public interface ISaveStore
+/// <summary>Where typed values are saved under keys, each in a named file.</summary>
+public interface ISaveTarget
 {
-    /// <summary>Writes the value into its file; a write that fails (a full disk, say) is counted in <see cref="FailedWrites"/>, not thrown.</summary>
+    /// <summary>Writes the value into its file; a write that fails (a full disk, say) is counted in <see cref="ISaveStore.FailedWrites"/>, not thrown.</summary>
     void Save<T>(string key, T value, string fileName);
+}
+
+/// <summary>Typed values under keys, each in a named file.</summary>
+public interface ISaveStore : ISaveTarget
+{
+    /// <summary>The value's saved JSON, made without touching what is stored: safe beside a write on another thread.</summary>
+    byte[] Encode<T>(T value);
+    /// <summary>Saves JSON made by <see cref="Encode"/>, exactly as <see cref="ISaveTarget.Save"/> would have saved its value.</summary>
+    void SaveEncoded(string key, byte[] json, string fileName);
     /// <summary>
     /// The stored value, or <paramref name="defaultValue"/> when there is none or it can't be read back.
     /// A value that is damaged, or that <paramref name="sound"/> finds out of its range, gives way
@@ -29,7 +38,7 @@ public interface ISaveStore
     /// crash at any point, the next start reads all of those files as they were before or all as
     /// they are after, never a mix of two saves.
     /// </summary>
-    void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves);
+    void SaveTogether<TState>(TState state, Action<ISaveTarget, TState> saves);
     /// <summary>Writes that failed so far: a caller compares it before and after its saves to know they all reached the disk.</summary>
     int FailedWrites { get; }
 }

@@ -54,6 +54,14 @@ public sealed class MemorySaveStore : ISaveStore
         WriteCount++;
     }
 
+    public byte[] Encode<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, SaveJson.Options);
+
+    public void SaveEncoded(string key, byte[] json, string fileName)
+    {
+        EntryFor(fileName, key).Set(json);
+        WriteCount++;
+    }
+
     public T Load<T>(string key, T defaultValue, string fileName, Func<T, bool>? sound = null)
     {
         if (!_entries.TryGetValue((fileName, key), out var entry)) return defaultValue;
@@ -71,7 +79,7 @@ public sealed class MemorySaveStore : ISaveStore
     public bool Exists(string key, string fileName) => _entries.ContainsKey((fileName, key));
 
     // Nothing in memory outlives a power cut: the saves are as whole as they can be.
-    public void SaveTogether<TState>(TState state, Action<ISaveStore, TState> saves) => saves(this, state);
+    public void SaveTogether<TState>(TState state, Action<ISaveTarget, TState> saves) => saves(this, state);
 
     public int FailedWrites => 0;
 

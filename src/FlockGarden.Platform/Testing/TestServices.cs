@@ -12,11 +12,12 @@ public sealed class TestServices
     /// would, <paramref name="adNetwork"/> to give the scene a real ad network instead of <see cref="Ads"/>,
     /// <paramref name="audio"/> to give it other ears than <see cref="Audio"/>'s, and <paramref name="sceneStore"/>
     /// to give it another save store (one on disk) instead of <see cref="SaveStore"/>, and the system's
-    /// language or one asked for on the command line.
+    /// language or one asked for on the command line; with <paramref name="writesSavesInBackground"/>
+    /// the world is written by a thread of its own, as on the desktop.
     /// </summary>
     public TestServices(MemorySaveStore? saveStore = null, MemoryPreferences? preferences = null, ManualClock? clock = null,
         Func<MainThreadDispatcher, IAdNetwork>? adNetwork = null, IAudio? audio = null, ISaveStore? sceneStore = null,
-        string systemLanguage = "", string? languageAsked = null)
+        string systemLanguage = "", string? languageAsked = null, bool writesSavesInBackground = false)
     {
         SaveStore = saveStore ?? new MemorySaveStore();
         Preferences = preferences ?? new MemoryPreferences();
@@ -27,6 +28,7 @@ public sealed class TestServices
         SceneServices = new SceneServices
         {
             SaveStore = sceneStore ?? SaveStore,
+            WritesSavesInBackground = writesSavesInBackground,
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
