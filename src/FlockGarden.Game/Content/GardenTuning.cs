@@ -27,8 +27,8 @@ public static class GardenTuning
     /// Hours by the clock, time away included, from one watched rewarded ad to the next: a gift bird
     /// is worth half a level, so a player of short daily visits finds one waiting every third day
     /// and climbs a level with it, while a long session gets no more than that (chosen with the
-    /// balance bot: a level every 3 days and the top after day 45 with gifts, no earlier top for
-    /// two days of attentive play).
+    /// balance bot: with gifts a level every 3 days up to the steep last rungs and the top at day 48;
+    /// two days of attentive play reach it no sooner than without gifts).
     /// </summary>
     public const float RewardedFillInterval = 66f * 60f * 60f;
     /// <summary>Minutes of play after an interstitial before the next fills (chosen with the balance bot).</summary>
