@@ -16,7 +16,7 @@ var eggAwards = new Option<float?>("--egg-awards") { HelpName = "N", Description
 var eggGrowth = new Option<float?>("--egg-growth") { HelpName = "X", Description = "Try egg prices growing X times per level" };
 var eggSteepFrom = new Option<int?>("--egg-steep-from") { HelpName = "LEVEL", Description = "Try egg prices growing steeply from this level (counted from 0)" };
 var eggSteep = new Option<float?>("--egg-steep") { HelpName = "X", Description = "Try the steep growth X per level" };
-var giftMinutes = new Option<float?>("--gift-minutes") { HelpName = "M", Description = "Try M minutes of play between two rewarded ads" };
+var giftMinutes = new Option<float?>("--gift-minutes") { HelpName = "M", Description = "Try M minutes by the clock (time away included) between two rewarded ads" };
 var keepAt = new Option<double?>("--keep-at-hours") { HelpName = "H", Description = "Write the garden as it stands after H hours of game time into --keep-in (one run only)" };
 var keepIn = new Option<string?>("--keep-in") { HelpName = "DIR", Description = "Save folder for --keep-at-hours, to open with the game's --save-dir" };
 var onlySeed = new Option<int?>("--seed") { HelpName = "S", Description = "Run seed S alone (to look into one run of a table)" };

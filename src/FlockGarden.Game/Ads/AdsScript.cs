@@ -20,8 +20,9 @@ public class AdsScript : Component
     public string interstitialAdUnitId = "";
     public string rewardedAdUnitId = "";
     /// <summary>
-    /// Seconds of play after a watched rewarded ad before the next one is asked for, as a real
-    /// network caps how often it fills. Counted in game time, so it stands still while paused.
+    /// Seconds after a watched rewarded ad before the next one is asked for, as a real network caps
+    /// how often it fills. Counted by the clock, time away included: a player who comes back finds
+    /// a gift waiting, one who plays on for hours gets few.
     /// </summary>
     public float rewardedFillInterval;
     /// <summary>Seconds of play after an interstitial before the network fills the next.</summary>
@@ -49,7 +50,7 @@ public class AdsScript : Component
     private AdsState _state = new();
     private bool _initialized;
     private bool _rewardedDue;
-    private double _writtenWait;
+    private DateTime? _writtenFillsAt;
     private InterstitialPacing _pacing = null!;
     private Action _askForInterstitial = null!;
     /// <summary>The interstitial on show was closed: the pacing starts its interval in the next frame tick.</summary>
@@ -90,14 +91,29 @@ public class AdsScript : Component
         if (!save.isReset && Scene.Services.SaveStore.Load<AdsState?>(AdsKey, null, AdsKey) is { } stored)
         {
             _state = stored;
-            _state.rewardedWait = Math.Clamp(_state.rewardedWait, 0.0, rewardedFillInterval);
-            _writtenWait = _state.rewardedWait;
+            _writtenFillsAt = _state.rewardedFillsAt;
+            CarryOverPlayWait();
+            // A clock put back must not stretch the wait past one interval.
+            if (_state.rewardedFillsAt is { } at && at - UtcNow > TimeSpan.FromSeconds(rewardedFillInterval)) FillRewardedAfter(rewardedFillInterval);
         }
         save.Written += WorldWritten;
     }
 
-    /// <summary>Seconds of play until the next rewarded ad is asked for.</summary>
-    public float RewardedWait => (float)_state.rewardedWait;
+    /// <summary>A save from before the wait ran by the clock: what was left of it starts now.</summary>
+    private void CarryOverPlayWait()
+    {
+        if (_state.rewardedWait <= 0.0) return;
+        if (_state.rewardedFillsAt == null) FillRewardedAfter(Math.Min(_state.rewardedWait, rewardedFillInterval));
+        _state.rewardedWait = 0.0;
+    }
+
+    private DateTime UtcNow => Scene.Services.Clock.Now.ToUniversalTime();
+
+    private void FillRewardedAfter(double seconds) =>
+        _state.rewardedFillsAt = seconds > 0.0 ? UtcNow + TimeSpan.FromSeconds(seconds) : null;
+
+    /// <summary>Seconds until the next rewarded ad is asked for, by the clock.</summary>
+    public float RewardedWait => _state.rewardedFillsAt is { } at ? (float)Math.Max(0.0, (at - UtcNow).TotalSeconds) : 0f;
 
     /// <summary>Seconds of play until the network fills the next interstitial.</summary>
     public float InterstitialWait => _pacing.Wait;
@@ -118,15 +134,15 @@ public class AdsScript : Component
     {
         if (Interlocked.Exchange(ref _rewardEarned, 0) == 1)
         {
-            _state.rewardedWait = rewardedFillInterval;
+            FillRewardedAfter(rewardedFillInterval);
             _rewardedDue = rewardedFillInterval <= 0f;
             SoundCues.Play(Scene, SoundCue.AdReward);
             _rewardAction?.Invoke();
         }
-        if (_state.rewardedWait > 0f)
+        if (_state.rewardedFillsAt is { } fillsAt && UtcNow >= fillsAt)
         {
-            _state.rewardedWait = Math.Max(0.0, _state.rewardedWait - Scene.Time.DeltaTime);
-            _rewardedDue = _state.rewardedWait == 0.0;
+            _state.rewardedFillsAt = null;
+            _rewardedDue = true;
         }
         if (_rewardedDue && _initialized && !IsAdsInProgress)
         {
@@ -176,7 +192,7 @@ public class AdsScript : Component
             _network.Initialize(() => _network.RunOnMainThread(() =>
             {
                 _initialized = true;
-                if (_state.rewardedWait <= 0f)
+                if (_state.rewardedFillsAt == null)
                 {
                     _rewardedDue = false;
                     RequestRewarded();
@@ -266,9 +282,9 @@ public class AdsScript : Component
 
     private void WorldWritten()
     {
-        if (_state.rewardedWait == _writtenWait) return;
+        if (_state.rewardedFillsAt == _writtenFillsAt) return;
         Scene.Services.SaveStore.Save(AdsKey, _state, AdsKey);
-        _writtenWait = _state.rewardedWait;
+        _writtenFillsAt = _state.rewardedFillsAt;
     }
 
     /// <summary>Without a fill interval the next interstitial is asked for at once; otherwise when the pacing lets it fill.</summary>

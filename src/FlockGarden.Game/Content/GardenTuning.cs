@@ -24,11 +24,13 @@ public static class GardenTuning
     public const string InterstitialAdUnitId = "flock-garden-interstitial";
     public const string RewardedAdUnitId = "flock-garden-rewarded";
     /// <summary>
-    /// Minutes of play between two rewarded ads: a gift bird is worth the whole climb below the best,
-    /// so two make a level. An hour keeps gifts a head start beside the eggs bought with likes
-    /// (chosen with the balance bot), not the only road up the ladder.
+    /// Hours by the clock, time away included, from one watched rewarded ad to the next: a gift bird
+    /// is worth half a level, so a player of short daily visits finds one waiting every third day
+    /// and climbs a level with it, while a long session gets no more than that (chosen with the
+    /// balance bot: with gifts a level every 3 days up to the steep last rungs and the top at day 48;
+    /// two days of attentive play reach it no sooner than without gifts).
     /// </summary>
-    public const float RewardedFillInterval = 60f * 60f;
+    public const float RewardedFillInterval = 66f * 60f * 60f;
     /// <summary>Minutes of play after an interstitial before the next fills (chosen with the balance bot).</summary>
     public const float InterstitialFillInterval = 10f * 60f;
     /// <summary>No interstitial in a session's first minutes, nor soon after the welcome-back card.</summary>

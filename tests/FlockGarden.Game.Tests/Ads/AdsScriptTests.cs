@@ -66,10 +66,12 @@ public sealed class AdsScriptTests : IDisposable
         watched.Close();
         _host.Frames(1);
 
-        _host.Step(59f);
+        _host.Services.Clock.Advance(TimeSpan.FromSeconds(59));
+        _host.Frames(1);
         Assert.Same(watched, Network.LastRewarded);
         Assert.Equal(1f, _ads.RewardedWait, 0.1f);
-        _host.Step(1.1f);
+        _host.Services.Clock.Advance(TimeSpan.FromSeconds(1.1));
+        _host.Frames(1);
         var next = Network.LastRewarded!;
         Assert.NotSame(watched, next);
         Assert.True(next.IsLoading);

@@ -50,9 +50,11 @@ public class AdWaitTests
         float fill = AdsScript.Instance.rewardedFillInterval;
         Assert.Equal("in " + AdWaitLabel.Clock((int)fill), wait.label.text);
 
-        garden.Step(60.5f);
+        garden.Services.Clock.Advance(TimeSpan.FromSeconds(60.5));
+        garden.Frames(1);
         Assert.Equal("in " + AdWaitLabel.Clock((int)fill - 60), wait.label.text);
-        garden.Step(fill);
+        garden.Services.Clock.Advance(TimeSpan.FromSeconds(fill));
+        garden.Frames(1);
         Assert.Equal(AdWaitLabel.NoAdYetText, wait.label.text);
         garden.Services.Ads.CompletePendingLoads();
         garden.Frames(2);
@@ -100,7 +102,8 @@ public class AdWaitTests
         // Greyed, but not see-through.
         Assert.Equal(1f, card.doubleButton.CurrentTint.A);
 
-        back.Step(left + 1f);
+        back.Services.Clock.Advance(TimeSpan.FromSeconds(left + 1f));
+        back.Frames(1);
         Assert.Equal(AdWaitLabel.NoAdYetText, wait.label.text);
         LoadAds(back);
         Assert.True(card.doubleButton.interactable);

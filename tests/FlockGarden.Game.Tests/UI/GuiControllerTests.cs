@@ -96,43 +96,102 @@ public class GuiControllerTests
         Assert.False(Gift.interactable);
         Assert.All(GiftAlphas(), a => Assert.Equal(0.6f, a));
 
-        // The next gift's ad is asked for only after the fill pause.
-        _garden.Step(AdsScript.Instance.rewardedFillInterval - 2f);
+        // The next gift's ad is asked for only after the fill pause, by the clock.
+        Pass(_garden, AdsScript.Instance.rewardedFillInterval - 2f);
         Ads.CompletePendingLoads();
         _garden.Frames(1);
         Assert.False(Gift.interactable);
-        _garden.Step(3f);
+        Pass(_garden, 3f);
         Ads.CompletePendingLoads();
         _garden.Frames(1);
         Assert.True(Gift.interactable);
     }
 
+    /// <summary>The clock moves on by <paramref name="seconds"/> while the garden plays a frame every 30 s of it.</summary>
+    private static void Pass(GardenHost garden, float seconds)
+    {
+        for (float left = seconds; left > 0f; left -= 30f)
+        {
+            garden.Services.Clock.Advance(TimeSpan.FromSeconds(MathF.Min(30f, left)));
+            garden.Frames(1);
+        }
+    }
+
+    private static void LoadRewarded(GardenHost garden)
+    {
+        garden.Services.Ads.CompletePendingLoads();
+        garden.Frames(1);
+    }
+
     [Fact]
-    public void The_pause_before_the_next_gift_is_kept_through_a_restart_and_runs_only_while_the_garden_plays()
+    public void A_second_gift_waits_through_a_long_session_but_is_there_after_a_night_away_and_the_wait_is_kept_through_a_restart()
     {
         var ad = WatchGiftAd();
         ad.EarnReward();
         _garden.Frames(1);
         ad.Close();
-        _garden.Step(600f);
-        float left = AdsScript.Instance.RewardedWait;
-        Assert.InRange(left, AdsScript.Instance.rewardedFillInterval - 601f, AdsScript.Instance.rewardedFillInterval - 599f);
+        float interval = AdsScript.Instance.rewardedFillInterval;
 
-        SaveManager.Instance.SaveGameState();
+        // Three hours of play: no second gift.
+        Pass(_garden, 3f * 3600f);
+        LoadRewarded(_garden);
+        Assert.False(Gift.interactable);
+        float left = AdsScript.Instance.RewardedWait;
+        Assert.InRange(left, interval - 3f * 3600f - 2f, interval - 3f * 3600f + 1f);
+
+        // The wait is saved with the world and goes on by the clock while the game is closed.
+        _garden.Scene.NotifyQuit();
+        _garden.Services.Clock.Advance(TimeSpan.FromSeconds(left - 60f));
         var back = _garden.Restart();
         back.Services.Ads.CompleteInitialization();
         back.Frames(1);
-        Assert.InRange(AdsScript.Instance.RewardedWait, left - 1f, left);
-        // Paused, the garden stands still and so does the pause.
-        back.Tap(back.Parts.spawnButton);
-        back.Host.PressKey(FlockGarden.Platform.Input.Key.Escape);
-        back.Step(120f);
-        Assert.InRange(AdsScript.Instance.RewardedWait, left - 2f, left);
-        back.Host.PressKey(FlockGarden.Platform.Input.Key.Escape);
+        Assert.InRange(AdsScript.Instance.RewardedWait, 59f, 60f);
+        LoadRewarded(back);
+        Assert.False(back.Parts.giftButton.interactable);
 
-        back.Step(left + 1f);
-        back.Services.Ads.CompletePendingLoads();
+        Pass(back, 61f);
+        LoadRewarded(back);
+        Assert.True(back.Parts.giftButton.interactable);
+    }
+
+    [Fact]
+    public void A_gift_is_waiting_at_once_for_a_player_back_after_the_interval_away()
+    {
+        var ad = WatchGiftAd();
+        ad.EarnReward();
+        _garden.Frames(1);
+        ad.Close();
+        _garden.Frames(1);
+        _garden.Scene.NotifyQuit();
+        _garden.Services.Clock.Advance(TimeSpan.FromSeconds(AdsScript.Instance.rewardedFillInterval + 60f));
+
+        var back = _garden.Restart();
+        back.Services.Ads.CompleteInitialization();
         back.Frames(1);
+        Assert.Equal(0f, AdsScript.Instance.RewardedWait);
+        LoadRewarded(back);
+        Assert.True(back.Parts.giftButton.interactable);
+    }
+
+    [Theory]
+    // A save from before the wait ran by the clock: its seconds of play left start at load.
+    [InlineData(null, 600.0, 600f)]
+    // A clock put back a week never makes the wait longer than one interval.
+    [InlineData(7 * 24.0, 0.0, -1f)]
+    public void A_stored_wait_loads_as_time_by_the_clock_never_past_one_interval(double? fillsInHours, double playSecondsLeft, float expected)
+    {
+        var now = _garden.Services.Clock.Now.ToUniversalTime();
+        _garden.Services.SaveStore.Save(AdsScript.AdsKey,
+            new AdsState { rewardedWait = playSecondsLeft, rewardedFillsAt = fillsInHours is { } h ? now.AddHours(h) : null }, AdsScript.AdsKey);
+        var back = _garden.Restart();
+        float interval = AdsScript.Instance.rewardedFillInterval;
+        float wait = expected < 0f ? interval : expected;
+        Assert.InRange(AdsScript.Instance.RewardedWait, wait - 1f, wait);
+
+        back.Services.Ads.CompleteInitialization();
+        back.Frames(1);
+        Pass(back, wait + 1f);
+        LoadRewarded(back);
         Assert.True(back.Parts.giftButton.interactable);
     }
 

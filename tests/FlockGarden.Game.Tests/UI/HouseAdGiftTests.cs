@@ -76,7 +76,7 @@ public class HouseAdGiftTests
         Assert.Equal(4, _garden.Birds.Count);
         Assert.Single(_garden.Services.Analytics.Events);
         Assert.False(Gift.interactable);
-        _garden.Step(AdsScript.Instance.rewardedFillInterval);
+        _garden.Services.Clock.Advance(TimeSpan.FromSeconds(AdsScript.Instance.rewardedFillInterval));
         PlayUntil("gift button lit again", () => Gift.interactable);
         Assert.Equal(4, birds.Count);
     }
