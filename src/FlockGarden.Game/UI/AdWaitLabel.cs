@@ -33,18 +33,21 @@ public class AdWaitLabel : Component
         if (seconds == _shownSeconds && words.Language == _shownLanguage) return;
         _shownSeconds = seconds;
         _shownLanguage = words.Language;
-        label.text = seconds < 0 ? "" : seconds == 0 ? words.Text(NoAdYetText) : words.Format("in {0}", Clock(seconds));
+        label.text = seconds < 0 ? "" : seconds == 0 ? words.Text(NoAdYetText) : words.Format("in {0}", Wait(words, seconds));
         if (float.IsNaN(_captionY)) _captionY = caption.Transform.LocalPosition.Y;
         var at = caption.Transform.LocalPosition;
         caption.Transform.LocalPosition = at with { Y = seconds < 0 ? _captionY : _captionY + captionRise };
     }
 
-    /// <summary>A wait as the player reads it on a clock: 14:05, or 1:02:09 past an hour.</summary>
-    public static string Clock(int seconds)
+    /// <summary>
+    /// A wait as the player reads it: on a clock under an hour (14:05), in hours and minutes from an
+    /// hour on ("65 h 11 min"), since a gift can be days away and a clock of 65:11:03 reads as a time of day.
+    /// </summary>
+    public static string Wait(Words words, int seconds)
     {
         var wait = TimeSpan.FromSeconds(seconds);
         return wait.TotalHours >= 1
-            ? string.Create(CultureInfo.InvariantCulture, $"{(int)wait.TotalHours}:{wait.Minutes:00}:{wait.Seconds:00}")
+            ? words.Format("{0} h {1} min", (int)wait.TotalHours, wait.Minutes)
             : string.Create(CultureInfo.InvariantCulture, $"{wait.Minutes}:{wait.Seconds:00}");
     }
 }

@@ -1,4 +1,5 @@
 using FlockGarden.Game.Ads;
+using FlockGarden.Game.Languages;
 using FlockGarden.Game.Tests.Support;
 using FlockGarden.Game.UI;
 using FlockGarden.Platform.UI;
@@ -22,8 +23,10 @@ public class AdWaitTests
     [InlineData(0, "0:00")]
     [InlineData(9, "0:09")]
     [InlineData(14 * 60 + 5, "14:05")]
-    [InlineData(3600 + 2 * 60 + 9, "1:02:09")]
-    public void A_wait_reads_as_on_a_clock(int seconds, string clock) => Assert.Equal(clock, AdWaitLabel.Clock(seconds));
+    [InlineData(3600 + 2 * 60 + 9, "1 h 2 min")]
+    [InlineData(66 * 3600 - 1, "65 h 59 min")]
+    public void A_wait_reads_on_a_clock_under_an_hour_and_in_hours_from_one_on(int seconds, string wait) =>
+        Assert.Equal(wait, AdWaitLabel.Wait(new Platform.Hosting.HeadlessHost().Scene.Words, seconds));
 
     [Fact]
     public void The_gift_button_says_it_has_no_ad_yet_then_nothing_once_lit_and_after_a_gift_the_time_to_the_next()
@@ -48,11 +51,11 @@ public class AdWaitTests
         garden.Frames(1);
         Assert.False(gift.interactable);
         float fill = AdsScript.Instance.rewardedFillInterval;
-        Assert.Equal("in " + AdWaitLabel.Clock((int)fill), wait.label.text);
+        Assert.Equal("in " + AdWaitLabel.Wait(garden.Scene.Words, (int)fill), wait.label.text);
 
         garden.Services.Clock.Advance(TimeSpan.FromSeconds(60.5));
         garden.Frames(1);
-        Assert.Equal("in " + AdWaitLabel.Clock((int)fill - 60), wait.label.text);
+        Assert.Equal("in " + AdWaitLabel.Wait(garden.Scene.Words, (int)fill - 60), wait.label.text);
         garden.Services.Clock.Advance(TimeSpan.FromSeconds(fill));
         garden.Frames(1);
         Assert.Equal(AdWaitLabel.NoAdYetText, wait.label.text);
@@ -97,7 +100,7 @@ public class AdWaitTests
         Assert.True(card.card.ActiveInHierarchy);
         Assert.False(card.doubleButton.interactable);
         float left = AdsScript.Instance.RewardedWait;
-        Assert.Equal("in " + AdWaitLabel.Clock((int)MathF.Ceiling(left)), wait.label.text);
+        Assert.Equal("in " + AdWaitLabel.Wait(back.Scene.Words, (int)MathF.Ceiling(left)), wait.label.text);
         Assert.True(UILayout.IsVisible(wait.label));
         // Greyed, but not see-through.
         Assert.Equal(1f, card.doubleButton.CurrentTint.A);
