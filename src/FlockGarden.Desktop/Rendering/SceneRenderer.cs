@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly SurfaceShaders _shaders = new();
     private readonly EdgeSmoothing _smoothing = new();
+    private readonly PlainColour _plain = new();
     private readonly StillScenery _scenery;
     private readonly RaylibGl? _gl = RaylibGl.TryLoad();
     private readonly UIAtlas _atlas = new();
@@ -53,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1, _gl);
         _text = new TextPainter(_atlas);
-        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null);
+        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null, _plain);
         _particles = new ParticlePainter(_textures);
     }
 
@@ -313,6 +314,7 @@ public sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _atlas.Dispose();
         _smoothing.Dispose();
+        _plain.Dispose();
         _scenery.Dispose();
         _shaders.Dispose();
         _textures.Dispose();

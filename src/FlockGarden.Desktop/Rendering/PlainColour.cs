@@ -1,0 +1,29 @@
+using Raylib_cs;
+
+namespace FlockGarden.Desktop.Rendering;
+
+/// <summary>
+/// Shades raylib's shapes (rectangles, rounded or not) in their colour alone. raylib's own shader
+/// reads its blank white texture for every pixel and multiplies by it, which changes nothing but
+/// costs software GL most of a large translucent shape, such as a popup's dimmed backdrop.
+/// </summary>
+internal sealed class PlainColour : IDisposable
+{
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+
+    public void Begin() => Raylib.BeginShaderMode(_shader);
+
+    public static void End() => Raylib.EndShaderMode();
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}
