@@ -35,6 +35,8 @@ internal sealed class StillScenery(int supersampling, RaylibGl? gl) : IDisposabl
     {
         var previous = _previous;
         _previous = key;
+        // The panning picture is large: held only while the view pans.
+        if (key == previous) _panning.Release();
         if (_still.TryShow(key, previous))
         {
             _showing = _still;
@@ -47,8 +49,6 @@ internal sealed class StillScenery(int supersampling, RaylibGl? gl) : IDisposabl
         }
         // A moving view across the screen gets the picture with room to pan in; any other the exact one.
         bool panning = SceneryShift.IsPan(previous, key);
-        // The panning picture is large: held only while the view pans.
-        if (!panning) _panning.Release();
         _drawing = _showing = panning ? _panning : _still;
         _drawing.Size(key);
         return true;
