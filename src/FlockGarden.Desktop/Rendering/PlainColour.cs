@@ -9,7 +9,8 @@ namespace FlockGarden.Desktop.Rendering;
 /// </summary>
 internal sealed class PlainColour : IDisposable
 {
-    private const string FragmentSource = """
+    /// <summary>Each pixel the colour its vertices give it.</summary>
+    public const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
