@@ -22,9 +22,22 @@ internal sealed class PlainColour : IDisposable
 
     private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
 
-    public void Begin() => Raylib.BeginShaderMode(_shader);
+    /// <summary>
+    /// Shapes drawn from here on are in their colour alone; an opaque one is written without
+    /// blending, which changes none of its pixels but spares software GL reading each one back.
+    /// </summary>
+    public void Begin(Color color)
+    {
+        Raylib.BeginShaderMode(_shader);
+        if (color.A == byte.MaxValue) Rlgl.DisableColorBlend();
+    }
 
-    public static void End() => Raylib.EndShaderMode();
+    public static void End()
+    {
+        // Draws the shapes before blending comes back.
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

@@ -85,13 +85,13 @@ internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainte
         else if (image.cornerRadius > 0f)
         {
             float radius = image.cornerRadius * UILayout.PixelScale(image).Y;
-            plain.Begin();
+            plain.Begin(color);
             Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)), 10, color);
             PlainColour.End();
         }
         else
         {
-            plain.Begin();
+            plain.Begin(color);
             Raylib.DrawRectangleRec(rect, color);
             PlainColour.End();
         }
