@@ -14,7 +14,7 @@ namespace FlockGarden.Desktop.Bench;
 
 /// <summary>
 /// In a real window with no frame-rate cap: a played garden (logic tick, draw and swap), with and
-/// without the pet card open, with the view panning (the still scenery drawn again every frame)
+/// without the pet card open, with the view panning (a step a frame, back to the start every 60 frames)
 /// and in a large window, against an empty frame (clear and swap) of the same window. Blocks
 /// of each alternate round after round, so every case sees the same machine load; each round gives
 /// the wall time and the process's CPU time (all threads, the software rasteriser's included) per

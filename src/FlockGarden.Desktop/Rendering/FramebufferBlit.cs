@@ -10,16 +10,16 @@ internal static partial class FramebufferBlit
 {
     private const int ColorBufferBit = 0x4000;
 
-    /// <summary>Copies the bound read framebuffer's colour to the bound draw framebuffer, stretched if sizes differ.</summary>
-    public static void Color(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
-        Blit(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit);
+    /// <summary>Copies a part of the bound read framebuffer's colour to the whole bound draw framebuffer, stretched if sizes differ.</summary>
+    public static void Color(int fromX, int fromY, int fromWidth, int fromHeight, int toWidth, int toHeight) =>
+        Blit(fromX, fromY, fromX + fromWidth, fromY + fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit);
 
     /// <summary>
     /// As <see cref="Color"/>, turning the picture upside down: from a framebuffer stored top row
     /// first, as the window's is, this is a straight copy of memory.
     /// </summary>
-    public static void ColorUpsideDown(int fromWidth, int fromHeight, int toWidth, int toHeight) =>
-        Blit(0, fromHeight, fromWidth, 0, 0, 0, toWidth, toHeight, ColorBufferBit);
+    public static void ColorUpsideDown(int fromX, int fromY, int fromWidth, int fromHeight, int toWidth, int toHeight) =>
+        Blit(fromX, fromY + fromHeight, fromX + fromWidth, fromY, 0, 0, toWidth, toHeight, ColorBufferBit);
 
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);

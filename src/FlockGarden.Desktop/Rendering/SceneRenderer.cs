@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly SurfaceShaders _shaders = new();
     private readonly EdgeSmoothing _smoothing = new();
+    private readonly PlainColour _plain = new();
     private readonly StillScenery _scenery;
     private readonly RaylibGl? _gl = RaylibGl.TryLoad();
     private readonly UIAtlas _atlas = new();
@@ -53,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _scenery = new StillScenery(smoothEdges ? StillScenery.Smooth : 1, _gl);
         _text = new TextPainter(_atlas);
-        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null);
+        _ui = new UIPainter(_textures, _atlas, _text, smoothEdges ? _smoothing : null, _plain);
         _particles = new ParticlePainter(_textures);
     }
 
@@ -90,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(_textures.DrawPicture(camera.targetTexture!));
             // Alpha 0 in the panel's own colour leaves no dark fringe when the texture is drawn filtered.
             Raylib.ClearBackground(camera.backgroundColor.WithAlpha(0f).ToRaylib());
-            DrawView(camera, view, height, still: null);
+            DrawView(camera, view, height, still: null, Vector2.One);
             Raylib.EndTextureMode();
         }
 
@@ -104,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>The still scenery's picture (drawn again only when the view moved), then everything that moves over it.</summary>
+    /// <summary>The still scenery's picture (drawn again only when the view stopped somewhere new or moved far), then everything that moves over it.</summary>
     private void DrawMainView(Camera main)
     {
         // The framebuffer's size, which the system reports: raylib's screen size is only the size asked for.
@@ -114,8 +115,8 @@ public sealed class SceneRenderer : IDisposable
         if (_scenery.NeedsDrawing(key))
         {
             // Inside the frame's drawing: raylib lets a texture be drawn into before the screen is touched.
-            _scenery.BeginDrawing(key, main.backgroundColor.ToRaylib());
-            DrawView(main, view, _scenery.PictureHeight(key), still: true);
+            var wide = _scenery.BeginDrawing(key, view, main.backgroundColor.ToRaylib(), out var reach);
+            DrawView(main, wide, _scenery.PictureHeight(key), still: true, reach);
             _scenery.EndDrawing();
         }
         // The picture covers every pixel, so only the depth the moving meshes test against is
@@ -123,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         // is done, and before the clear there is none to wait for.
         _scenery.Show();
         ClearDepth();
-        DrawView(main, view, height, still: false);
+        DrawView(main, view, height, still: false, Vector2.One);
     }
 
     private void ClearDepth()
@@ -172,10 +173,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <param name="still">Only the still meshes (true), only the others (false), or all (null).</param>
-    private void DrawView(Camera camera, Camera3D view, int pixelHeight, bool? still)
+    /// <param name="reach">How much more than the camera's own sight the view takes in, across and along.</param>
+    private void DrawView(Camera camera, Camera3D view, int pixelHeight, bool? still, Vector2 reach)
     {
         _pixelsPerUnit = pixelHeight / (2f * camera.orthographicSize);
-        _sight = SightOf(camera, view);
+        _sight = SightOf(camera, view, reach);
         var forward = camera.Transform.Forward;
         var up = view.Up;
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
@@ -217,7 +219,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private int PictureSignature(Camera camera, Camera3D view)
     {
-        _sight = SightOf(camera, view);
+        _sight = SightOf(camera, view, Vector2.One);
         var hash = new HashCode();
         hash.Add(view.Position);
         hash.Add(view.Target);
@@ -257,8 +259,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static Sight SightOf(Camera camera, Camera3D view) =>
-        new(view.Position, camera.ScreenRight, view.Up, camera.orthographicSize * camera.ViewportSize.X / camera.ViewportSize.Y, camera.orthographicSize);
+    private static Sight SightOf(Camera camera, Camera3D view, Vector2 reach) =>
+        new(view.Position, camera.ScreenRight, view.Up, reach.X * camera.orthographicSize * camera.ViewportSize.X / camera.ViewportSize.Y, reach.Y * camera.orthographicSize);
 
     /// <summary>What an orthographic view takes in across: its eye, its right and up, and half its width and height.</summary>
     private readonly record struct Sight(Vector3 Eye, Vector3 Right, Vector3 Up, float HalfWidth, float HalfHeight)
@@ -312,6 +314,7 @@ public sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _atlas.Dispose();
         _smoothing.Dispose();
+        _plain.Dispose();
         _scenery.Dispose();
         _shaders.Dispose();
         _textures.Dispose();

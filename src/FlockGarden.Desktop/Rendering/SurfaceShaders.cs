@@ -49,16 +49,6 @@ internal sealed class SurfaceShaders : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly Shader _litShader;
     private readonly Shader _unlitShader;
     private readonly RaylibMaterial _lit;
@@ -67,8 +57,8 @@ internal sealed class SurfaceShaders : IDisposable
 
     public SurfaceShaders()
     {
-        _litShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _unlitShader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define UNLIT"), FragmentSource);
+        _litShader = Raylib.LoadShaderFromMemory(VertexSource, PlainColour.FragmentSource);
+        _unlitShader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", "#version 330\n#define UNLIT"), PlainColour.FragmentSource);
         _lit = MaterialWith(_litShader);
         _unlit = MaterialWith(_unlitShader);
         _lightDirectionLoc = Raylib.GetShaderLocation(_litShader, "lightDirection");

@@ -7,7 +7,7 @@ using RenderTexture = FlockGarden.Platform.Rendering.RenderTexture;
 namespace FlockGarden.Desktop.Rendering;
 
 /// <summary>Draws the canvases in the engine's UI draw order: images and labels, clipped to the scroll views around them.</summary>
-internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing? smoothing)
+internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainter text, EdgeSmoothing? smoothing, PlainColour plain)
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIRect> _canvasElements = new();
@@ -85,11 +85,15 @@ internal sealed class UIPainter(TextureCache textures, UIAtlas atlas, TextPainte
         else if (image.cornerRadius > 0f)
         {
             float radius = image.cornerRadius * UILayout.PixelScale(image).Y;
+            plain.Begin(color);
             Raylib.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)), 10, color);
+            PlainColour.End();
         }
         else
         {
+            plain.Begin(color);
             Raylib.DrawRectangleRec(rect, color);
+            PlainColour.End();
         }
     }
 
