@@ -14,7 +14,7 @@ internal static class BirdCuesContent
     public const int SortOrder = -1;
     private const int StartingPool = 20;
     private static readonly Color RingColor = new(1f, 0.97f, 0.75f, 0.85f);
-    private static readonly Color TagColor = Color.FromHex(0x2B2420).WithAlpha(0.88f);
+    private static readonly Color TagColor = Night.WithAlpha(0.88f);
     private static readonly Color MatchGreen = Color.FromHex(0x2F7A1F);
     private static readonly Color NoMatchRed = Color.FromHex(0xB3261E);
 

@@ -12,7 +12,7 @@ namespace FlockGarden.Game.Content.UI;
 internal static class HintsContent
 {
     public const int SortOrder = 10;
-    private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.9f);
+    private static readonly Color StripColor = Night.WithAlpha(0.9f);
 
     public static HintsController Build(Scene scene, GardenParts parts)
     {
@@ -22,7 +22,7 @@ internal static class HintsContent
         canvas.fitSize = new Vector2(820f, 0f);
         var hints = root.AddComponent<HintsController>();
 
-        var strip = Image(root, "Hint strip", new Vector2(0.5f, 0f), new Vector2(0f, -112f), new Vector2(780f, 64f), Night, cornerRadius: 20f);
+        var strip = Image(root, "Hint strip", new Vector2(0.5f, 0f), new Vector2(0f, -112f), new Vector2(780f, 64f), StripColor, cornerRadius: 20f);
         strip.raycastTarget = false;
         hints.caption = Label(strip.GameObject, "Hint text", "", 24f, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 58f));
         // The fingertip is the pivot, so placing the hand puts the tip on its target.

@@ -16,7 +16,7 @@ internal static class SaveTroubleSignContent
     // Below the strip where notices and hints show (12 below the top bar, 64 high), so neither covers it.
     private const float BelowNotices = 86f;
     private static readonly Vector2 Size = new(264f, 44f);
-    private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.85f);
+    private static readonly Color StripColor = Night.WithAlpha(0.85f);
 
     public static SaveTroubleSign Build(Scene scene)
     {
@@ -25,7 +25,7 @@ internal static class SaveTroubleSignContent
         canvas.sortOrder = SortOrder;
         canvas.fitSize = HudContent.FitSize;
         var component = root.AddComponent<SaveTroubleSign>();
-        var strip = Image(root, "Strip", TopLeft, new Vector2(Margin, -(HudContent.TopBarBottom + BelowNotices)), Size, Night, cornerRadius: 14f);
+        var strip = Image(root, "Strip", TopLeft, new Vector2(Margin, -(HudContent.TopBarBottom + BelowNotices)), Size, StripColor, cornerRadius: 14f);
         // Only a sign: presses go through to what is under it.
         strip.raycastTarget = false;
         Label(strip.GameObject, "Text", SaveTroubleSign.Text, 24f, Cream, Middle, Vector2.Zero, Size - new Vector2(16f, 4f));

@@ -18,7 +18,7 @@ internal static class ToastContent
     public const int SortOrder = 200;
     private const float Gap = 12f;
     private static readonly Vector2 StripSize = new(HudContent.FitSize.X - 60f, 64f);
-    private static readonly Color Night = Color.FromHex(0x2B2420).WithAlpha(0.94f);
+    private static readonly Color StripColor = Night.WithAlpha(0.94f);
 
     public static ToastControllerScript Build(Scene scene)
     {
@@ -27,7 +27,7 @@ internal static class ToastContent
         canvas.sortOrder = SortOrder;
         canvas.fitSize = HudContent.FitSize;
         var toast = root.AddComponent<ToastControllerScript>();
-        var strip = Image(root, "Strip", Top, new Vector2(0f, -(HudContent.TopBarBottom + Gap)), StripSize, Night, cornerRadius: 20f);
+        var strip = Image(root, "Strip", Top, new Vector2(0f, -(HudContent.TopBarBottom + Gap)), StripSize, StripColor, cornerRadius: 20f);
         // Only a notice: presses go through to what is under it.
         strip.raycastTarget = false;
         toast.messageTxt = Label(strip.GameObject, "Message", "", 24f, Cream, Middle, Vector2.Zero, StripSize - new Vector2(40f, 8f));

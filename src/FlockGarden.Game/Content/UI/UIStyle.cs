@@ -8,6 +8,8 @@ internal static class UIStyle
 {
     public static readonly Color Cream = Color.FromHex(0xFFF8EC);
     public static readonly Color Ink = Color.FromHex(0x4A3728);
+    /// <summary>The dark of the strips and tags laid over the garden (notes, hints, level numbers), each with its own see-through.</summary>
+    public static readonly Color Night = Color.FromHex(0x2B2420);
     /// <summary>Secondary text on cream, still 4.5:1 against it.</summary>
     public static readonly Color Soft = Color.FromHex(0x6E4F36);
     /// <summary>The warm card behind a turning model's picture.</summary>
