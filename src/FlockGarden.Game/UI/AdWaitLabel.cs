@@ -47,7 +47,7 @@ public class AdWaitLabel : Component
     {
         var wait = TimeSpan.FromSeconds(seconds);
         return wait.TotalHours >= 1
-            ? words.Format("{0} h {1} min", (int)wait.TotalHours, wait.Minutes)
+            ? TimeWording.HoursAndMinutes(words, wait)
             : string.Create(CultureInfo.InvariantCulture, $"{wait.Minutes}:{wait.Seconds:00}");
     }
 }
