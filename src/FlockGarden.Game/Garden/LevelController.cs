@@ -88,6 +88,9 @@ public class LevelController : Component
     /// <summary>The countdown has run out: the next tap of the spawn button hatches a bird.</summary>
     public bool IsEggReady => _timeToSpawnLeft <= 0f;
 
+    /// <summary>The spawn button hatches while the flock holds at most the garden's limit of birds.</summary>
+    public bool HasRoomForOneMore => Scene.SaveManager.gameState.birds.Count <= Scene.GameController.maxBirds;
+
     /// <summary>The spawn button's click.</summary>
     public void ClickSpawnBtn()
     {
@@ -100,7 +103,7 @@ public class LevelController : Component
         }
         InterstitialThrottle.Apply(Scene);
         var save = Scene.SaveManager;
-        if (save.gameState.birds.Count > Scene.GameController.maxBirds) return;
+        if (!HasRoomForOneMore) return;
         _timeToSpawnLeft = timeToSpawn;
         nextSpawnTxt.Enabled = true;
         ShowCountdown();

@@ -45,7 +45,7 @@ public class NestEggs : Component
     }
 
     /// <summary>The spawn button's limit: a bought egg needs the room a hatch would.</summary>
-    public bool HasRoom => Scene.SaveManager.gameState.birds.Count <= Scene.GameController.maxBirds;
+    public bool HasRoom => Scene.LevelController.HasRoomForOneMore;
 
     public bool IsOffered(int level) => level >= LowestLevel && level <= HighestLevel;
 
